@@ -1,0 +1,2 @@
+// The engine is one set of statics, so tests take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
