@@ -1,0 +1,112 @@
+-- Runs once in every new state: builds the proxies' metatables and closes the sandbox.
+-- A host function never raises, since Lua's long jump would skip managed frames. It returns
+-- true and its results, or false and a message, and the error is raised here.
+local host = ...
+local error, load, type, traceback, tostring, select = error, load, type, debug.traceback, tostring, select
+local call, index, assign, operate = host.call, host.index, host.assign, host.operate
+
+local function check(ok, ...)
+  if ok then return ... end
+  error((...), 2)
+end
+
+local function wrap(native)
+  return function(...) return check(native(...)) end
+end
+
+local function operator(name)
+  return function(...) return check(operate(name, ...)) end
+end
+
+local shared = {
+  __metatable = false,
+  __gc = host.release,
+  __newindex = wrap(assign),
+  __call = wrap(host.invoke),
+  __len = wrap(host.length),
+  __eq = wrap(host.equals),
+  __tostring = wrap(host.describe),
+  __add = operator("op_Addition"),
+  __sub = operator("op_Subtraction"),
+  __mul = operator("op_Multiply"),
+  __div = operator("op_Division"),
+  __unm = function(a) return check(operate("op_UnaryNegation", a)) end,
+  __pairs = function(proxy)
+    local count, keys, values = check(host.entries(proxy))
+    local i = 0
+    return function()
+      i = i + 1
+      if i <= count then return keys[i], values[i] end
+    end
+  end,
+}
+
+local function newMetatable()
+  local methods, meta = {}, {}
+  for name, method in pairs(shared) do meta[name] = method end
+  function meta.__index(proxy, key)
+    local method = methods[key]
+    if method then return method end
+    local ok, value, methodId = index(proxy, key)
+    if not ok then error(value, 2) end
+    if not methodId then return value end
+    method = function(...) return check(call(methodId, ...)) end
+    methods[key] = method
+    return method
+  end
+  return meta
+end
+
+local function compile(name)
+  local source = check(host.source(name))
+  if not source then error("script '" .. name .. "' not found", 3) end
+  local chunk, message = load(source, "@" .. name:gsub("%.lua$", "") .. ".lua", "t")
+  if not chunk then error(message, 0) end
+  return chunk
+end
+
+local modules = {}
+function require(name)
+  if modules[name] == nil then
+    local module = compile(name)(name)
+    modules[name] = module == nil or module
+  end
+  return modules[name]
+end
+
+function print(...)
+  local parts = {}
+  for i = 1, select("#", ...) do parts[i] = tostring((select(i, ...))) end
+  host.print(table.concat(parts, "\t"))
+end
+
+function _G.load(chunk, name, _, ...) return load(chunk, name, "t", ...) end
+
+local time, date, now = os.time, os.date, wrap(host.now)
+os = {
+  time = function(parts) return parts and time(parts) or now() end,
+  date = function(format, at) return date(format, at or now()) end,
+  difftime = os.difftime,
+}
+debug = { traceback = traceback }
+io, package, dofile, loadfile, string.dump = nil, nil, nil, nil, nil
+
+return {
+  proxies = setmetatable({}, { __mode = "v" }),
+  newMetatable = newMetatable,
+  wrap = wrap,
+  onError = function(message) return traceback(tostring(message), 2) end,
+  get = function(t, key) return t[key] end,
+  set = function(t, key, value) t[key] = value end,
+  runFile = function(name) return (compile(name)()) end,
+  runText = function(source, name) return assert(load(source, "=" .. name, "t"))() end,
+  onMissingGlobal = function(find)
+    setmetatable(_G, {
+      __index = function(globals, name)
+        local class = type(name) == "string" and find(name) or nil
+        if class then globals[name] = class end
+        return class
+      end,
+    })
+  end,
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using System.Text;
+using Tarnholm.Client.Script;
+
+namespace Tarnholm.Client.Tests.Script;
+
+public sealed class LuaBindingTests : IDisposable
+{
+    private readonly Dictionary<string, string> _files = [];
+    private readonly LuaState _lua;
+
+    public LuaBindingTests() => _lua = new LuaState(
+        new ScriptCatalog([typeof(Crate), typeof(Vector2), typeof(Vector3)], member => member.Name == nameof(Crate.Secret)),
+        name => _files.TryGetValue(name, out string? source) ? Encoding.UTF8.GetBytes(source) : null,
+        () => DateTimeOffset.FromUnixTimeSeconds(1234));
+
+    public void Dispose() => _lua.Dispose();
+
+    [Theory]
+    [InlineData("return Crate.Limit", "12")]
+    [InlineData("c.Name = '钻石'; c.Weight = 2; return c.Name .. c.Weight", "钻石2.0")]
+    [InlineData("c.Name = 5; return c.Name", "5")]
+    [InlineData("c.Kind = Crate.Wood.Pine; return c.Kind == Crate.Wood.Pine", "true")]
+    [InlineData("return Crate.Pick(1) .. Crate.Pick(1.5) .. Crate.Pick('1') .. Crate.Pick(c)", "intfloatstringobject")]
+    [InlineData("return Crate.Join('-') .. Crate.Join('-', 1, 'a') .. Crate.Join('+', {2, 3})", "1-a2+3")]
+    [InlineData("return c:Pad() .. c:Pad(nil, 2)", "*1*2")]
+    [InlineData("return table.concat({ select(2, Crate.TryHalve(8)) })", "4")]
+    [InlineData("return Crate.NameOf(Vector2)", "Vector2")]
+    [InlineData("c.Items = {4, 5}; c.Items:Add(6); c.Items[1] = 3; return #c.Items .. table.concat(c.Items)", "3356")]
+    [InlineData("c.Items = {4, 5}; local s = ''; for i, v in ipairs(c.Items) do s = s .. i .. v end; return s", "1425")]
+    [InlineData("c.Map = {a = 1}; c.Map.b = 2; local s = c.Map.z or ''; for k, v in pairs(c.Map) do s = s .. k .. v end; return s", "a1b2")]
+    [InlineData("local v = -(Vector2(1, 2) + Vector2(1, 1)) * 2; v.X = 1; c.At = v; return c.At == Vector3(1, -6, 0)", "true")]
+    [InlineData("return rawequal(c:Self(), c)", "true")]
+    [InlineData("return Crate.Apply(function(n) return n * 2 end, 21)", "42")]
+    [InlineData("local n = 0; local function f() n = n + 1 end; c:add_Opened(f); c:Open(); c:remove_Opened(f); c:Open(); return n", "1")]
+    [InlineData("return coroutine.wrap(function() return Crate.Apply(function(n) return c.Items.Count + n end, 7) end)()", "7")]
+    [InlineData("return os.time()", "1234")]
+    public void Scripts_use_exposed_classes(string script, string expected) =>
+        Assert.Equal(expected, _lua.DoString($"local c = Crate(); return tostring((function() {script} end)())"));
+
+    [Theory]
+    [InlineData("io.open('x')")]
+    [InlineData("os.execute('true')")]
+    [InlineData("os.getenv('HOME')")]
+    [InlineData("package.loadlib('libc.so.6', '*')")]
+    [InlineData("require('io')")]
+    [InlineData("dofile('x')")]
+    [InlineData("debug.getregistry()")]
+    [InlineData("string.dump(print)")]
+    [InlineData("getmetatable(c).__gc(c)")]
+    [InlineData("c:GetType()")]
+    [InlineData("c['Na*']:len()")]
+    [InlineData("return Crate.Secret")]
+    [InlineData("return Crate.Stranger().Capacity")]
+    [InlineData("return Crate.StrangerType().Assembly")]
+    [InlineData("return Crate.Handler().Method")]
+    [InlineData("c.Pad(Vector2())")]
+    [InlineData("Crate.Limit = 1")]
+    public void Scripts_reach_nothing_else(string script) => Assert.Throws<LuaException>(() => _lua.DoString("local c = Crate(); " + script));
+
+    [Fact]
+    public void Binary_chunks_are_refused() =>
+        Assert.Contains("attempt to load a binary chunk", (string)_lua.DoString(@"return select(2, load('\27Lua', 'x', 'b'))")!);
+
+    [Theory]
+    [InlineData("error('broken')", "broken")]
+    [InlineData("local _ = Crate().Missing", "Crate has no member 'Missing'")]
+    [InlineData("Crate.Apply('x')", "Crate.Apply does not take (string)")]
+    [InlineData("Crate.TryHalve(1 << 40)", "outside the range of Int32")]
+    [InlineData("local _ = Crate().Items[0]", "numbered from 1")]
+    [InlineData("Crate.Apply(nil, 1)", "NullReferenceException")]
+    public void Errors_name_the_file_and_line(string line, string message)
+    {
+        _files["broken"] = "-- first line\n" + line;
+        string reported = Assert.Throws<LuaException>(() => _lua.DoFile("broken")).Message;
+        Assert.StartsWith("broken.lua:2:", reported);
+        Assert.Contains(message, reported);
+    }
+
+    [Fact]
+    public void An_error_below_a_managed_frame_runs_its_finally_block()
+    {
+        var crate = new Crate();
+        _lua["crate"] = crate;
+        Assert.Equal(false, _lua.DoString("crate:add_Opened(function() error('x') end); return (pcall(crate.Open, crate))"));
+        Assert.True(crate.FinishedOpening);
+    }
+
+    [Fact]
+    public void A_module_is_required_once_but_a_file_runs_every_time()
+    {
+        _files["count"] = "runs = (runs or 0) + 1";
+        _lua.DoString("require('count'); require('count')");
+        _lua.DoFile("count");
+        Assert.Equal(2L, _lua["runs"]);
+    }
+
+    [Fact]
+    public void Objects_are_let_go_when_collected_or_forgotten()
+    {
+        _lua.DoString("kept = Crate(); for i = 1, 1000 do local _ = Crate() end; collectgarbage(); collectgarbage()");
+        Assert.InRange(_lua.Values.Proxies.Count, 1, 3);
+
+        _lua.Forget(target => target is Crate);
+        Assert.Contains("destroyed", Assert.Throws<LuaException>(() => _lua.DoString("return kept.Name")).Message);
+    }
+
+    [Fact]
+    public void A_function_is_refused_on_other_threads_and_silent_after_its_state_is_gone()
+    {
+        var function = (LuaFunction)_lua.DoString("return function() return 1 end")!;
+        Exception? failure = null;
+        var other = new Thread(() => failure = Record.Exception(() => function.Call()));
+        other.Start();
+        other.Join();
+        Assert.IsType<LuaException>(failure);
+
+        _lua.Dispose();
+        Assert.Null(function.Invoke<object>());
+    }
+
+    public sealed class Crate
+    {
+        public const int Limit = 12;
+        public const string Secret = "hidden";
+
+        public float Weight;
+        public Wood Kind;
+        public Vector3 At;
+        public List<int> Items = [];
+        public Dictionary<string, int> Map = [];
+
+        public event Action? Opened;
+
+        public enum Wood { Oak, Pine }
+
+        public string Name { get; set; } = "";
+
+        public bool FinishedOpening { get; private set; }
+
+        public static string Pick(object _) => "object";
+
+        public static string Pick(string _) => "string";
+
+        public static string Pick(float _) => "float";
+
+        public static string Pick(int _) => "int";
+
+        public static string Join(string separator, params object[] parts) => string.Join(separator, parts);
+
+        public static bool TryHalve(int number, out int half) => (half = number / 2) * 2 == number;
+
+        public static string NameOf<T>() => typeof(T).Name;
+
+        public static int Apply(Func<int, int> function, int argument) => function(argument);
+
+        public static StringBuilder Stranger() => new();
+
+        public static Type StrangerType() => typeof(File);
+
+        public static Action Handler() => () => { };
+
+        public string Pad(string with = "*", int count = 1) => with + count;
+
+        public Crate Self() => this;
+
+        public void Open()
+        {
+            try
+            {
+                Opened?.Invoke();
+            }
+            finally
+            {
+                FinishedOpening = true;
+            }
+        }
+    }
+}
