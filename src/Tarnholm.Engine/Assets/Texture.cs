@@ -1,0 +1,51 @@
+using System.IO.Compression;
+
+namespace Tarnholm.Engine;
+
+/// <summary>A picture: four bytes a pixel (red, green, blue, straight alpha), rows from the bottom up.</summary>
+public class Texture : Asset
+{
+    private const int LargestSide = 8192;
+
+    private readonly byte[]? _compressed;
+
+    public Texture(string name, int width, int height)
+        : base(name) => (Width, Height) = (width, height);
+
+    private Texture(string name, int width, int height, byte[] compressed)
+        : this(name, width, height) => _compressed = compressed;
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Coordinates beyond the edge repeat the picture, in place of its last pixel.</summary>
+    public bool Repeats { get; set; }
+
+    public static AssetRecord Record(string name, int width, int height, ReadOnlySpan<byte> pixels, bool repeats = false) =>
+        AssetRecord.Of<Texture>(name, new DataMap { ["width"] = width, ["height"] = height, ["repeats"] = repeats }, Compress(pixels));
+
+    /// <summary>A fresh copy of the pixels. Packed textures stay compressed in memory, since only the graphics device needs them whole.</summary>
+    public virtual byte[] ReadPixels()
+    {
+        var pixels = new byte[Width * Height * 4];
+        if (_compressed is not null && !BrotliDecoder.TryDecompress(_compressed, pixels, out _))
+            Log.Error($"The pixels of texture {Name} are damaged.");
+        return pixels;
+    }
+
+    internal static Texture Read(string name, DataMap data, byte[] blob, DataReader reader)
+    {
+        (int width, int height) = (reader.Read<int>(data["width"]), reader.Read<int>(data["height"]));
+        return width is > 0 and <= LargestSide && height is > 0 and <= LargestSide
+            ? new Texture(name, width, height, blob) { Repeats = reader.Read<bool>(data["repeats"]) }
+            : throw data.Mistake($"texture \"{name}\" has an impossible size");
+    }
+
+    private static byte[] Compress(ReadOnlySpan<byte> pixels)
+    {
+        var buffer = new byte[BrotliEncoder.GetMaxCompressedLength(pixels.Length)];
+        BrotliEncoder.TryCompress(pixels, buffer, out int length, quality: 2, window: 22);
+        return buffer[..length];
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tarnholm.Engine;
+
+public static class VectorExtensions
+{
+    public static Vector2 XY(this Vector3 vector) => new(vector.X, vector.Y);
+
+    public static Vector3 WithZ(this Vector2 vector, float z = 0) => new(vector, z);
+}
