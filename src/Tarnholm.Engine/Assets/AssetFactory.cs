@@ -14,6 +14,8 @@ internal static class AssetFactory
             nameof(Shader) => new Shader(name, System.Text.Encoding.UTF8.GetString(blob)),
             nameof(ShaderSet) => new ShaderSet(name, reader.Read<Shader[]>(data)),
             nameof(Font) => Font.Read(name, data.AsMap, reader),
+            nameof(AudioClip) => new AudioClip(name, blob),
+            nameof(AnimationController) => new AnimationController(name, data.AsMap, reader),
             nameof(Template) => new Template(name, () => BuildTrees([data], asPrototype: true).FirstOrDefault() ?? throw data.Mistake($"template \"{name}\" is unusable")),
             nameof(Scene) => new Scene(name, () => SceneObject.Wake(BuildTrees(data.AsList, asPrototype: false))),
             _ => throw data.Mistake($"unknown kind of asset \"{kind}\""),

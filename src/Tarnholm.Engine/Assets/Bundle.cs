@@ -52,10 +52,12 @@ public sealed class Bundle
     {
         foreach (AssetRecord record in _records.Values)
         {
-            if (record.Kind is nameof(Template) or nameof(Scene))
-                new TreeBuilder(NewReader(), asPrototype: true, Report).Build(record.Data is DataList roots ? roots : [record.Data]);
-            else
-                Make(record);
+            Make(record);
+            if (record.Kind is not (nameof(Template) or nameof(Scene)))
+                continue;
+            var builder = new TreeBuilder(NewReader(), asPrototype: true, Report);
+            builder.Build(record.Data is DataList roots ? roots : [record.Data]);
+            builder.Check();
         }
     }
 

@@ -27,6 +27,8 @@ public sealed class DataReader(Func<Type, string, Asset?> findAsset)
 
     public T Read<T>(DataNode? node, T fallback) => node is null ? fallback : Read<T>(node);
 
+    public T ReadAsset<T>(DataNode name) where T : Asset => (T)ReadAsset(typeof(T), name);
+
     public object? Read(Type type, DataNode node)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
@@ -47,7 +49,7 @@ public sealed class DataReader(Func<Type, string, Asset?> findAsset)
         if (type.GetInterfaces().Any(face => face.IsGenericType && face.GetGenericTypeDefinition() == typeof(IContentValue<>)))
             return type.GetMethod("Read", [typeof(DataNode), typeof(DataReader)])!.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [node, this], null);
         if (type.IsAssignableTo(typeof(Asset)))
-            return node.Text == "" ? null : findAsset(type, node.Text) ?? throw node.Mistake($"unknown {type.Name} \"{node.Text}\"");
+            return node.Text == "" ? null : ReadAsset(type, node);
         if (type == typeof(SceneObject) || type.IsAssignableTo(typeof(Component)))
             return ReadReference(type, node);
         if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
@@ -85,6 +87,8 @@ public sealed class DataReader(Func<Type, string, Asset?> findAsset)
             throw node.Mistake($"\"{node.Text}\" is not {(type.IsEnum ? $"one of {string.Join(", ", Enum.GetNames(type))}" : $"a {type.Name}")}");
         }
     }
+
+    private Asset ReadAsset(Type type, DataNode name) => findAsset(type, name.Text) ?? throw name.Mistake($"unknown {type.Name} \"{name.Text}\"");
 
     private Vector4 ReadNumbers(DataNode node, int least, int most)
     {

@@ -26,6 +26,16 @@ internal sealed class TreeBuilder(DataReader reader, bool asPrototype, Action<Co
         return built;
     }
 
+    /// <summary>Asks the components that were built whether they have what they need.</summary>
+    public void Check()
+    {
+        foreach ((Component component, DataNode fields) in _unfilled)
+        {
+            if ((component as IContentCheck)?.FindMistake() is { } reason)
+                report(fields.Mistake(reason));
+        }
+    }
+
     private SceneObject BuildObject(DataMap data, Transform? parent)
     {
         Type transformType = data.Select(entry => ComponentRegistry.Find(entry.Key)).FirstOrDefault(IsTransform) ?? typeof(Transform);
@@ -72,4 +82,11 @@ internal sealed class TreeBuilder(DataReader reader, bool asPrototype, Action<Co
             report(mistake);
         }
     }
+}
+
+/// <summary>A component that can tell, when content is packed, whether its template gives it what it needs.</summary>
+public interface IContentCheck
+{
+    /// <summary>The reason why not, or null.</summary>
+    string? FindMistake();
 }

@@ -15,6 +15,7 @@ public abstract class Component : EngineObject
 
     // Places in the scheduler's lists; -1 while not listed.
     internal int UpdateSlot = -1;
+    internal int AnimateSlot = -1;
     internal int LateUpdateSlot = -1;
 
     /// <summary>The owner. Set before <see cref="OnCreate"/>, not yet in the constructor.</summary>
@@ -74,6 +75,9 @@ public abstract class Component : EngineObject
 
     protected virtual void OnDestroy() { }
 
+    /// <summary>The engine's own step between the updates and the late updates.</summary>
+    private protected virtual void OnAnimate() { }
+
     internal void Create()
     {
         if (_created || IsDestroyed)
@@ -108,7 +112,7 @@ public abstract class Component : EngineObject
         Invoke(Hook.FirstFrame);
     }
 
-    internal void Stop()
+    internal void BeginEnding()
     {
         _dying = true;
         RefreshRunning();
@@ -118,7 +122,7 @@ public abstract class Component : EngineObject
     {
         if (IsDestroyed)
             return;
-        Stop();
+        BeginEnding();
         Invoke(Hook.Destroy);
         IsDestroyed = true;
     }
@@ -132,6 +136,7 @@ public abstract class Component : EngineObject
             switch (hook)
             {
                 case Hook.Update: OnUpdate(); break;
+                case Hook.Animate: OnAnimate(); break;
                 case Hook.LateUpdate: OnLateUpdate(); break;
                 case Hook.Create: OnCreate(); break;
                 case Hook.Enable: OnEnable(); break;
@@ -150,4 +155,4 @@ public abstract class Component : EngineObject
     }
 }
 
-internal enum Hook { Create, Enable, FirstFrame, Update, LateUpdate, Focus, Ancestry, Children, Disable, Destroy }
+internal enum Hook { Create, Enable, FirstFrame, Update, Animate, LateUpdate, Focus, Ancestry, Children, Disable, Destroy }

@@ -167,7 +167,7 @@ public sealed class SceneObject : EngineObject
         foreach (SceneObject node in nodes)
             node._dying = true;
         foreach (Component component in components)
-            component.Stop();
+            component.BeginEnding();
         foreach (Component component in components)
             component.End();
 

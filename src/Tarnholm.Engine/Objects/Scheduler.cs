@@ -4,6 +4,7 @@ namespace Tarnholm.Engine;
 internal static class Scheduler
 {
     private static readonly HookList Updates = new(Hook.Update, static component => ref component.UpdateSlot);
+    private static readonly HookList Animations = new(Hook.Animate, static component => ref component.AnimateSlot);
     private static readonly HookList LateUpdates = new(Hook.LateUpdate, static component => ref component.LateUpdateSlot);
     private static readonly Queue<Component> FirstFrames = [];
     private static readonly Queue<EngineObject> Doomed = [];
@@ -17,6 +18,8 @@ internal static class Scheduler
         ComponentTraits traits = ComponentTraits.Of(component.GetType());
         if (traits.Updates)
             Updates.Add(component);
+        if (traits.Animates)
+            Animations.Add(component);
         if (traits.LateUpdates)
             LateUpdates.Add(component);
     }
@@ -24,6 +27,7 @@ internal static class Scheduler
     public static void Unlist(Component component)
     {
         Updates.Remove(component);
+        Animations.Remove(component);
         LateUpdates.Remove(component);
     }
 
@@ -36,6 +40,8 @@ internal static class Scheduler
     }
 
     public static void RunUpdates() => Updates.Run();
+
+    public static void RunAnimations() => Animations.Run();
 
     public static void RunLateUpdates() => LateUpdates.Run();
 

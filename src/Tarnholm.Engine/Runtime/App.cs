@@ -68,6 +68,8 @@ public static class App
 
         Scheduler.RunUpdates();
         Routine.StepAll();
+        Tween.StepAll();
+        Scheduler.RunAnimations();
         Scheduler.RunFirstFrames();
         Scheduler.RunLateUpdates();
 
@@ -75,6 +77,7 @@ public static class App
         Scenes.EndFrame();
         // Nothing is drawn before it has had its first-frame hook.
         Scheduler.RunFirstFrames();
+        AudioMixer.EndFrame();
         Preferences.Save();
     }
 
@@ -97,6 +100,7 @@ public static class App
         Scenes.Reset();
         Scheduler.RunFirstFrames();
         Routine.Reset();
+        Tween.Reset();
         Input.Reset();
         Assets.Reset();
         Posted.Clear();
