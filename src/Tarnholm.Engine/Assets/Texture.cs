@@ -2,6 +2,8 @@ using System.IO.Compression;
 
 namespace Tarnholm.Engine;
 
+public enum TextureFilter { Bilinear, Point }
+
 /// <summary>A picture: four bytes a pixel (red, green, blue, straight alpha), rows from the bottom up.</summary>
 public class Texture : Asset
 {
@@ -20,12 +22,25 @@ public class Texture : Asset
     public int Height { get; }
 
     /// <summary>Coordinates beyond the edge repeat the picture, in place of its last pixel.</summary>
-    public bool Repeats { get; set; }
+    public bool Repeats { get; init; }
+
+    public TextureFilter Filter { get; init; }
+
+    public Vector2 Size => new(Width, Height);
+
+    /// <summary>One white pixel.</summary>
+    public static Texture White { get; } = ShareableTexture.Filled(new Color32(255, 255, 255, 255));
+
+    /// <summary>Grows whenever the pixels change.</summary>
+    internal int Version { get; private protected set; }
+
+    /// <summary>Whether it can lie beside others on a sheet of the device (see <see cref="TextureStore"/>).</summary>
+    internal virtual bool IsShareable => !Repeats && Filter == TextureFilter.Bilinear;
 
     public static AssetRecord Record(string name, int width, int height, ReadOnlySpan<byte> pixels, bool repeats = false) =>
         AssetRecord.Of<Texture>(name, new DataMap { ["width"] = width, ["height"] = height, ["repeats"] = repeats }, Compress(pixels));
 
-    /// <summary>A fresh copy of the pixels. Packed textures stay compressed in memory, since only the graphics device needs them whole.</summary>
+    /// <summary>The pixels, not to be written to. Packed textures stay compressed in memory, since only the graphics device needs them whole.</summary>
     public virtual byte[] ReadPixels()
     {
         var pixels = new byte[Width * Height * 4];
@@ -41,6 +56,8 @@ public class Texture : Asset
             ? new Texture(name, width, height, blob) { Repeats = reader.Read<bool>(data["repeats"]) }
             : throw data.Mistake($"texture \"{name}\" has an impossible size");
     }
+
+    protected override void OnDestroy() => Rendering.Release(this);
 
     private static byte[] Compress(ReadOnlySpan<byte> pixels)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tarnholm.Engine;
 
 /// <summary>A named node of the scene: a transform and any number of components. Main thread only.</summary>
@@ -51,6 +53,8 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>In the order they were added; the transform is not among them.</summary>
     public IReadOnlyList<Component> Components => _components;
+
+    internal ReadOnlySpan<Component> ComponentSpan => CollectionsMarshal.AsSpan(_components);
 
     internal bool SurvivesScenes { get; private set; }
 

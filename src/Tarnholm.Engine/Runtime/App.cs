@@ -9,6 +9,12 @@ namespace Tarnholm.Engine;
 public sealed record AppOptions(string DataFolder, string PackagedFolder)
 {
     public CultureInfo SystemLanguage { get; init; } = CultureInfo.CurrentUICulture;
+
+    /// <summary>Null for a <see cref="HeadlessGraphicsDevice"/>.</summary>
+    public IGraphicsDevice? Graphics { get; init; }
+
+    /// <summary>Null for a <see cref="HeadlessGlyphSource"/>.</summary>
+    public IGlyphSource? Glyphs { get; init; }
 }
 
 /// <summary>The running program: its folders, its focus and the frame that every host runs.</summary>
@@ -54,10 +60,11 @@ public static class App
         s_mainThreadId = Environment.CurrentManagedThreadId;
         (TargetFrameRate, HasFocus, QuitRequested) = (DefaultFrameRate, true, false);
         Time.Reset(clock);
+        Rendering.Start(options.Graphics, options.Glyphs);
         Preferences.Open(Path.Combine(DataFolder, "preferences.json"));
     }
 
-    /// <summary>For hosts: one frame, up to but not including drawing.</summary>
+    /// <summary>For hosts: one frame, drawing included.</summary>
     public static void RunFrame()
     {
         s_mainThreadId = Environment.CurrentManagedThreadId;
@@ -78,6 +85,7 @@ public static class App
         // Nothing is drawn before it has had its first-frame hook.
         Scheduler.RunFirstFrames();
         AudioMixer.EndFrame();
+        Rendering.DrawFrame();
         Preferences.Save();
     }
 
