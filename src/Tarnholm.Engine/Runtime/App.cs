@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Tarnholm.Engine.UI;
 
 namespace Tarnholm.Engine;
 
@@ -72,6 +73,8 @@ public static class App
         Input.BeginFrame();
         RunPosted();
         Scheduler.RunFirstFrames();
+        Pointer.Update();
+        Scheduler.RunFirstFrames();
 
         Scheduler.RunUpdates();
         Routine.StepAll();
@@ -84,6 +87,7 @@ public static class App
         Scenes.EndFrame();
         // Nothing is drawn before it has had its first-frame hook.
         Scheduler.RunFirstFrames();
+        Layout.Settle();
         AudioMixer.EndFrame();
         Rendering.DrawFrame();
         Preferences.Save();
@@ -109,6 +113,8 @@ public static class App
         Scheduler.RunFirstFrames();
         Routine.Reset();
         Tween.Reset();
+        Pointer.Reset();
+        Layout.Reset();
         Input.Reset();
         Assets.Reset();
         Posted.Clear();
