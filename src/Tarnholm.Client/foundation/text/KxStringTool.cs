@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace Tarnholm.Client.Foundation;
+
+/// <summary>Splits and joins separated texts. Empty parts are kept; an empty text has no parts.</summary>
+public static class KxStringTool
+{
+    public static List<string> readStrOnce(string? text, char separator) => string.IsNullOrEmpty(text) ? [] : [.. text.Split(separator)];
+
+    public static List<List<string>> readStrTwice(string? text, char separator1, char separator2) =>
+        readStrOnce(text, separator1).ConvertAll(part => readStrOnce(part, separator2));
+
+    /// <summary>Parts that are not one key and one value, and repeated keys, are logged and skipped.</summary>
+    public static Dictionary<string, string> readStrDictionary(string? text, char separator1, char separator2)
+    {
+        Dictionary<string, string> pairs = [];
+        foreach (string part in readStrOnce(text, separator1))
+        {
+            if (part.Split(separator2) is not [string key, string value])
+                KxLogTool.eFormat("readStrDictionary:{0} failed", part);
+            else if (!pairs.TryAdd(key, value))
+                KxLogTool.eFormat("readStrDictionary:{0} repeat", key);
+        }
+        return pairs;
+    }
+
+    public static string concatStringList(List<string>? texts, char separator)
+    {
+        if (texts is null)
+            KxLogTool.e("concatStringList strings is null");
+        return string.Join(separator, texts ?? []);
+    }
+
+    /// <summary>A display width: a question mark and every character outside ASCII count twice.</summary>
+    public static int getBytesLen(string text) => text.Sum(character => character == '?' || !char.IsAscii(character) ? 2 : 1);
+
+    public static string toString(List<string> texts) => Braced(texts, "\t");
+
+    public static string toString(List<List<string>> lists) => Braced(lists.Select(toString), ",\t\t");
+
+    public static string toString(List<int> numbers) => Braced(numbers.Select(number => number.ToString(CultureInfo.InvariantCulture)), "\t");
+
+    private static string Braced(IEnumerable<string> items, string terminator) => $"{{{string.Concat(items.Select(item => item + terminator))}}}";
+}
