@@ -32,8 +32,6 @@ internal sealed class FrameRenderer
         _glyphCache.Trim();
         _order.Rebuild();
 
-        Begin(target: null, Matrix3x2.Identity);
-        Device.Clear(Color.Black);
         foreach (Camera camera in SortedCameras())
             DrawCamera(camera);
 

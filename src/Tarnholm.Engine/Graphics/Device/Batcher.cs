@@ -3,9 +3,7 @@ namespace Tarnholm.Engine;
 /// <summary>Gathers consecutive quads that share their state into one draw call.</summary>
 internal sealed class Batcher(IGraphicsDevice device, TextureStore textures)
 {
-    private const int MaxQuads = 4096;
-
-    private readonly DeviceVertex[] _vertices = new DeviceVertex[MaxQuads * 4];
+    private readonly DeviceVertex[] _vertices = new DeviceVertex[IGraphicsDevice.MaxQuads * 4];
     private ShaderValue[] _values = new ShaderValue[8];
     private int _vertexCount;
     private Shader _shader = Shader.Default;

@@ -21,7 +21,7 @@ public class HeadlessGraphicsDevice : IGraphicsDevice
 
     public void DeleteTexture(int texture) => LiveTextures--;
 
-    public void SetSheetCount(int count) => SheetCount = count;
+    public void GrowSheets(int count) => SheetCount = count;
 
     public bool Prepare(Shader shader) => true;
 

@@ -14,6 +14,9 @@ public interface IGraphicsDevice
     /// <summary>Stands for the window in place of a texture handle.</summary>
     const int Window = 0;
 
+    /// <summary>The most quads in one draw call.</summary>
+    const int MaxQuads = 4096;
+
     /// <summary>Window pixels per screen unit.</summary>
     float PixelScale { get; }
 
@@ -25,8 +28,8 @@ public interface IGraphicsDevice
 
     void DeleteTexture(int texture);
 
-    /// <summary>Sets the number of sheets (see <see cref="TextureStore"/>), keeping the pixels of those that remain.</summary>
-    void SetSheetCount(int count);
+    /// <summary>Raises the number of sheets (see <see cref="TextureStore"/>), keeping the pixels of those there are.</summary>
+    void GrowSheets(int count);
 
     /// <summary>Copies an area of <paramref name="source"/>, moved by the slot's offset. Outside the source its edge pixels repeat.</summary>
     void Upload(Texture source, Rectangle area, TextureSlot destination);

@@ -15,7 +15,7 @@ public sealed class TextureStore
 
     // Repeated edge pixels keep a neighbour on the sheet out of filtered samples.
     private const int Rim = 1;
-    private const int SheetsPerGrowth = 2;
+    private const int SheetsPerGrowth = 4;
 
     private readonly IGraphicsDevice _device;
     private readonly ShelfPacker _packer = new(SheetSize);
@@ -35,7 +35,7 @@ public sealed class TextureStore
         {
             (int sheet, Point corner) = _packer.Add(texture.Width + 2 * Rim, texture.Height + 2 * Rim);
             if (sheet >= _sheetCount)
-                _device.SetSheetCount(_sheetCount += SheetsPerGrowth);
+                _device.GrowSheets(_sheetCount += SheetsPerGrowth);
             _shared[texture] = copy = new Copy(new TextureSlot(IGraphicsDevice.Sheets, sheet, corner.X + Rim, corner.Y + Rim));
         }
         Refresh(texture, copy, Rim);
@@ -77,7 +77,6 @@ public sealed class TextureStore
         _separate.Clear();
         _shared.Clear();
         _packer.Clear();
-        _device.SetSheetCount(_sheetCount = 0);
     }
 
     private void Refresh(Texture texture, Copy copy, int rim)
