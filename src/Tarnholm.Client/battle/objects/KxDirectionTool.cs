@@ -37,6 +37,8 @@ public static class KxDirectionTool
 
     public static byte getDirectionByPos2(float x1, float x2, float y1, float y2) => getDirectionByDiff2(x2 - x1, y2 - y1);
 
+    public static byte getDirectionByEntity(KxEntityBase from, KxEntityBase to) => getDirectionByPos(from.mPos, to.mPos);
+
     /// <param name="direction">An 8-step facing.</param>
     /// <param name="step">0 to 8.</param>
     public static byte getNextDirection(byte direction, byte step)

@@ -13,5 +13,8 @@ public sealed class KxSoundTool : Component
         return !string.IsNullOrEmpty(fileName) && mSoundDatas.enqueueSwap(new Request(fileName, loop, id)) ? id : -1;
     }
 
+    /// <summary>Queues the end of a sound from any thread; such a request names no file.</summary>
+    public static void stopSound(int soundId) => mSoundDatas.enqueueSwap(new Request("", false, soundId));
+
     public sealed record Request(string FileName, bool Loop, int Id);
 }

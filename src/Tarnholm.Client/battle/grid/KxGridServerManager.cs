@@ -1,0 +1,29 @@
+namespace Tarnholm.Client.Battle;
+
+/// <summary>Converts between world positions, map positions (from the grid's origin) and server positions (whole hundredths of those).</summary>
+public static class KxGridServerManager
+{
+    private const float ServerUnits = 100f;
+
+    private static KxGridManager Field => KxGridManager.getInstance();
+
+    public static Vector3 converGamePosToMapPos(Vector3 pos) => pos - Field.origin;
+
+    public static Vector2 convertMapPosToServerPos(Vector3 mapPos) => new((int)(mapPos.X * ServerUnits), (int)(mapPos.Y * ServerUnits));
+
+    public static Vector2 convertGamePosToServerPos(Vector3 pos) => convertMapPosToServerPos(converGamePosToMapPos(pos));
+
+    public static Vector2 convertServerPosToMapPos(Vector3 pos) => pos.XY() / ServerUnits;
+
+    public static Vector2 convertMapPosToGamePos(Vector2 pos) => pos + Field.origin.XY();
+
+    public static Vector2 convertServerPosToGamePos(Vector3 pos) => convertMapPosToGamePos(convertServerPosToMapPos(pos));
+
+    public static int getServerGridW() => (int)(Field.gridCellSizeX * ServerUnits);
+
+    public static int getServerGridH() => (int)(Field.gridCellSizeY * ServerUnits);
+
+    public static int getServerW() => getServerGridW() * Field.numOfColumns;
+
+    public static int getServerH() => getServerGridH() * Field.numOfRows;
+}
