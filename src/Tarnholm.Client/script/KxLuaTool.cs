@@ -3,4 +3,8 @@ namespace Tarnholm.Client.Script;
 public static class KxLuaTool
 {
     public static void releaseLuaFunc(LuaFunction? luaFunction) => luaFunction?.Dispose();
+
+    public static void LoadScene(string scene) => KxSceneTool.LoadScene(scene);
+
+    public static void openURL(string url) => Devices.OpenUrl(url);
 }

@@ -11,6 +11,9 @@ public static class Devices
     /// <summary>Set by a host that can open web pages.</summary>
     public static Action<string>? Browser { get => s_services.Browser; set => s_services.Browser = value; }
 
+    /// <summary>Opens a movie file, or throws. Set by a host that can decode pictures.</summary>
+    public static Func<string, IMovie>? MovieDecoder { get => s_services.MovieDecoder; set => s_services.MovieDecoder = value; }
+
     public static IChannel Channel { get => s_services.Channel ??= new GuestChannel(App.DataFolder); set => s_services.Channel = value; }
 
     public static IAnalytics Analytics { get => s_services.Analytics ??= new FileAnalytics(App.DataFolder); set => s_services.Analytics = value; }
@@ -62,6 +65,7 @@ public static class Devices
     {
         public IDialogs? Dialogs;
         public Action<string>? Browser;
+        public Func<string, IMovie>? MovieDecoder;
         public IChannel? Channel;
         public IAnalytics? Analytics;
         public IPermissions? Permissions;

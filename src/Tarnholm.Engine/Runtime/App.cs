@@ -117,6 +117,7 @@ public static class App
         Layout.Reset();
         Input.Reset();
         Assets.Reset();
+        Devices.Reset();
         Posted.Clear();
         Preferences.Save();
     }

@@ -34,6 +34,9 @@ public static class Scenes
     /// <summary>Every object, active or not, depth first.</summary>
     public static IEnumerable<SceneObject> AllObjects() => RootList.ToArray().SelectMany(root => root.SceneObject.SelfAndDescendants());
 
+    /// <summary>Destroys the active scene's objects at once, as the program ends.</summary>
+    public static void UnloadNow() => Unload(includeSurvivors: false);
+
     internal static void EndFrame()
     {
         foreach (SceneLoad load in Loads)

@@ -1,0 +1,37 @@
+using System.Text;
+
+namespace Tarnholm.Client.Script;
+
+/// <summary>Reads the enciphered scripts out of the bundles that have been registered with it.</summary>
+public static class LuaScriptLoader
+{
+    private const string Extension = ".lua";
+
+    private static readonly List<string> SearchBundles = [];
+
+    public static void AddSearchBundle(string bundleName)
+    {
+        if (!SearchBundles.Contains(bundleName))
+            SearchBundles.Add(bundleName);
+    }
+
+    public static void ClearSearchBundles() => SearchBundles.Clear();
+
+    /// <summary>Bundles are flat, so a script's folders are dropped from its name.</summary>
+    private static string AssetName(string scriptName)
+    {
+        string file = scriptName.EndsWith(Extension, StringComparison.Ordinal) ? scriptName : scriptName + Extension;
+        return file.LastIndexOf('/') is var slash and >= 1 ? file[(slash + 1)..] : file;
+    }
+
+    internal static byte[]? Read(string scriptName)
+    {
+        string assetName = AssetName(scriptName);
+        foreach (string bundleName in SearchBundles)
+        {
+            if (BundleTool.load<TextAsset>(assetName, bundleName) is { } asset)
+                return Encoding.UTF8.GetBytes(KxCryptorTool.decrypt(asset.Text) ?? "");
+        }
+        return null;
+    }
+}
