@@ -1,0 +1,75 @@
+using System.Collections.Concurrent;
+
+namespace Tarnholm.LocalServer;
+
+/// <summary>Opens the battles that the lobby asks for, and leads each connection to the seat that it has a right to.</summary>
+internal sealed class BattleServer(ServerContent content, IBattleLobby lobby, TimeProvider time, Action<string> log) : IBattleServer
+{
+    private readonly BattleRules _rules = new(content);
+    private readonly ConcurrentDictionary<BattleRoom, bool> _rooms = new();
+    private readonly ConcurrentDictionary<string, Seat> _seatsByAccount = new();
+    private readonly ConcurrentDictionary<Connection, Seat> _seatsByConnection = new();
+
+    /// <summary>The account's latest battle, until some time after its end.</summary>
+    public Seat? SeatOf(string account) => _seatsByAccount.GetValueOrDefault(account);
+
+    public void Start(BattleSetup setup)
+    {
+        var room = new BattleRoom(Match.For(_rules, setup), lobby, time, log, Forget);
+        _rooms[room] = true;
+        foreach (Seat seat in room.Seats)
+            _seatsByAccount[seat.Account] = seat;
+        room.Open();
+    }
+
+    public void OnMessage(Connection connection, ushort messageId, WireReader body)
+    {
+        if (_seatsByConnection.TryGetValue(connection, out Seat? seat))
+            seat.Room.Receive(seat, connection, messageId, body);
+        else if (messageId == BattleMessages.Login)
+            Login(connection, body.Text());
+        else if (messageId == BattleMessages.Reconnect)
+            Reconnect(connection, body.Text(), body.Text());
+        else
+            // A reconnecting client may send a queued request ahead of its token: it is dropped, but must be well-formed.
+            _ = messageId is BattleMessages.Leave or BattleMessages.SkipLesson ? null : BattleMessages.ReadCommand(messageId, body);
+    }
+
+    public void OnClosed(Connection connection) => _seatsByConnection.TryRemove(connection, out _);
+
+    public void Dispose()
+    {
+        foreach (BattleRoom room in _rooms.Keys)
+            room.Dispose();
+    }
+
+    private void Login(Connection connection, string account)
+    {
+        if (SeatOf(account) is { } seat && lobby.IsLoggedIn(account, connection.RemoteAddress))
+        {
+            _seatsByConnection[connection] = seat;
+            seat.Room.Login(seat, connection);
+            return;
+        }
+        connection.Send(BattleMessages.LoginResult(token: null));
+        connection.Close();
+    }
+
+    private void Reconnect(Connection connection, string account, string token)
+    {
+        if (SeatOf(account) is { } seat && seat.Room.Reconnect(seat, connection, token))
+        {
+            _seatsByConnection[connection] = seat;
+            return;
+        }
+        connection.Send(BattleMessages.ReconnectResult(accepted: false));
+        connection.Close();
+    }
+
+    private void Forget(BattleRoom room)
+    {
+        _rooms.TryRemove(room, out _);
+        foreach (Seat seat in room.Seats)
+            _seatsByAccount.TryRemove(KeyValuePair.Create(seat.Account, seat));
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Tarnholm.LocalServer;
+
+/// <summary>
+/// Plays a side through the commands that a client has, and knows of the enemy only what that side sees. At no honour it
+/// is slow and attacks late with small bands, so that a newcomer can win; it sharpens as honour grows.
+/// </summary>
+internal sealed class ComputerPlayer
+{
+    private const float HonourOfAMaster = 600;
+
+    /// <summary>The intro keeps a human from playing for about this long.</summary>
+    private const int FirstMoveAt = 5 * Steps.PerSecond;
+
+    private readonly World _world;
+    private readonly Side _side;
+    private readonly Random _random;
+    private readonly float _skill;
+    private readonly ComputerBuilder _builder;
+    private readonly ComputerGeneral _general;
+    private int _nextMoveAt = FirstMoveAt;
+
+    public ComputerPlayer(World world, Side side, int honour, Random random)
+    {
+        (_world, _side, _random) = (world, side, random);
+        _skill = Math.Clamp(honour / HonourOfAMaster, 0, 1);
+        _builder = new ComputerBuilder(world, side, _skill, random);
+        _general = new ComputerGeneral(world, side, _skill, random);
+    }
+
+    public void Update()
+    {
+        if (_world.Now < _nextMoveAt)
+            return;
+        _nextMoveAt = _world.Now + Steps.In(float.Lerp(2.6f, 0.7f, _skill) * (0.6 + 0.8 * _random.NextDouble()));
+        List<Actor> seen = _world.EnemyOf(_side).Actors.FindAll(enemy => enemy.IsSeen);
+        _general.Lead(seen);
+        if (!Cast(seen))
+            _builder.Spend(seen);
+    }
+
+    private bool Cast(List<Actor> seen)
+    {
+        if (_random.NextDouble() > float.Lerp(0.25f, 0.9f, _skill))
+            return false;
+        foreach (Card card in _side.Cards.Where(card => card.Kind.Type is ItemType.Prop or ItemType.Skill && card.ReadyAt <= _world.Now))
+        {
+            SkillKind skill = _world.Rules.Skills[card.Kind.Plays];
+            if (_world.Commands.CheckCast(_side, skill) == Verdict.Done && AimFor(skill, skill.Range[card.Level], seen) is { } aim)
+                return _world.Commands.Execute(_side, new Command.Cast(skill.Id, Cell.At(aim))) == Verdict.Done;
+        }
+        return false;
+    }
+
+    private Vector2? AimFor(SkillKind skill, float radius, List<Actor> seen)
+    {
+        IEnumerable<Actor> fighting = _side.Army.Where(unit => unit.Target is not null);
+        if (skill.Buff == BuffKind.TrueSight)
+            return seen.Find(enemy => !enemy.IsTargetable)?.Position;
+        if (skill.IsUnitCard)
+            return Crowd([.. fighting.Where(unit => unit.Kind.CardSkill == skill)], radius, atLeast: 2);
+        if (skill.Summons.Length > 0)
+            return Crowd([.. fighting], radius, atLeast: 3);
+        return Crowd(seen.FindAll(enemy => enemy.Kind.TakesOrders && !enemy.IsRunning), radius, atLeast: 5);
+    }
+
+    /// <summary>The middle of the thickest crowd, if that is big enough.</summary>
+    private static Vector2? Crowd(List<Actor> units, float radius, int atLeast)
+    {
+        int Around(Actor unit) => units.Count(other => other.GapFrom(unit.Position) <= radius);
+
+        return units.MaxBy(Around) is { } middle && Around(middle) >= atLeast ? middle.Position : null;
+    }
+}

@@ -1,0 +1,126 @@
+namespace Tarnholm.LocalServer;
+
+/// <summary>A training level, run from its script in content/server/training.yaml. The player is blue.</summary>
+internal sealed class TrainingMatch : Match
+{
+    /// <summary>The client's battle screen has to be up before the marshal speaks.</summary>
+    private const int FirstStepAt = 3 * Steps.PerSecond;
+
+    /// <summary>A step that waits for something gives up after this long, so no lesson can hang.</summary>
+    private const int Patience = 30 * Steps.PerSecond;
+
+    /// <summary>A step kind for which the client shows no pointer.</summary>
+    private const string Talk = "6";
+
+    private readonly TrainingScript _script;
+    private readonly ComputerPlayer? _marshal;
+    private int _index = -1;
+    private int _stepBeganAt;
+
+    public TrainingMatch(BattleRules rules, BattleSetup setup) : base(rules, setup)
+    {
+        _script = rules.ReadYaml<Dictionary<int, TrainingScript>>("server", "training")[setup.TrainId];
+        Actor keep = World.Red.Keep!;
+        keep.Hp = keep.MaxHp * _script.KeepHealth / 100;
+        Deploy(_script.Start);
+        if (_script.MarshalPlays)
+            _marshal = new ComputerPlayer(World, World.Red, honour: 0, new Random(setup.Seed));
+    }
+
+    private bool IsGuided => _index < _script.Steps.Count;
+
+    private TrainingScript.Step? Current => _index >= 0 && IsGuided ? _script.Steps[_index] : null;
+
+    public override Verdict Execute(Faction faction, Command command)
+    {
+        Verdict verdict = base.Execute(faction, command);
+        if (verdict == Verdict.Done && Current?.Task is { } task && Fulfils(command, task.Split('|')))
+            NextStep();
+        return verdict;
+    }
+
+    public override void SkipLesson() => End(Faction.Blue);
+
+    public override void WriteState(SyncLog snapshot)
+    {
+        // A client that comes back has no tutorial driver, so its player carries on unguided.
+        if (World.Now > 0)
+        {
+            while (IsGuided && ++_index < _script.Steps.Count)
+                Deploy(_script.Steps[_index].Add);
+            snapshot.Write(SyncOp.GuideOver);
+        }
+        snapshot.Write(SyncOp.GuidePause, false);
+    }
+
+    public override void WriteGameOver(SyncLog log, int box) => log.Write(SyncOp.GameOver);
+
+    protected override void Advance()
+    {
+        // The battle stands still while the player is being shown what to do.
+        if (Current?.Task is not null)
+            return;
+        if (!IsGuided)
+            _marshal?.Update();
+        World.Step();
+        if (Current is { } step ? IsOver(step) : IsGuided && World.Now >= FirstStepAt)
+            NextStep();
+    }
+
+    private bool IsOver(TrainingScript.Step step)
+    {
+        int age = World.Now - _stepBeganAt;
+        return age >= Patience || (age >= Steps.In(step.Seconds) && step.Until switch
+        {
+            TrainingScript.Condition.Built => World.Blue.Sites.Count == 0,
+            TrainingScript.Condition.Trained => World.Blue.Buildings.All(building => building.Queue.Count == 0),
+            TrainingScript.Condition.Cleared => !World.Red.Army.Any(),
+            _ => true,
+        });
+    }
+
+    private void NextStep()
+    {
+        _index++;
+        _stepBeganAt = World.Now;
+        if (Current is { } step)
+        {
+            Deploy(step.Add);
+            World.Blue.Earn(step.Crystal);
+            World.Log.Write(SyncOp.GuideStep, step.Task ?? $"{Talk}|{_index}");
+        }
+        else
+        {
+            World.Log.Write(SyncOp.GuideOver);
+        }
+        World.Log.Write(SyncOp.GuidePause, Current?.Task is not null);
+    }
+
+    private bool Fulfils(Command command, string[] task) => (task[0], command) switch
+    {
+        ("1", Command.Build build) => build.ObjectId == Numbers.Int(task[1]),
+        ("2", Command.Train train) => train.ObjectId == Numbers.Int(task[1]),
+        ("3", Command.Move move) => move.IsForced == (task[3] == "1"),
+        ("4", Command.Rally) => true,
+        ("5", Command.Attack attack) => World.Find(attack.TargetId)!.Kind.Id == Numbers.Int(task[2]),
+        ("7", Command.Cast cast) => cast.SkillId == Numbers.Int(task[1]),
+        _ => false,
+    };
+
+    private void Deploy(List<TrainingScript.Group> groups)
+    {
+        foreach (TrainingScript.Group group in groups)
+        {
+            Side side = World[group.Side];
+            ObjectKind kind = World.Rules.Objects[group.Object];
+            var at = new Cell(group.At[0], group.At[1]);
+            if (!kind.IsUnit)
+            {
+                World.PlaceBuilding(side, kind, WirePoint.Of(new Plot(at, kind.Width, kind.Height).Centre));
+                continue;
+            }
+            for (int i = 0; i < group.Count; i++)
+                World.AddUnit(side, kind, side.Level, at).Goal = group.To is [int column, int row] ? new Cell(column, row) : at;
+        }
+    }
+}

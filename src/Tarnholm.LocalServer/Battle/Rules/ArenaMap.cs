@@ -1,0 +1,52 @@
+namespace Tarnholm.LocalServer;
+
+/// <summary>A file of content/maps: obstacles, the two homes, crystal fields and what each side starts with.</summary>
+internal sealed class ArenaMap
+{
+    private const string OpenGround = ".,B";
+    private const char Crystal = 'C';
+    private const int CrystalFieldSize = 2;
+
+    private readonly string[] _rows;
+    private readonly int _homeRows;
+
+    public ArenaMap(Source source)
+    {
+        _rows = [.. source.Grid.Split('\n', StringSplitOptions.RemoveEmptyEntries).Reverse()];
+        _homeRows = source.HomeRows;
+        Start = source.Start;
+        CrystalFields = [.. Cell.All
+            .Where(cell => IsCrystal(cell) && !IsCrystal(cell.Offset(-1, 0)) && !IsCrystal(cell.Offset(0, -1)))
+            .Select(corner => new Plot(corner, CrystalFieldSize, CrystalFieldSize))];
+    }
+
+    /// <summary>Blue's objects. Red gets the same, turned about the centre.</summary>
+    public IReadOnlyList<StartObject> Start { get; }
+
+    public IReadOnlyList<Plot> CrystalFields { get; }
+
+    public bool IsObstacle(Cell cell) => !OpenGround.Contains(_rows[cell.Row][cell.Column]);
+
+    public Faction HomeOf(Cell cell) =>
+        cell.Row < _homeRows ? Faction.Blue : cell.Row >= Cell.Rows - _homeRows ? Faction.Red : Faction.None;
+
+    private bool IsCrystal(Cell cell) => cell.IsInside && _rows[cell.Row][cell.Column] == Crystal;
+
+    internal sealed class Source
+    {
+        public int HomeRows { get; init; }
+
+        public List<StartObject> Start { get; init; } = [];
+
+        public string Grid { get; init; } = "";
+    }
+
+    internal sealed class StartObject
+    {
+        public int Object { get; init; }
+
+        public int[] At { get; init; } = [];
+
+        public int[]? Target { get; init; }
+    }
+}
