@@ -17,8 +17,8 @@ internal sealed class ComputerGeneral(World world, Side side, float skill, Rando
 
     private readonly Cell _muster = new Cell(random.Next(9, 17), 18).For(side.Faction);
     private readonly Vector2 _enemyKeep = world.EnemyOf(side).Keep!.Position;
-    private readonly int _firstAttackAt = Steps.In(float.Lerp(105, 55, skill));
-    private int _wantedStrength = random.Next(7, 20);
+    private readonly int _firstAttackAt = Steps.In(float.Lerp(115, 60, skill));
+    private int _wantedStrength = random.Next(8, 24);
     private bool _isAttacking;
 
     public void Lead(List<Actor> seen)
@@ -30,7 +30,7 @@ internal sealed class ComputerGeneral(World world, Side side, float skill, Rando
         bool isLastChance = world.StepsLeft <= world.Rules.RushSteps;
 
         if (_isAttacking && strength < _wantedStrength * BrokenShare)
-            (_isAttacking, _wantedStrength) = (false, random.Next(10, 24));
+            (_isAttacking, _wantedStrength) = (false, random.Next(12, 30));
         else if (world.Now >= _firstAttackAt && strength >= (isLastChance ? _wantedStrength / 2 : _wantedStrength))
             _isAttacking = true;
 

@@ -72,7 +72,7 @@ internal sealed class SkillKind
     /// <summary>From the swing or the cast to its effect.</summary>
     public int DelaySteps { get; }
 
-    /// <summary>From the cast until its marker goes.</summary>
+    /// <summary>The length of an attack's clip, or the time until a card's marker goes.</summary>
     public int DurationSteps { get; }
 
     public int Cost { get; }

@@ -12,9 +12,6 @@ internal sealed class Combat(World world)
     /// <summary>Lets the client turn to a new target before the first swing.</summary>
     private const int TurnSteps = 3;
 
-    /// <summary>The length of an attack clip. A slower attacker rests between its swings.</summary>
-    private const int SwingSteps = Steps.PerSecond * 4 / 5;
-
     private const int BulletAimInterval = 4;
     private const float ChainFalloff = 0.8f;
 
@@ -126,7 +123,7 @@ internal sealed class Combat(World world)
     {
         float pace = 1 + (actor.BuffOf(BuffKind.Haste)?.Percent ?? 0) / 100;
         actor.StrikesAt = world.Now + (int)(skill.DelaySteps / pace);
-        actor.SwingEndsAt = world.Now + (int)(SwingSteps / pace);
+        actor.SwingEndsAt = world.Now + (int)(skill.DurationSteps / pace);
         actor.NextAttackAt = world.Now + (int)(skill.IntervalSteps / pace);
         actor.RevealedUntil = actor.NextAttackAt + world.Rules.RevealSteps;
         world.Log.Write(SyncOp.Attack, actor.Id, target.Id, skill.Id, world.Clock);
