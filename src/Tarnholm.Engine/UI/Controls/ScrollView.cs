@@ -133,7 +133,7 @@ public sealed class ScrollView : Widget, IDragHandler, IWheelHandler
         Stop();
     }
 
-    protected override void OnLateUpdate()
+    protected override void OnUpdate()
     {
         float seconds = Time.UnscaledDelta;
         if (seconds <= 0)
