@@ -46,6 +46,8 @@ internal sealed class FrameListener : IDisposable
     /// <summary>Lets last words go out, and returns when the handler has seen every connection close.</summary>
     public void Dispose()
     {
+        if (_stopping.IsCancellationRequested)
+            return;
         _sweep?.Dispose();
         _stopping.Cancel();
         _accepting.Wait();

@@ -1,0 +1,155 @@
+namespace Tarnholm.LocalServer;
+
+/// <summary>A battle that has been handed to the battle server and is not settled yet.</summary>
+/// <param name="MapId">A row of the honour table.</param>
+internal sealed record Match(BattleSetup Setup, int MapId, Portrait Blue, Portrait Red)
+{
+    public string Cards => $"{Decks.Spell(Setup.Blue.Cards)}&{Decks.Spell(Setup.Red.Cards)}";
+
+    public Portrait this[Faction faction] => faction == Faction.Blue ? Blue : Red;
+
+    public IEnumerable<Faction> HumanSides => new[] { Faction.Blue, Faction.Red }.Where(side => Setup[side].Account is not null);
+
+    public static Faction Opposite(Faction faction) => faction == Faction.Blue ? Faction.Red : Faction.Blue;
+}
+
+/// <summary>The waiting room and the list of running battles. Guarded by the realm's lock.</summary>
+internal sealed class Matchmaker(Realm realm) : IDisposable
+{
+    private static readonly TimeSpan WaitAlone = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan WaitForOthers = TimeSpan.FromSeconds(12);
+    private static readonly TimeSpan WaitForGuildMates = TimeSpan.FromSeconds(45);
+
+    private readonly List<Ticket> _waiting = [];
+    private readonly Dictionary<string, Match> _matches = [];
+    private (IBattleServer Server, int Port) _battles;
+
+    public void Use(IBattleServer server, int port) => _battles = (server, port);
+
+    public BattleMode? WaitingFor(string account) => _waiting.Find(ticket => ticket.Account == account)?.Mode;
+
+    public bool IsFighting(string account) => _matches.ContainsKey(account);
+
+    public bool IsChallengeOpen(int guildId, int messageId) => _waiting.Exists(ticket => ticket.GuildId == guildId && ticket.MessageId == messageId);
+
+    /// <param name="target">The training's id, or the account whose guild challenge is accepted.</param>
+    public void Enter(Change change, Player player, string deckText, BattleMode mode, string target)
+    {
+        change.Send(player, new WireWriter(Tell.RoomEntered).Byte(0));
+        if (_matches.TryGetValue(player.Account, out Match? running))
+        {
+            Invite(change, running, running.Blue.Account == player.Account ? Faction.Blue : Faction.Red, rejoin: true);
+            return;
+        }
+        Refused.Unless(Enum.IsDefined(mode), Refusal.Invalid);
+        int[] deck = Decks.Parse(change.Rules, player, deckText);
+        if (mode == BattleMode.Training)
+            Begin(change, Lineups.Training(change, player, target.Length == 0 ? 1 : target.ToInt()));
+        else if (mode == BattleMode.Pve)
+            Begin(change, Lineups.Campaign(change, player, deck));
+        else
+            Queue(change, player, deck, mode, mode == BattleMode.Guild ? target : "");
+    }
+
+    public void Cancel(string account)
+    {
+        Refused.Unless(!IsFighting(account), Refusal.BattleStarted);
+        Leave(account);
+    }
+
+    public void Leave(string account)
+    {
+        if (_waiting.Find(ticket => ticket.Account == account) is not { } ticket)
+            return;
+        ticket.Timer?.Dispose();
+        _waiting.Remove(ticket);
+    }
+
+    /// <returns>The winner's box, or 0.</returns>
+    public int Finish(Change change, BattleResult result)
+    {
+        if (_matches.Values.FirstOrDefault(match => ReferenceEquals(match.Setup, result.Setup)) is not { } match)
+            return 0;
+        foreach (Faction side in match.HumanSides)
+            _matches.Remove(match[side].Account);
+        return Settlement.Apply(change, match, result);
+    }
+
+    public void Dispose()
+    {
+        lock (realm.Gate)
+        {
+            _waiting.ForEach(ticket => ticket.Timer?.Dispose());
+            _waiting.Clear();
+        }
+    }
+
+    private void Queue(Change change, Player player, int[] deck, BattleMode mode, string challenger)
+    {
+        Guild? guild = mode == BattleMode.Guild ? change.GuildOf(player) : null;
+        int guildId = guild?.Id ?? 0;
+        Ticket? rival = _waiting.Find(other => other.Account != player.Account && other.Mode == mode && other.GuildId == guildId
+            && (challenger.Length == 0 || other.Account == challenger));
+        Refused.Unless(rival is not null || challenger.Length == 0, Refusal.ChallengeGone);
+        if (rival is not null)
+        {
+            Begin(change, Lineups.Duel(change, mode, change.Players[rival.Account], rival.Deck, player, deck));
+            return;
+        }
+
+        Leave(player.Account);
+        guild?.Post(player, change.Now, new MessageBody.Challenge());
+        var ticket = new Ticket(player.Account, mode, deck, guildId, guild?.LastMessageId ?? 0);
+        bool someoneMayCome = realm.Online.Any(other => other.Account != player.Account && !IsFighting(other.Account)
+            && (guild is null || guild.Members.Exists(member => member.Account == other.Account)));
+        TimeSpan wait = !someoneMayCome ? WaitAlone : guild is null ? WaitForOthers : WaitForGuildMates;
+        _waiting.Add(ticket);
+        ticket.Timer = realm.Time.CreateTimer(_ => CallComputer(ticket), null, wait, Timeout.InfiniteTimeSpan);
+    }
+
+    private void CallComputer(Ticket ticket)
+    {
+        try
+        {
+            lock (realm.Gate)
+            {
+                if (_waiting.Contains(ticket))
+                    realm.Commit(change => Begin(change, Lineups.AgainstComputer(change, ticket.Mode, change.Players[ticket.Account], ticket.Deck)));
+            }
+        }
+        catch (Exception error)
+        {
+            // On a timer's thread an exception would end the process.
+            realm.Log($"Error starting a battle: {error}");
+        }
+    }
+
+    private void Begin(Change change, Match match)
+    {
+        _battles.Server.Start(match.Setup);
+        foreach (Faction side in match.HumanSides)
+        {
+            Leave(match[side].Account);
+            _matches[match[side].Account] = match;
+            Invite(change, match, side, rejoin: false);
+        }
+    }
+
+    private void Invite(Change change, Match match, Faction side, bool rejoin)
+    {
+        Portrait own = match[side], rival = match[Match.Opposite(side)];
+        if (realm.SessionOf(own.Account)?.Base is not { } connection)
+            return;
+        var details = new BraceTable { { "level", own.Level }, { "honour", own.Honour }, { "trainId", match.Setup.TrainId }, { "rejoin", rejoin }, { "account2", rival.Account } };
+        change.Send(connection, new WireWriter(Tell.BattleStart)
+            .Byte((int)match.Setup.Mode).Text(rival.Name).Text(connection.LocalAddress.ToString()).UShort(_battles.Port)
+            .Byte((int)side).Int(match.MapId).Text(match.Cards).Text(details)
+            .Int(rival.Level).Int(rival.Honour).Text(rival.GuildName).Int(rival.GuildLogo));
+    }
+
+    /// <param name="MessageId">The challenge in the guild's chat; 0, like the guild, outside guild battles.</param>
+    private sealed record Ticket(string Account, BattleMode Mode, int[] Deck, int GuildId, int MessageId)
+    {
+        public ITimer? Timer { get; set; }
+    }
+}

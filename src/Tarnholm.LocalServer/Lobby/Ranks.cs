@@ -1,0 +1,70 @@
+namespace Tarnholm.LocalServer;
+
+internal enum RankType : byte
+{
+    Arena = 1,
+    Global = 2,
+    LastSeason = 3,
+    Campaign = 4,
+    Guilds = 5,
+}
+
+/// <param name="Value">Honour, or waves in the campaign's list.</param>
+internal sealed record Standing(Portrait Player, int Value);
+
+/// <summary>The five leader boards.</summary>
+internal static class Ranks
+{
+    private const int Length = 100;
+    private const int PageLength = 50;
+
+    public static List<Standing> ByHonour(Change change, int from = 0, int below = int.MaxValue) => Standings(change, player => player.Honour,
+        change.Database.Texts("SELECT account FROM players WHERE honour >= $1 AND honour < $2 ORDER BY honour DESC, rowid LIMIT $3", from, below, Length));
+
+    public static void Summarise(Change change, Player player)
+    {
+        var reply = new WireWriter(Tell.RankInfo);
+        var places = new BraceTable();
+        foreach (RankType type in Enum.GetValues<RankType>())
+        {
+            var board = Board(change, player, type);
+            reply.Int(board.Count);
+            places.Add(board.FindIndex(entry => entry.IsOwn) + 1);
+        }
+        change.Send(player, reply.Int((int)(Seasons.End(change) - change.Now)).Text(places));
+    }
+
+    public static void List(Change change, Player player, RankType type)
+    {
+        var pages = Board(change, player, type).Select(entry => entry.Row).Chunk(PageLength).DefaultIfEmpty([]);
+        foreach (var (index, page) in pages.Index())
+            change.Send(player, new WireWriter(Tell.Rank).Byte((int)type).Byte(index + 1).Text(BraceTable.ListOf(page)));
+    }
+
+    private static List<(BraceTable Row, bool IsOwn)> Board(Change change, Player player, RankType type)
+    {
+        if (type == RankType.Guilds)
+            return [.. GuildDirectory.ByScore(change).Take(Length).Select(guild => (GuildView.Brief(change, guild), guild.Id == player.GuildId))];
+
+        TableRow arena = change.Rules.Arena(player.Honour);
+        List<Standing> standings = type switch
+        {
+            RankType.Arena => ByHonour(change, arena.Int("need_honour"), change.Rules.Content["honour"].Find(arena.Id + 1)?.Int("need_honour") ?? int.MaxValue),
+            RankType.Global => ByHonour(change),
+            RankType.LastSeason => Seasons.LastStandings(change),
+            RankType.Campaign => Standings(change, other => other.BestWave,
+                change.Database.Texts("SELECT account FROM players WHERE wave > 0 ORDER BY wave DESC, kills DESC, rowid LIMIT $1", Length)),
+            _ => throw new Refused(Refusal.Invalid),
+        };
+        return [.. standings.Select(standing => (Row(standing), standing.Player.Account == player.Account))];
+    }
+
+    private static List<Standing> Standings(Change change, Func<Player, int> value, List<string> accounts) =>
+        [.. accounts.Select(account => change.Players[account]).Select(player => new Standing(Accounts.PortraitOf(change, player), value(player)))];
+
+    private static BraceTable Row(Standing standing) => new()
+    {
+        { "account", standing.Player.Account }, { "name", standing.Player.Name }, { "level", standing.Player.Level },
+        { "guildName", standing.Player.GuildName }, { "guildLogo", standing.Player.GuildLogo }, { "value", standing.Value },
+    };
+}
