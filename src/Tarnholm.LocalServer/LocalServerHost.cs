@@ -27,7 +27,7 @@ public sealed class LocalServerHost : IDisposable
                 Random = options.Seed is int seed ? new Random(seed) : new Random(),
                 GuildPort = GuildListener.Port,
             };
-            Battles = Own(options.Battles!(realm));
+            Battles = Own(options.Battles?.Invoke(realm) ?? new BattleServer(options.Content, realm, options.Time, options.Log));
             Own(realm.Matchmaker).Use(Battles, BattleListener.Port);
 
             var tokens = new LoginTokens(options.Time);

@@ -21,7 +21,7 @@ internal static class Decks
         Refused.Unless(ids.Length <= rules.Global.Int("deck_size") && ids.Distinct().Count() == ids.Length, Refusal.BadDeck);
 
         CardInfo[] cards = [.. ids.Select(rules.Card)];
-        int[] buildings = [.. cards.Where(card => card.Kind == CardKind.Building).Select(card => card.ObjectId)];
+        int[] buildings = [.. cards.Where(card => card.Kind == ItemType.Building).Select(card => card.ObjectId)];
         Refused.Unless(cards.All(card => card.TakesDeckSlot), Refusal.BadDeck);
         Refused.Unless(buildings.Any(id => rules.Content["object"][id].Has("create_target")), Refusal.BadDeck);
         Refused.Unless(buildings.All(id => HasPrerequisites(rules.Content["object"][id].Text("creat_taget2"), buildings)), Refusal.BadDeck);

@@ -5,11 +5,11 @@ internal static class Lineups
 {
     private const int CampaignMapId = 1;
 
-    public static Match Duel(Change change, BattleMode mode, Player blue, int[] blueDeck, Player red, int[] redDeck) =>
+    public static Pairing Duel(Change change, BattleMode mode, Player blue, int[] blueDeck, Player red, int[] redDeck) =>
         Lineup(change, mode, change.Rules.Arena(Math.Max(blue.Honour, red.Honour)).Id, Human(change, blue, blueDeck), Human(change, red, redDeck));
 
     /// <summary>The computer is the player's equal in level and honour. The player takes the two sides by turns.</summary>
-    public static Match AgainstComputer(Change change, BattleMode mode, Player player, int[] deck)
+    public static Pairing AgainstComputer(Change change, BattleMode mode, Player player, int[] deck)
     {
         Side human = Human(change, player, deck);
         int cardLevel = (int)deck.Average(id => player.Cards[id].Level);
@@ -18,11 +18,11 @@ internal static class Lineups
         return player.Games % 2 == 0 ? Lineup(change, mode, mapId, human, computer) : Lineup(change, mode, mapId, computer, human);
     }
 
-    public static Match Campaign(Change change, Player player, int[] deck) =>
+    public static Pairing Campaign(Change change, Player player, int[] deck) =>
         Lineup(change, BattleMode.Pve, CampaignMapId, Human(change, player, deck), Computer(change, 1, 0, EveryCard(change.Rules)));
 
     /// <summary>A training is scripted, so it ignores the player's own deck and levels.</summary>
-    public static Match Training(Change change, Player player, int trainId)
+    public static Pairing Training(Change change, Player player, int trainId)
     {
         TableRow training = change.Rules.Row("train", trainId);
         Refused.Unless(trainId <= player.Trained + 1, Refusal.NotEarned);
@@ -38,10 +38,10 @@ internal static class Lineups
     private static Side Computer(Change change, int level, int honour, BattleCard[] hand) =>
         new(new Portrait("", "CPU " + change.Rules.RandomName("first_name_en", change.Realm.Random), level, honour, "", 0), hand);
 
-    private static Match Lineup(Change change, BattleMode mode, int mapId, Side blue, Side red, int trainId = 0)
+    private static Pairing Lineup(Change change, BattleMode mode, int mapId, Side blue, Side red, int trainId = 0)
     {
         string map = change.Rules.Content["honour"][mapId].Text("map");
-        return new Match(new BattleSetup(mode, map, trainId, change.Realm.Random.Next(), blue.Combatant, red.Combatant), mapId, blue.Portrait, red.Portrait);
+        return new Pairing(new BattleSetup(mode, map, trainId, change.Realm.Random.Next(), blue.Combatant, red.Combatant), mapId, blue.Portrait, red.Portrait);
     }
 
     private sealed record Side(Portrait Portrait, BattleCard[] Hand)

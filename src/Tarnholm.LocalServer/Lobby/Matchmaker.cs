@@ -2,7 +2,7 @@ namespace Tarnholm.LocalServer;
 
 /// <summary>A battle that has been handed to the battle server and is not settled yet.</summary>
 /// <param name="MapId">A row of the honour table.</param>
-internal sealed record Match(BattleSetup Setup, int MapId, Portrait Blue, Portrait Red)
+internal sealed record Pairing(BattleSetup Setup, int MapId, Portrait Blue, Portrait Red)
 {
     public string Cards => $"{Decks.Spell(Setup.Blue.Cards)}&{Decks.Spell(Setup.Red.Cards)}";
 
@@ -21,14 +21,14 @@ internal sealed class Matchmaker(Realm realm) : IDisposable
     private static readonly TimeSpan WaitForGuildMates = TimeSpan.FromSeconds(45);
 
     private readonly List<Ticket> _waiting = [];
-    private readonly Dictionary<string, Match> _matches = [];
+    private readonly Dictionary<string, Pairing> _pairings = [];
     private (IBattleServer Server, int Port) _battles;
 
     public void Use(IBattleServer server, int port) => _battles = (server, port);
 
     public BattleMode? WaitingFor(string account) => _waiting.Find(ticket => ticket.Account == account)?.Mode;
 
-    public bool IsFighting(string account) => _matches.ContainsKey(account);
+    public bool IsFighting(string account) => _pairings.ContainsKey(account);
 
     public bool IsChallengeOpen(int guildId, int messageId) => _waiting.Exists(ticket => ticket.GuildId == guildId && ticket.MessageId == messageId);
 
@@ -36,7 +36,7 @@ internal sealed class Matchmaker(Realm realm) : IDisposable
     public void Enter(Change change, Player player, string deckText, BattleMode mode, string target)
     {
         change.Send(player, new WireWriter(Tell.RoomEntered).Byte(0));
-        if (_matches.TryGetValue(player.Account, out Match? running))
+        if (_pairings.TryGetValue(player.Account, out Pairing? running))
         {
             Invite(change, running, running.Blue.Account == player.Account ? Faction.Blue : Faction.Red, rejoin: true);
             return;
@@ -68,11 +68,11 @@ internal sealed class Matchmaker(Realm realm) : IDisposable
     /// <returns>The winner's box, or 0.</returns>
     public int Finish(Change change, BattleResult result)
     {
-        if (_matches.Values.FirstOrDefault(match => ReferenceEquals(match.Setup, result.Setup)) is not { } match)
+        if (_pairings.Values.FirstOrDefault(pairing => ReferenceEquals(pairing.Setup, result.Setup)) is not { } pairing)
             return 0;
-        foreach (Faction side in match.HumanSides)
-            _matches.Remove(match[side].Account);
-        return Settlement.Apply(change, match, result);
+        foreach (Faction side in pairing.HumanSides)
+            _pairings.Remove(pairing[side].Account);
+        return Settlement.Apply(change, pairing, result);
     }
 
     public void Dispose()
@@ -124,26 +124,26 @@ internal sealed class Matchmaker(Realm realm) : IDisposable
         }
     }
 
-    private void Begin(Change change, Match match)
+    private void Begin(Change change, Pairing pairing)
     {
-        _battles.Server.Start(match.Setup);
-        foreach (Faction side in match.HumanSides)
+        _battles.Server.Start(pairing.Setup);
+        foreach (Faction side in pairing.HumanSides)
         {
-            Leave(match[side].Account);
-            _matches[match[side].Account] = match;
-            Invite(change, match, side, rejoin: false);
+            Leave(pairing[side].Account);
+            _pairings[pairing[side].Account] = pairing;
+            Invite(change, pairing, side, rejoin: false);
         }
     }
 
-    private void Invite(Change change, Match match, Faction side, bool rejoin)
+    private void Invite(Change change, Pairing pairing, Faction side, bool rejoin)
     {
-        Portrait own = match[side], rival = match[Match.Opposite(side)];
+        Portrait own = pairing[side], rival = pairing[Pairing.Opposite(side)];
         if (realm.SessionOf(own.Account)?.Base is not { } connection)
             return;
-        var details = new BraceTable { { "level", own.Level }, { "honour", own.Honour }, { "trainId", match.Setup.TrainId }, { "rejoin", rejoin }, { "account2", rival.Account } };
+        var details = new BraceTable { { "level", own.Level }, { "honour", own.Honour }, { "trainId", pairing.Setup.TrainId }, { "rejoin", rejoin }, { "account2", rival.Account } };
         change.Send(connection, new WireWriter(Tell.BattleStart)
-            .Byte((int)match.Setup.Mode).Text(rival.Name).Text(connection.LocalAddress.ToString()).UShort(_battles.Port)
-            .Byte((int)side).Int(match.MapId).Text(match.Cards).Text(details)
+            .Byte((int)pairing.Setup.Mode).Text(rival.Name).Text(connection.LocalAddress.ToString()).UShort(_battles.Port)
+            .Byte((int)side).Int(pairing.MapId).Text(pairing.Cards).Text(details)
             .Int(rival.Level).Int(rival.Honour).Text(rival.GuildName).Int(rival.GuildLogo));
     }
 

@@ -1,13 +1,5 @@
 namespace Tarnholm.LocalServer;
 
-internal enum CardKind
-{
-    Building = 2,
-    Unit = 3,
-    Study = 4,
-    Prop = 5,
-}
-
 internal enum BoxType
 {
     Battle = 1,
@@ -18,7 +10,7 @@ internal enum BoxType
 
 /// <param name="Quality">1 white, 2 blue, 3 purple, 4 orange.</param>
 /// <param name="Arena">The honour level from which boxes and the shop hold it; 0 for a card that everyone starts with.</param>
-internal sealed record CardInfo(int Id, CardKind Kind, int Quality, int ObjectId, int Arena)
+internal sealed record CardInfo(int Id, ItemType Kind, int Quality, int ObjectId, int Arena)
 {
     /// <summary>How the tables' column names spell each quality.</summary>
     public static readonly string[] Colours = ["white", "blue", "purple", "orange"];
@@ -26,7 +18,7 @@ internal sealed record CardInfo(int Id, CardKind Kind, int Quality, int ObjectId
     public string Colour => Colours[Quality - 1];
 
     /// <summary>Units and studies take no slot: they come with the buildings that make them.</summary>
-    public bool TakesDeckSlot => Kind is CardKind.Building or CardKind.Prop;
+    public bool TakesDeckSlot => Kind is ItemType.Building or ItemType.Prop;
 }
 
 /// <summary>The lobby's reading of the content tables.</summary>
@@ -41,8 +33,8 @@ internal sealed class Rules
         Content = content;
         var opensIn = content["honour"].Rows.SelectMany(arena => arena.Ints("cards_open").Select(id => (id, arena.Id))).ToDictionary();
         Cards = [.. content["items"].Rows
-            .Where(row => row.Bool("available") && !row.Bool("into_random") && Enum.IsDefined((CardKind)row.Int("type")))
-            .Select(row => new CardInfo(row.Id, (CardKind)row.Int("type"), row.Int("quality"), row.Int("object_id"), opensIn.GetValueOrDefault(row.Id)))
+            .Where(row => row.Bool("available") && !row.Bool("into_random") && (ItemType)row.Int("type") is >= ItemType.Building and <= ItemType.Prop)
+            .Select(row => new CardInfo(row.Id, (ItemType)row.Int("type"), row.Int("quality"), row.Int("object_id"), opensIn.GetValueOrDefault(row.Id)))
             .Where(card => card.ObjectId != FarmerObjectId)];
     }
 

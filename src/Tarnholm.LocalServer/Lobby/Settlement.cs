@@ -7,22 +7,22 @@ internal static class Settlement
     private const double TenfoldLead = 400;
 
     /// <returns>The winner's box, or 0.</returns>
-    public static int Apply(Change change, Match match, BattleResult result)
+    public static int Apply(Change change, Pairing pairing, BattleResult result)
     {
-        BattleMode mode = match.Setup.Mode;
-        long replayId = Replays.Store(change, new ReplaySummary(0, change.Now, mode, match.MapId, match.Cards, match.Blue, match.Red,
+        BattleMode mode = pairing.Setup.Mode;
+        long replayId = Replays.Store(change, new ReplaySummary(0, change.Now, mode, pairing.MapId, pairing.Cards, pairing.Blue, pairing.Red,
             result.Winner, result.Blue.Score, result.Red.Score, result.Seconds), result.Replay);
         int winnersBox = 0;
-        foreach (Faction side in match.HumanSides)
+        foreach (Faction side in pairing.HumanSides)
         {
-            Player player = change.Players[match[side].Account];
+            Player player = change.Players[pairing[side].Account];
             Shop.StartDay(change, player);
             var battle = new LastBattle(mode, result.Winner == side ? 1 : result.Winner == Faction.None ? 0 : -1, ReplayId: replayId);
             player.LastBattle = mode switch
             {
-                BattleMode.Pvp => Ranked(change, player, battle, match[Match.Opposite(side)].Honour, result.BaseDestroyed),
+                BattleMode.Pvp => Ranked(change, player, battle, pairing[Pairing.Opposite(side)].Honour, result.BaseDestroyed),
                 BattleMode.Pve => Campaign(player, battle, result),
-                BattleMode.Training => Training(change, player, battle, match.Setup.TrainId),
+                BattleMode.Training => Training(change, player, battle, pairing.Setup.TrainId),
                 _ => battle,
             };
             winnersBox = Math.Max(winnersBox, player.LastBattle.BoxId);
