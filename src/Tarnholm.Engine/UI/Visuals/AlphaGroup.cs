@@ -1,7 +1,7 @@
 namespace Tarnholm.Engine.UI;
 
 /// <summary>Fades its object and everything inside it as one.</summary>
-public sealed class AlphaGroup : Component
+public sealed class AlphaGroup : Component, IHasAlpha
 {
     public float Alpha { get; set; } = 1;
 
