@@ -46,7 +46,7 @@ internal sealed class ComputerBuilder(World world, Side side, float skill, Rando
             { kind.Products.Length: > 0, Owned: var owned } => owned == 0 ? 4 : 1,
             _ when !canTrain => 0,
             { kind: { IsTower: true, Detects: true } } => needsAirDefence ? 3 : 0,
-            { kind.IsTower: true } => 0.7f,
+            { kind.IsTower: true } => 1.5f,
             _ => 2,
         };
 
@@ -66,7 +66,7 @@ internal sealed class ComputerBuilder(World world, Side side, float skill, Rando
         if (verdict == Verdict.Done && FindRoom(kind) is { } plot)
             world.Commands.Execute(side, new Command.Build(kind.Id, WirePoint.Of(plot.Centre)));
         _nextBuilding = null;
-        _nextBuildingAt = world.Now + Steps.In(random.Next(25, 55));
+        _nextBuildingAt = world.Now + Steps.In(random.Next(20, 45));
     }
 
     /// <summary>A plot with a free cell all round, so that the computer never walls itself in.</summary>
