@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tarnholm.LocalServer;
 
 /// <summary>The bodies of the battle connection's messages.</summary>
@@ -90,9 +88,7 @@ internal static class BattleMessages
 
     private static int[] Ids(WireReader body, char separator)
     {
-        string[] parts = body.Text().Split(separator, StringSplitOptions.RemoveEmptyEntries);
-        return parts.Length > MaxUnitIds
-            ? throw new ProtocolException("An order names too many units.")
-            : [.. parts.Select(part => int.TryParse(part, CultureInfo.InvariantCulture, out int id) ? id : throw new ProtocolException("A unit id is not a number."))];
+        int[] ids = [.. body.Text().Split(separator, StringSplitOptions.RemoveEmptyEntries).Select(NumberText.ToInt)];
+        return ids.Length <= MaxUnitIds && !ids.Contains(-1) ? ids : throw new ProtocolException("A list of units is malformed.");
     }
 }

@@ -30,9 +30,7 @@ internal sealed class BattleServer(ServerContent content, IBattleLobby lobby, Ti
             Login(connection, body.Text());
         else if (messageId == BattleMessages.Reconnect)
             Reconnect(connection, body.Text(), body.Text());
-        else
-            // A reconnecting client may send a queued request ahead of its token: it is dropped, but must be well-formed.
-            _ = messageId is BattleMessages.Leave or BattleMessages.SkipLesson ? null : BattleMessages.ReadCommand(messageId, body);
+        // Anything else is dropped, not punished: a reconnecting client may send a queued request ahead of its token.
     }
 
     public void OnClosed(Connection connection) => _seatsByConnection.TryRemove(connection, out _);

@@ -7,28 +7,28 @@ internal static class Arena
     public const int Warden = 1001, Ranger = 1002, Shade = 1003, Stormcaller = 1004, Tank = 1005, Gyro = 1006, Skywatch = 1007, Mortar = 1009;
     public const int Meteor = 2001, Frost = 2002, AirDrop = 2003, Scan = 2004, Blades = 3001, Plating = 3002, Overdrive = 3003;
 
-    public static BattleRules Rules { get; } = new(ServerContent.Packaged);
+    public static BattleRules Rulebook { get; } = new(ServerContent.Packaged);
 
     /// <summary>A level 1 player with every card.</summary>
     /// <param name="account">Null for the computer.</param>
     public static Combatant Player(string? account, int honour = 0) => new(
-        account, 1, honour, [.. Rules.Content["items"].Rows.Where(row => row.Bool("available") && Rules.Cards.ContainsKey(row.Id)).Select(row => new BattleCard(row.Id, 1))]);
+        account, 1, honour, [.. Rulebook.Content["items"].Rows.Where(row => row.Bool("available") && Rulebook.Cards.ContainsKey(row.Id)).Select(row => new BattleCard(row.Id, 1))]);
 
     public static BattleSetup Setup(BattleMode mode, Combatant blue, Combatant red, int seed = 1, int map = 1) =>
         new(mode, $"map{map}", mode == BattleMode.Training ? map : 0, seed, blue, red);
 
     /// <summary>Two players who do nothing by themselves.</summary>
-    public static World Quiet(int map = 1) => new(Rules, Setup(BattleMode.Pvp, Player("blue"), Player("red"), map: map));
+    public static World Quiet(int map = 1) => new(Rulebook, Setup(BattleMode.Pvp, Player("blue"), Player("red"), map: map));
 
     public static Actor Unit(this World world, Side side, int kind, int column, int row) =>
-        world.AddUnit(side, Rules.Objects[kind], 1, new Cell(column, row));
+        world.AddUnit(side, Rulebook.Objects[kind], 1, new Cell(column, row));
 
     public static Actor Building(this World world, Side side, int kind, int column, int row) =>
-        world.PlaceBuilding(side, Rules.Objects[kind], CentreOf(kind, column, row));
+        world.PlaceBuilding(side, Rulebook.Objects[kind], CentreOf(kind, column, row));
 
     /// <summary>The centre of a building whose lower left cell is given.</summary>
     public static WirePoint CentreOf(int kind, int column, int row) =>
-        WirePoint.Of(new Plot(new Cell(column, row), Rules.Objects[kind].Width, Rules.Objects[kind].Height).Centre);
+        WirePoint.Of(new Plot(new Cell(column, row), Rulebook.Objects[kind].Width, Rulebook.Objects[kind].Height).Centre);
 
     public static void Run(this World world, double seconds)
     {

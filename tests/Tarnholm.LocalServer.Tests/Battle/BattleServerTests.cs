@@ -1,8 +1,6 @@
-using System.Buffers.Binary;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Tarnholm.FastLz;
+using Tarnholm.LocalServer.Tests.Lobby;
 using static Tarnholm.LocalServer.Tests.Arena;
 
 namespace Tarnholm.LocalServer.Tests;
@@ -19,34 +17,34 @@ public sealed class BattleServerTests : IDisposable
         _host.LoggedIn.Remove("red");
         foreach (string account in new[] { "stranger", "red", "" })
         {
-            using var intruder = new Socketeer(_host);
+            using var intruder = new BareClient(_host);
             Assert.Null(intruder.Login(account));
-            Assert.True(intruder.IsClosed());
+            intruder.AwaitClose();
         }
 
-        using var blue = new Socketeer(_host);
+        using var blue = new BareClient(_host);
         string token = blue.Login("blue")!;
         foreach ((string account, string claim, int result) in new[] { ("blue", "", 1), ("red", "", 1), ("red", token, 1), ("blue", token, 0) })
         {
-            using var other = new Socketeer(_host);
+            using var other = new BareClient(_host);
             other.Send(new WireWriter(3102).Text(account).Text(claim));
             Assert.Equal(result, other.Await(3103).Byte());
         }
-        Assert.True(blue.IsClosed());
+        blue.AwaitClose();
     }
 
     [Fact]
     public void A_malformed_request_closes_its_own_connection_only()
     {
-        using Socketeer blue = new(_host), red = new(_host);
+        using BareClient blue = new(_host), red = new(_host);
         red.Login("red");
         WireWriter[] malformed = [new WireWriter(3001).Int(100), new WireWriter(3999), new WireWriter(3003).Text("1;x").Int(5).Long(0).Byte(0)];
         foreach (WireWriter request in malformed)
         {
-            using var vandal = new Socketeer(_host);
+            using var vandal = new BareClient(_host);
             vandal.Login("blue");
             vandal.Send(request);
-            Assert.True(vandal.IsClosed());
+            vandal.AwaitClose();
         }
 
         blue.Login("blue");
@@ -59,7 +57,7 @@ public sealed class BattleServerTests : IDisposable
     [Fact]
     public void The_battle_waits_a_little_for_the_opponent_and_is_settled_once_when_a_player_leaves()
     {
-        using var blue = new Socketeer(_host);
+        using var blue = new BareClient(_host);
         blue.Login("blue");
         _host.Advance(14);
         Assert.Equal(0, _host.World.Now);
@@ -70,7 +68,7 @@ public sealed class BattleServerTests : IDisposable
         _host.Advance(1);
         const string Ending = "{1=36,2=2,3={1={1=0,2=0,3=0,4=0,5=0},2={1=0,2=0,3=0,4=0,5=0}},4=2,5=";
         blue.AwaitOperation(Ending + "12}");
-        using var late = new Socketeer(_host);
+        using var late = new BareClient(_host);
         late.Login("red");
         late.AwaitOperation(Ending + "12}");
 
@@ -78,7 +76,7 @@ public sealed class BattleServerTests : IDisposable
         BattleResult result = Assert.Single(_host.Results);
         Assert.Equal(Faction.Red, result.Winner);
         Assert.EndsWith(Ending + "0}}\n", result.Replay, StringComparison.Ordinal);
-        Assert.True(blue.IsClosed());
+        blue.AwaitClose();
     }
 
     [Fact]
@@ -93,21 +91,18 @@ public sealed class BattleServerTests : IDisposable
     {
         for (int i = 0; i < 900; i++)
             _host.World.Unit(_host.World.Blue, Gyro, 12, 10);
-        using var blue = new Socketeer(_host);
+        using var blue = new BareClient(_host);
         blue.Login("blue");
         string state = blue.AwaitOperation("{1=40}");
         Assert.True(state.Length > WireWriter.MaxFrameLength);
         Assert.Equal(900, state.AsSpan().Count($"{{1=5,2={Gyro},"));
     }
 
-    /// <summary>A bare battle connection.</summary>
-    private sealed class Socketeer : IDisposable
+    private sealed class BareClient(BattleHost host) : IDisposable
     {
-        private readonly TcpClient _client = new() { ReceiveTimeout = 30_000 };
+        private readonly Peer _peer = new(host.Listener.Port);
 
-        public Socketeer(BattleHost host) => _client.Connect(IPAddress.Loopback, host.Listener.Port);
-
-        public void Send(WireWriter message) => _client.GetStream().Write(message.ToFrame());
+        public void Send(WireWriter message) => _peer.SendBytes(message.ToFrame());
 
         /// <returns>The token, or null if refused.</returns>
         public string? Login(string account)
@@ -125,19 +120,7 @@ public sealed class BattleServerTests : IDisposable
             Await(3201);
         }
 
-        public WireReader Await(int messageId)
-        {
-            byte[] header = new byte[WireWriter.HeaderLength];
-            while (true)
-            {
-                _client.GetStream().ReadExactly(header);
-                byte[] body = new byte[BinaryPrimitives.ReadInt32BigEndian(header) - header.Length];
-                if (body.Length > 0)
-                    _client.GetStream().ReadExactly(body);
-                if (BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(6)) == messageId)
-                    return new WireReader(body);
-            }
-        }
+        public WireReader Await(ushort messageId) => _peer.Await(messageId);
 
         /// <returns>The operation texts up to the one that holds the record.</returns>
         public string AwaitOperation(string record)
@@ -155,9 +138,8 @@ public sealed class BattleServerTests : IDisposable
             return texts;
         }
 
-        public bool IsClosed() => Record.Exception(() => Await(0)) is EndOfStreamException
-            or IOException { InnerException: SocketException { SocketErrorCode: SocketError.ConnectionReset } };
+        public void AwaitClose() => _peer.AwaitClose();
 
-        public void Dispose() => _client.Dispose();
+        public void Dispose() => _peer.Dispose();
     }
 }

@@ -27,7 +27,7 @@ public sealed class CommandTests
         Assert.Equal(verdict, Build(kind, column, row).ToString());
 
         bool isDone = verdict == "Done";
-        Assert.Equal(isDone ? crystal - Rules.Objects[kind].Cost : crystal, Blue.Crystal);
+        Assert.Equal(isDone ? crystal - Rulebook.Objects[kind].Cost : crystal, Blue.Crystal);
         Assert.Equal(isDone, Blue.Sites.Count == 1);
     }
 
@@ -53,7 +53,7 @@ public sealed class CommandTests
     {
         Blue.Crystal = 999;
         _world.Building(Blue, Barracks, 4, 9);
-        for (int i = 0; i < Rules.MaxTowers; i++)
+        for (int i = 0; i < Rulebook.MaxTowers; i++)
         {
             Assert.Equal(Verdict.Done, Build(BoltTower, 4 + 3 * i, 15));
             Assert.NotEqual(Verdict.Done, Build(FlakTower, 18, 11));
@@ -126,7 +126,7 @@ public sealed class CommandTests
         var rally = new Cell(20, 15);
         Execute(new Command.Rally(barracks.Id, rally));
         Execute(new Command.Train(barracks.Id, Warden));
-        Blue.Population = Rules.MaxPopulation;
+        Blue.Population = Rulebook.MaxPopulation;
         _world.Run(10);
         Assert.Empty(Blue.Army);
 

@@ -49,7 +49,7 @@ public sealed class ComputerBattleTests(ITestOutputHelper output)
     {
         int wins = Enumerable.Range(1, 20).Count(seed =>
         {
-            Match match = Match.For(Rules, Setup(BattleMode.Pvp, Player("blue"), Player(null, honour), seed));
+            Match match = Match.For(Rulebook, Setup(BattleMode.Pvp, Player("blue"), Player(null, honour), seed));
             match.PlayOut(() => PlayAsNewcomer(match));
             return match.Winner == Faction.Blue;
         });
@@ -60,13 +60,13 @@ public sealed class ComputerBattleTests(ITestOutputHelper output)
     [Fact]
     public void The_campaign_overruns_an_idle_player_and_can_be_won_by_a_busy_one()
     {
-        Match idle = Match.For(Rules, Setup(BattleMode.Pve, Player("blue"), Player(null)));
+        Match idle = Match.For(Rulebook, Setup(BattleMode.Pve, Player("blue"), Player(null)));
         idle.PlayOut();
         Assert.Equal((Faction.Red, 0), (idle.Winner, idle.Result("").Wave));
 
         int[] waves = [.. Enumerable.Range(1, 20).Select(seed =>
         {
-            Match match = Match.For(Rules, Setup(BattleMode.Pve, Player("blue"), Player(null), seed));
+            Match match = Match.For(Rulebook, Setup(BattleMode.Pve, Player("blue"), Player(null), seed));
             var builder = new ComputerBuilder(match.World, match.World.Blue, skill: 1, new Random(seed));
             match.Execute(Faction.Blue, new Command.Rally(null, new Cell(12, 14)));
             match.PlayOut(() =>
@@ -84,7 +84,7 @@ public sealed class ComputerBattleTests(ITestOutputHelper output)
     private static Match ComputerBattle(int seed)
     {
         int honour = seed / 3 % 3 * 300;
-        return Match.For(Rules, Setup(BattleMode.Pvp, Player(null, honour), Player(null, honour), seed, map: seed % 3 + 1));
+        return Match.For(Rulebook, Setup(BattleMode.Pvp, Player(null, honour), Player(null, honour), seed, map: seed % 3 + 1));
     }
 
     /// <summary>What the first lesson teaches, at one tap every two seconds: a few farmers, barracks, infantry, charge.</summary>

@@ -126,11 +126,11 @@ public sealed class FightTests
     }
 
     [Theory]
-    [InlineData(0, 4 * 54)]
-    [InlineData(Blades, 4 * 68)]
-    [InlineData(Plating, 4 * 43)]
-    [InlineData(Overdrive, 6 * 54)]
-    public void Studies_and_overdrive_change_what_a_tank_deals_in_seven_seconds(int skill, int lightArmourDamage)
+    [InlineData(0, 4 * 46)]
+    [InlineData(Blades, 4 * 57)]
+    [InlineData(Plating, 4 * 37)]
+    [InlineData(Overdrive, 6 * 46)]
+    public void Studies_and_overdrive_change_what_a_tank_deals_in_seven_seconds(int skill, int damage)
     {
         if (skill is Blades or Plating)
         {
@@ -140,15 +140,15 @@ public sealed class FightTests
             _world.Run(20);
         }
         _world.Unit(Blue, Tank, 8, 15);
-        Actor dummy = _world.AddUnit(Red, Rules.Objects[Warden], 1, new Cell(12, 15), new Variant(HpFactor: 10));
+        Actor dummy = _world.AddUnit(Red, Rulebook.Objects[Warden], 1, new Cell(12, 15), new Variant(HpFactor: 10));
         _world.Commands.Execute(Red, new Command.Hold([dummy.Id], true));
         if (skill == Overdrive)
             Cast(Overdrive, 8, 15);
         _world.Run(6.8);
-        Assert.Equal(lightArmourDamage * 0.85, dummy.MaxHp - dummy.Hp, tolerance: 3);
+        Assert.Equal(damage, dummy.MaxHp - dummy.Hp);
     }
 
     private void Order(Command command) => Assert.Equal(Verdict.Done, _world.Commands.Execute(Blue, command));
 
-    private void Cast(int skill, int column, int row) => _world.Casting.Begin(Blue, Rules.Skills[skill], 1, new Cell(column, row));
+    private void Cast(int skill, int column, int row) => _world.Casting.Begin(Blue, Rulebook.Skills[skill], 1, new Cell(column, row));
 }

@@ -18,7 +18,7 @@ internal sealed class ComputerBuilder(World world, Side side, float skill, Rando
 
     public void Spend(List<Actor> seen)
     {
-        if (side.CountUnits(ObjectKind.FarmerId) < float.Lerp(7, world.MaxFarmers, skill) && side.Keep!.Queue.Count == 0)
+        if (side.CountUnits(ObjectKind.FarmerId) < float.Lerp(5, world.MaxFarmers, skill) && side.Keep!.Queue.Count == 0)
             world.Commands.Execute(side, new Command.Train(null, ObjectKind.FarmerId));
 
         bool isUnderAttack = seen.Exists(enemy => enemy.Target?.Side == side && world.Map.HomeOf(Cell.At(enemy.Position)) == side.Faction);

@@ -33,7 +33,7 @@ internal sealed class ComputerPlayer
     {
         if (_world.Now < _nextMoveAt)
             return;
-        _nextMoveAt = _world.Now + Steps.In(float.Lerp(2.6f, 0.7f, _skill) * (0.6 + 0.8 * _random.NextDouble()));
+        _nextMoveAt = _world.Now + Steps.In(float.Lerp(4, 0.7f, _skill) * (0.6 + 0.8 * _random.NextDouble()));
         List<Actor> seen = _world.EnemyOf(_side).Actors.FindAll(enemy => enemy.IsSeen);
         _general.Lead(seen);
         if (!Cast(seen))

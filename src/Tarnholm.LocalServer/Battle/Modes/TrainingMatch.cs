@@ -98,12 +98,12 @@ internal sealed class TrainingMatch : Match
 
     private bool Fulfils(Command command, string[] task) => (task[0], command) switch
     {
-        ("1", Command.Build build) => build.ObjectId == Numbers.Int(task[1]),
-        ("2", Command.Train train) => train.ObjectId == Numbers.Int(task[1]),
+        ("1", Command.Build build) => build.ObjectId == task[1].ToInt(),
+        ("2", Command.Train train) => train.ObjectId == task[1].ToInt(),
         ("3", Command.Move move) => move.IsForced == (task[3] == "1"),
         ("4", Command.Rally) => true,
-        ("5", Command.Attack attack) => World.Find(attack.TargetId)!.Kind.Id == Numbers.Int(task[2]),
-        ("7", Command.Cast cast) => cast.SkillId == Numbers.Int(task[1]),
+        ("5", Command.Attack attack) => World.Find(attack.TargetId)!.Kind.Id == task[2].ToInt(),
+        ("7", Command.Cast cast) => cast.SkillId == task[1].ToInt(),
         _ => false,
     };
 

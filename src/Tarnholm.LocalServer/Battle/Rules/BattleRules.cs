@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Globalization;
 using YamlDotNet.Serialization;
 using YamlDotNet.Serialization.NamingConventions;
 
@@ -9,11 +8,6 @@ namespace Tarnholm.LocalServer;
 internal readonly struct Levels(float[] values)
 {
     public float this[int level] => values.Length == 0 ? 0 : values[Math.Clamp(level, 1, values.Length) - 1];
-}
-
-internal static class Numbers
-{
-    public static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 }
 
 /// <summary>A row of the item table that can be in a hand. It plays either an object or a skill.</summary>

@@ -42,8 +42,8 @@ internal sealed class ObjectKind
         _hp = new Levels(row.Floats("hp"));
         _buildTime = new Levels(row.Floats("build_time"));
         string[] rule = row.Texts("creat_taget2", ';');
-        _needsAll = rule.Length == 2 && Numbers.Int(rule[0]) != AnyOf;
-        _prerequisites = rule.Length == 0 ? [] : [.. rule[^1].Split('|').Select(Numbers.Int)];
+        _needsAll = rule.Length == 2 && rule[0].ToInt() != AnyOf;
+        _prerequisites = rule.Length == 0 ? [] : [.. rule[^1].Split('|').Select(NumberText.ToInt)];
     }
 
     public int Id { get; }
