@@ -43,7 +43,9 @@ public sealed class LuaFunction : LuaReference
 /// <summary>A script table held by the program. Reads and writes respect its metatable.</summary>
 public sealed class LuaTable : LuaReference
 {
-    internal LuaTable(LuaState state, int id) : base(state, id) { }
+    private readonly nint _address;
+
+    internal LuaTable(LuaState state, int id, nint address = 0) : base(state, id) => _address = address;
 
     public object? this[object key]
     {
@@ -57,6 +59,11 @@ public sealed class LuaTable : LuaReference
 
     /// <summary>The field of that name when it is a function, otherwise null.</summary>
     public LuaFunction? GetFunction(string name) => this[name] as LuaFunction;
+
+    /// <summary>A script that passes one table twice gives two references, which are equal.</summary>
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj) || (obj is LuaTable other && _address != 0 && _address == other._address);
+
+    public override int GetHashCode() => _address.GetHashCode();
 }
 
 /// <summary>An error raised in a script, with its file, line and Lua stack; or a script's misuse of an exposed class.</summary>

@@ -90,7 +90,7 @@ internal sealed class LuaValues(LuaState state, ScriptCatalog catalog)
                 _delegates.Get(lua.ToPointer(index), type, () => new LuaFunction(state, Ref(lua, index))),
             LuaType.Function => new LuaFunction(state, Ref(lua, index)),
             LuaType.Table when CollectionFor(type) is { } collection => ReadCollection(lua, lua.AbsIndex(index), collection, type),
-            LuaType.Table => new LuaTable(state, Ref(lua, index)),
+            LuaType.Table => new LuaTable(state, Ref(lua, index), lua.ToPointer(index)),
             _ => Proxies.Get(lua, index) switch
             {
                 ScriptClass scriptClass when type == typeof(Type) => scriptClass.Type,

@@ -91,6 +91,7 @@ public sealed class ScrollView : Widget, IDragHandler, IWheelHandler
     void IDragHandler.OnDragBegin(PointerEvent pointer)
     {
         Stop();
+        pointer.Scroller ??= SceneObject;
         (_isDragging, _grabPoint, _grabPlace, _lastPlace) = (true, PointOf(pointer), Place, Place);
     }
 

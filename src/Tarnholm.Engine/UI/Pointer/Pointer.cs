@@ -34,6 +34,8 @@ public static class Pointer
         }
     }
 
+    private static SceneObject? DragTarget => Nearest<IDragHandler>(s_dragged) == s_dragged ? s_dragged : s_event.Scroller;
+
     /// <summary>The frontmost object that can be hit at a screen point.</summary>
     public static SceneObject? HitTest(Vector2 screenPoint) => Picker.Pick(screenPoint).Target;
 
@@ -114,13 +116,13 @@ public static class Pointer
                 s_pressed = null;
             }
         }
-        Send(s_dragged, PointerAction.Drag, s_event);
+        Send(DragTarget, PointerAction.Drag, s_event);
     }
 
     private static void Release(bool isCanceled)
     {
         if (s_isDragging)
-            Send(s_dragged, PointerAction.DragEnd, s_event);
+            Send(DragTarget, PointerAction.DragEnd, s_event);
         Send(s_pressed, PointerAction.Up, s_event);
 
         // Looked up afresh: by now a dragged object is back in its place, and a pressed one back at its size.

@@ -18,4 +18,7 @@ public sealed class PointerEvent
 
     /// <summary>The pointer in the space that the pressed object lives in.</summary>
     public Vector2 WorldPosition => PressCamera?.ScreenToWorld(Position) ?? Position;
+
+    /// <summary>The scroll view that the drag was sent on to. It gets the rest should the dragged item go, as in a recycling list.</summary>
+    internal SceneObject? Scroller { get; set; }
 }
