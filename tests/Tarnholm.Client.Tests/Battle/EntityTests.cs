@@ -1,0 +1,154 @@
+using static Tarnholm.Client.Foundation.KxNotificationData;
+
+namespace Tarnholm.Client.Tests.Battle;
+
+public sealed class EntityTests : BattleWorld
+{
+    public EntityTests() => Start();
+
+    [Theory]
+    [InlineData(Warden, 0, 150)]
+    [InlineData(Warden, 1, 120)]
+    [InlineData(Farmer, 0, 120)]
+    [InlineData(Mortar, 0, 120)]
+    public void A_run_waits_five_ticks_and_overshoots_unless_it_follows_a_path(uint kind, int path, int endX)
+    {
+        Apply(Create(kind, 1, Blue), Op(9, 1), Op(2, 1, 120, 100), Op(11, 1, 280, 0, path));
+        Tick(5);
+        Assert.Equal(100, ServerX(), 0.01);
+        Apply(Op(9, 1));
+        Tick();
+        Assert.Equal(107, ServerX(), 0.01);
+        Tick(6);
+        Assert.Equal(endX, ServerX(), 1.01);
+
+        float ServerX() => (Object(1).mPos.X - Field.origin.X) * 100;
+    }
+
+    [Theory]
+    [InlineData(40, 100, 0, 0.4f)]
+    [InlineData(100, 100, 500, 0f)]
+    [InlineData(100, 100, -50, 1.5f)]
+    [InlineData(0, 0, 0, 1f)]
+    [InlineData(0, 0, 5, 1f)]
+    public void Health_shows_the_hit_points_and_never_kills(int hp, int hpMax, int damage, float shown)
+    {
+        Apply(Create(Warden, 1, Blue, hp: hp, hpMax: hpMax), Op(4, 2, Slash, Op(Op(1, damage)), 0, 0, 1, Red));
+        Assert.Equal((shown, true, true, false), (Object(1).getBloodPercent(), Object(1).getAlive(), Object(1).getNeedRefreshBlood(), Object(1).getNeedRefreshBlood()));
+    }
+
+    [Fact]
+    public void Enemies_show_by_the_servers_word_by_memory_or_by_attacking()
+    {
+        Apply(Create(Keep, 1, Red), Create(Warden, 2, Red), Create(Farmer, 3, Blue), Op(19, 1, 1), Op(19, 2, 1), Op(13, 2, 1, Slash));
+        Tick();
+        Assert.True(Object(2).getVisible() && !Object(2).getCanTouch());
+        Assert.Equal("Image Effects/Hiding", Object(2).mEntityModel.getColor());
+
+        Apply(Op(19, 1, 0), Op(19, 2, 2));
+        Tick();
+        Assert.True(Object(1).getVisible() && !Object(2).getVisible());
+
+        Apply(Op(3, 2, 3, Slash, 0));
+        Tick();
+        Assert.True(Object(2).getVisible());
+        Game.mBuffRevealers.updateLoads();
+        var flash = Game.mBuffRevealers.mDatas[^1];
+        Assert.Equal((14, 10, true, 0.5f), (flash.outerx, flash.outery, flash.needRemove, flash.removeTime));
+        Tick();
+        Assert.False(Object(2).getVisible());
+    }
+
+    [Fact]
+    public void Only_own_hits_lift_the_fog_and_a_scan_lasts_by_its_level()
+    {
+        Apply(Op(4, 0, Scan, "{}", 0, 0, 2, Red), Op(4, 0, Scan, "{}", 0, 0, 2, Blue), Op(4, 0, Zap, "{}", 0, 0, 1, Blue));
+        Game.mBuffRevealers.updateLoads();
+        Assert.Equal([(70, 7f), (14, 0.5f)], Game.mBuffRevealers.mDatas.Select(revealer => (revealer.outerx, revealer.removeTime)));
+    }
+
+    [Fact]
+    public void Freezes_stack_and_a_second_barrel_fires_a_second_beam()
+    {
+        Apply(Create(Ranger, 1, Blue), Create(Warden, 2, Red, y: 300), Op(13, 2, 4, Slash), Op(13, 2, 4, Slash), Op(14, 2, 4));
+        Assert.Equal(1, Object(2).mEntityModel.mBuffStatic);
+
+        var effects = Listen<KxNotificationAddEffect>(Event_Add_Effect);
+        Apply(Op(3, 1, 2, Zap, 0));
+        Assert.Contains("FightEntity", Assert.Single(Errors), StringComparison.Ordinal);
+
+        BindViews();
+        foreach (int point in new[] { 1, 2, 3, 4, 5, 6, 7, 8, 51 })
+            Object(1).mReleasePos[$"release_{point}"] = new Vector2(point, 0);
+        Apply(Op(3, 1, 2, Zap, 0));
+        Assert.Equal([5f, 51f], effects.Select(added => MathF.Round(added.model.mPos.X - Object(1).mPos.X)));
+    }
+
+    [Fact]
+    public async Task Both_threads_may_clean_an_object_and_read_the_counts_while_they_change()
+    {
+        Apply([.. Enumerable.Range(1, 2_000).Select(id => Create(Warden, (uint)id, Blue))]);
+        Apply(Create(Warden, 5_000, Blue), Create(Farmer, 5_001, Blue));
+        KxEntity[] doomed = [.. Sync.mSynEntityMgr.Values.Take(2_000)];
+        int endings = 0;
+        KxNotificationCenter.getInstance().addListener(Event_ENTITY_END, _ => Interlocked.Increment(ref endings));
+        var counts = KxGameEntityKindDatas.getInstance();
+        using var together = new Barrier(2);
+
+        await Task.WhenAll(Task.Run(CleanAll), Task.Run(CleanAll));
+        foreach (var _ in counts.mModels)
+            counts.operationCampDatas(Keep, 1);
+        foreach (var _ in KxGameData.skillStates.Append(default))
+            Game.startSkillStudy(Blades);
+
+        Assert.Equal((2_000, 1, 1, 1), (endings, counts.getCountByObjId(0), counts.getCountByObjId(Warden), counts.getCountByObjId(Farmer)));
+
+        void CleanAll()
+        {
+            foreach (var entity in doomed)
+            {
+                together.SignalAndWait();
+                entity.cleanEntity();
+            }
+        }
+    }
+
+    [Fact]
+    public void A_queue_counts_down_its_first_item_and_cancels_from_the_back()
+    {
+        Apply(Create(Barracks, 1, Blue), Create(Barracks, 2, Red), Create(Academy, 3, Blue), Op(45, 1, Atom("1001:3|1002:3|1001:3")), Op(45, 2, Atom("1001:3")));
+        var queue = Object(1).getCreator()!;
+        Tick();
+        Apply(Op(35, 0, 1, 3, Warden, 0), Op(35, 1, 1, 3, Ranger, 0));
+        Assert.Equal((2, Warden, 9_975L), (queue.getLeftCount(), queue.getFirstItemConfId(), queue.getFirstBornTick()));
+        Assert.Equal(0, Game.GetCreatorkindModel(Warden, Red)!.count);
+
+        Apply(Op(35, 0, 1, 3, Warden, 0), Op(33, 0, 3, Blades, 0, Blue), Op(35, 0, 3, 4, Blades, 0));
+        Assert.Equal((Ranger, 6_000L, true), (queue.getFirstItemConfId(), queue.getFirstBornTick(), Game.getSkillCanClick(Blades)));
+        Tick(241);
+        Assert.Equal((0, 1, -25L), (Game.GetCreatorkindModel(Warden, Blue)!.count, Game.GetCreatorkindModel(Ranger, Blue)!.count, Game.GetCreatorkindModel(Ranger, Blue)!.tick));
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(Warden, 10, 10, true, KxError.eNone)]
+    [InlineData(Warden, 11, 9, true, KxError.eLessRole)]
+    [InlineData(Warden, 12, 9, false, KxError.eLessCrastal)]
+    [InlineData(BoltTower, 0, 99, true, KxError.eDefenseMax)]
+    [InlineData(Farmer, 0, 99, false, KxError.eFarmer_max)]
+    [InlineData(Academy, 0, 99, true, KxError.eSkillBuildMax)]
+    [InlineData(Barracks, 0, 99, true, KxError.eNone)]
+    public void The_rules_refuse_what_the_server_would(uint kind, int people, int crystal, bool countPeople, KxError expected)
+    {
+        uint[] standing = [BoltTower, FlakTower, Farmer, Farmer, Academy, Barracks];
+        Apply([.. standing.Select((row, i) => Create(row, (uint)i, Blue)), Op(25, Blue, people), Op(24, Blue, crystal)]);
+        Assert.Equal(expected, KxFightControl.getCanAddObject(KxXlsxObjectTool.getInstance().get(kind)!, countPeople));
+    }
+
+    [Theory]
+    [InlineData(Airdrop, 7, 35)]
+    [InlineData(RaiseDead, 30, 0)]
+    [InlineData(4242, 0, 0)]
+    public void A_skill_costs_the_population_it_summons_even_in_a_circle(uint skill, int people, int crystal) =>
+        Assert.Equivalent(new KxObjectCost(people, crystal), KxFightControl.getSkillCost(skill));
+}

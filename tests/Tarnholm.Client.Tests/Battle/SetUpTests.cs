@@ -1,0 +1,146 @@
+using static Tarnholm.Client.Foundation.KxNotificationData;
+
+namespace Tarnholm.Client.Tests.Battle;
+
+public sealed class SetUpTests : BattleWorld
+{
+    [Theory]
+    [InlineData(KxData.PVP, null, 180_000, true, true, "Bob")]
+    [InlineData(KxData.PVPGuild, null, 180_000, true, true, "Bob")]
+    [InlineData(KxData.PVP, "none.txt", 180_000, false, false, "Bob")]
+    [InlineData(KxData.PVE, null, 1_800_000, true, false, "Bob")]
+    [InlineData(KxData.PVEGuide, null, 180_000, false, false, "Master")]
+    public void The_mode_decides_clock_fog_recording_and_opponent(byte mode, string? replay, long clock, bool fog, bool recorded, string opponent)
+    {
+        Start(mode: mode, replay: replay);
+        Assert.Equal((clock, fog, !fog, recorded, opponent), (Game.GameLeftTime_MS, KxTest.KxEnable_Fog, KxTest.KxShow_ALLEntity, Game.mReplayTool is not null, Game.account2Name));
+        Assert.Equal(mode == KxData.PVEGuide ? clock : clock - 10_000, Game.getCardData(Barracks, Blue)!.mEndCDTick);
+    }
+
+    [Fact]
+    public void The_card_string_deals_both_hands_and_skips_what_it_cannot_read()
+    {
+        Start(Red, cards: "|1001:3||1002|:|x|4242:1|9:1|699:1|&100:2|101:1|501:1|601:1:1");
+
+        Assert.Equal([(Warden, 3, true), (Ranger, 0, false)], Game.getCardDatas(UIGameCardType.eRole, Blue).Select(card => (card.itemModel.id, card.level, card.mEnableBuild)));
+        Assert.Equal((4, 5, 4f), Game.getCardDatas(UIGameCardType.eRole, Red).Select(card => (card.level, card.mCost, card.mCD)).Single());
+        Assert.Equal((25, 20f), Game.getCardDatas(UIGameCardType.eSkill2, Red).Select(card => (card.mCost, card.mCD)).Single());
+        Assert.Equal(
+            [(Barracks, 40, 4f, true), (Foundry, 50, 8f, false), (Airdrop, 35, 30f, true)],
+            Game.getCardDatasByFaction(Red).Select(card => (card.itemModel.id, card.mCost, card.mCD, card.mEnableBuild)));
+    }
+
+    [Fact]
+    public void Nothing_of_one_battle_reaches_the_next()
+    {
+        Start();
+        Apply([.. Enumerable.Range(1, 50).Select(id => Create(Barracks, (uint)id, Blue))]);
+        var leftOver = Object(1);
+        Game.startSkillStudy(Blades);
+        Game.setGameOver(Red);
+
+        Start(map: 2);
+        Apply(Create(Barracks, 1, Blue));
+        leftOver.cleanEntity();
+        KxFightNetTool.setCampBirthPoint(1, 30, 0);
+        Tick();
+        Game.mBuffRevealers.updateLoads();
+
+        Assert.Equal(new Vector3(1, 2, 3), Field.origin);
+        Assert.Equal([Object(1).mRevealer!], Game.mBuffRevealers.mDatas);
+        Assert.Equal((1, 1), (KxGameEntityKindDatas.getInstance().getCountByObjId(Barracks), UIBattleTree.getInstance().getNodeBuildCount(Barracks)));
+        Assert.Equal((30, -1, true), (Object(1).getFlagGridIndex(), leftOver.getFlagGridIndex(), Game.getSkillCanClick(Blades)));
+    }
+
+    [Fact]
+    public void The_clock_stops_at_zero()
+    {
+        Start();
+        Game.GameLeftTime_MS = 61_999;
+        Assert.Equal("1:01", Game.GameLeftTimeString);
+        Game.GameLeftTime_MS = 10;
+        Tick();
+        Assert.Equal((0, "0:00"), (Game.GameLeftTime_MS, Game.GameLeftTimeString));
+    }
+
+    [Fact]
+    public void The_battle_ends_once_and_whoever_sees_the_end_sees_the_winner()
+    {
+        for (int round = 0; round < 100; round++)
+        {
+            Start();
+            var game = Game;
+            using var together = new Barrier(2);
+            var rivals = new[] { Blue, Red }.Select(side => new Thread(() =>
+            {
+                together.SignalAndWait();
+                game.setGameOver(side);
+            })).ToList();
+            rivals.ForEach(thread => thread.Start());
+
+            Wait.Until(() => game.isGameOver);
+            var firstSeen = game.winFaction;
+            rivals.ForEach(thread => thread.Join());
+            Tick();
+
+            Assert.NotEqual(AOI_Factions.AOI_NONE, firstSeen);
+            Assert.Equal((firstSeen, 180_000), (game.winFaction, game.GameLeftTime_MS));
+        }
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_saved_replay_has_a_summary_that_splits_at_blanks()
+    {
+        Start(Red, cards: "1001:3&1002:1", name: "Ann Lee");
+        var toasts = Listen<KxNotificationGameError>(Event_Game_Error);
+        Game.mReplayTool!.write("5 {}");
+        Game.setGameOver(Red);
+        Game.saveReplay();
+
+        string path = Path.Combine(App.DataFolder, "replay", "2026_01_05_12_00_00.txt");
+        Assert.Equal("5 {}\n\n", File.ReadAllText(path));
+        Assert.Equal("18 Ann\u00A0Lee Bob 1001:3&1002:1 1 2 4 5 60 70 guild_87 0 Wolves 2 2 0 0 0  ", KxPrefsTool.getInstance().getString(path, ""));
+        Assert.Equal(KxError.eReplay_Success, Assert.Single(toasts).errorResult);
+    }
+
+    [Fact]
+    public void A_failed_save_is_not_announced_and_no_name_leaves_the_folder()
+    {
+        Start();
+        Assert.All(["../out.txt", "..\\out.txt", Path.Combine(App.DataFolder, "out.txt"), "..", ""], name => Assert.False(KxReplayRecordTool.save(name, "", "")));
+        Assert.False(File.Exists(Path.Combine(App.DataFolder, "out.txt")));
+
+        var toasts = Listen<KxNotificationGameError>(Event_Game_Error);
+        File.WriteAllText(KxReplayRecordTool.ReplayDir, "in the folder's way");
+        Game.saveReplay();
+        Assert.Empty(toasts);
+    }
+
+    [Theory]
+    [InlineData(null, 100, 1)]
+    [InlineData("180000 {1={1=24,2=1,3=7}}\r\n\r\n", 7, 0)]
+    [InlineData("180000 {1={1=24,2=1,3=7}}\n179990 {1={1=24,2=1,3", 7, 1)]
+    [InlineData("\u0001\u0002\n180000 }{\n179990 {1={1=24,2=1,3=7}}\n", 7, 2)]
+    [InlineData("soon {1={1=24,2=1,3=7}}\n", 100, 3)]
+    public void A_damaged_replay_is_logged_and_plays_as_far_as_it_can(string? text, int crystal, int errors)
+    {
+        string path = Path.Combine(App.DataFolder, "damaged.txt");
+        if (text is not null)
+            File.WriteAllText(path, text);
+        Start(replay: path);
+        Tick(10);
+        Assert.Equal((crystal, 179_750, errors), (Game.mCrastal, Game.GameLeftTime_MS, Errors.Count));
+    }
+
+    [Fact]
+    public void A_paused_replay_applies_only_the_lines_that_are_due()
+    {
+        string path = Path.Combine(App.DataFolder, "paused.txt");
+        File.WriteAllText(path, $"180500 {Op(Op(24, Blue, 1))}\n180000 {Op(Op(25, Blue, 2), Op(30, 5))}\n179990 {Op(Op(24, Blue, 3))}\n");
+        Start(replay: path);
+        Game.replaySpeed = 0;
+        Tick(3);
+        Assert.Equal((1, 2, 180_000), (Game.mCrastal, Game.mPeople, Game.GameLeftTime_MS));
+    }
+}
