@@ -30,7 +30,7 @@ public abstract class BattleWorld : IDisposable
             "id=101 type=1 put_lattice=4:3 cost=50 creat_taget2=100 activate_target=1006",
             "id=103 type=1 put_lattice=3:3 cost=60 creat_taget2=2;100|101 creat_skills=501",
             "id=10001 type=2 put_lattice=1:1 cost=5 create_cd=4 populace=1",
-            "id=1001 type=2 pitch=1 put_lattice=1:1 fog_cleanup=4 cost=10 create_cd=10 populace=2 attack_id=11 dead_expl=fx_die tap_sound=tap move_sound=march creat_sound=ready",
+            "id=1001 type=2 pitch=1 put_lattice=1:1 fog_cleanup=4 cost=10 create_cd=10 populace=2 attack_id=11 dead_expl=fx_die",
             "id=1002 type=2 pitch=1 put_lattice=1:1 cost=15 create_cd=6 populace=1 attack_id=12",
             "id=1006 type=2 pitch=1 put_lattice=1:1 floor_sky=2",
             "id=1009 type=2 put_lattice=1:1",
@@ -69,6 +69,7 @@ public abstract class BattleWorld : IDisposable
     };
 
     private readonly TempFolder _folder = new();
+    private readonly TextWriter? _console = Log.Console;
     private KxAOIThread? _thread;
 
     protected BattleWorld()
@@ -81,7 +82,6 @@ public abstract class BattleWorld : IDisposable
         PurgeSingletons();
         Install(Tables);
         KxMsgVo.initNet();
-        KxSoundTool.mSoundDatas.reset();
         KxSocketTool.getInstance();
     }
 
@@ -98,9 +98,12 @@ public abstract class BattleWorld : IDisposable
 
     public virtual void Dispose()
     {
-        Scenes.Reset();
-        PurgeSingletons();
+        KxSocketTool.purge();
         Host.Dispose();
+        PurgeSingletons();
+        KxAssetBundleTool.clear();
+        KxShaderTool.clear();
+        Log.Console = _console;
         KxTest.isEditMap = KxTest.KxEnable_Fog = KxTest.KxShow_ALLEntity = false;
         Log.Written -= OnLog;
         _folder.Dispose();
@@ -130,9 +133,12 @@ public abstract class BattleWorld : IDisposable
     }
 
     /// <summary>Adds tables, or replaces some before they have been read.</summary>
-    protected static void Install(Dictionary<string, string> tables) => _ = new Bundle(
-        "xml",
-        Tables.Concat(tables).Select(table => AssetRecord.Of<TextAsset>(table.Key, blob: Encoding.UTF8.GetBytes(KxCryptorTool.encrypt($"<xml>{table.Value}</xml>")))));
+    protected static void Install(Dictionary<string, string> tables)
+    {
+        var texts = tables.UnionBy(Tables, table => table.Key)
+            .Select(table => new TextAsset(table.Key, Encoding.UTF8.GetBytes(KxCryptorTool.encrypt($"<xml>{table.Value}</xml>"))));
+        KxAssetBundleTool.s_bundles["xml"] = KxAssetBundleTool.s_bundles["lua"] = new KxAssetBundleState { all_text = [.. texts] };
+    }
 
     protected void Start(AOI_Factions side = Blue, byte mode = KxData.PVP, uint map = 1, string cards = Hand + "&" + Hand, string? replay = null, string name = "Ann")
     {

@@ -49,7 +49,9 @@ public sealed class FogTests : BattleWorld
     {
         Start();
         Apply(Create(Warden, 1, Blue, 455, 530));
-        var fog = new SceneObject("camera").AddComponent<KxFogSystem>();
+        KxShaderTool.addShader(new Shader(KxShaderTool.shader_game_fog, ""));
+        var camera = new SceneObject("camera").AddComponent<Camera>().SceneObject;
+        var fog = camera.AddComponent<KxFogEffect>().GetComponent<KxFogSystem>()!;
 
         RunUntil(() => fog.getTexture1()!.GetPixel(108, 192).R == 255);
         RunUntil(() => fog.getTexture0()!.GetPixel(108, 192).R > 200);

@@ -133,7 +133,7 @@ public sealed class ScriptedBattleTests : ConnectedBattle
         // Its aftermath, with a skill card, some talk and the operations of the other modes.
         var fallen = Object(5);
         Send(
-            Op(7, 4), Op(14, 5, 4), Op(6, 5), Op(21, 3), Op(46, Atom("1:2:4:6:7")), Op(34, 0, Scan, 100, 0, own), Op(34, 0, Scan, 5, 0, enemy), Op(22, own, Scan, 100),
+            Op(7, 4, Zap), Op(14, 5, 4), Op(6, 5), Op(21, 3), Op(46, Atom("1:2:4:6:7")), Op(34, 0, Scan, 100, 0, own), Op(34, 0, Scan, 5, 0, enemy), Op(22, own, Scan, 100),
             Op(31, 3, 20, Op(Op(Warden, 1, 1))), Op(37, Atom("step")), Op(38), Op(41, 0), Op(39, enemy, 1), Op(30, 170_000));
         Assert.Equal(["fx_beam", "fx_aura"], ended.Select(removed => removed.model.mResourceName));
         Assert.Equal([1u, 2u, 4u, 6u, 7u], Sync.mSynEntityMgr.Keys);

@@ -102,7 +102,7 @@ public sealed partial class KxGameData
             winFaction = faction;
             isGameOver = true;
         }
-        KxSocketTool.getInstance().userClose(KxSocketType.eCell);
+        KxSocketTool.sInstance?.userClose(KxSocketType.eCell);
     }
 
     public void saveReplay()

@@ -188,5 +188,10 @@ public sealed class KxAOIThread : IDisposable
         return game.mGameModel == KxData.PVEGuide && game.mGuidePause ? 0 : KxData.AIRefreshTime;
     }
 
-    private void StopThread() => Interlocked.Exchange(ref mThread, null)?.stop();
+    private void StopThread()
+    {
+        // The pool may have gone first, when the game quits.
+        if (Interlocked.Exchange(ref mThread, null) is { } thread && thread.getIsRunning())
+            thread.stop();
+    }
 }

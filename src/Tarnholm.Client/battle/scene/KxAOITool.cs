@@ -1,0 +1,56 @@
+using static Tarnholm.Client.Foundation.KxNotificationData;
+
+namespace Tarnholm.Client.Battle;
+
+/// <summary>The battle scene's link to the battle: drives the screen every frame, and ends the battle with the scene.</summary>
+public sealed class KxAOITool : Component
+{
+    private readonly KxNotificationCenter.KxNotificationHandler mHandler;
+
+    public KxAOITool() => mHandler = onEvent;
+
+    public void onEvent(KxNotificationDataBase data)
+    {
+        if (data.notificationName != Event_OpenGameOverScene)
+            return;
+
+        KxSoundTool.stopBG();
+        var game = KxGameData.getInstance();
+        if (game.IsPlayerVersusPlayer)
+            KxUITool.openUI("UIGameOverScene");
+        else if (game.mGameModel == KxData.PVE)
+            KxUITool.openUI("UIGameOverCampaignScene");
+        else if (game.mGameModel == KxData.PVEGuide)
+            KxLuaState.getInstance().callGlobalFunc("gotoMainLoadingScene");
+    }
+
+    /// <summary>This frame's share of a queue, so that a burst of new views is spread over frames.</summary>
+    internal static IEnumerable<T> TakeForFrame<T>(KxRingBuffer<T>? queue, int perFrame)
+        where T : class
+    {
+        int share = Math.Max(1, (int)MathF.Ceiling(perFrame * KxGameData.getInstance().replaySpeed));
+        while (share-- > 0 && queue?.dequeue() is { } item)
+            yield return item;
+    }
+
+    protected override void OnCreate()
+    {
+        if (KxTest.KxEnable_Performance)
+            SceneObject.AddComponent<KxFPS>();
+        KxNotificationCenter.getInstance().addListener(Event_OpenGameOverScene, mHandler);
+    }
+
+    protected override void OnUpdate()
+    {
+        var game = KxGameData.getInstance();
+        float speed = game.mIsReplay ? game.replaySpeed : 1;
+        if (speed != 0)
+            KxNotificationCenter.getInstance().postNotification(Event_Game_Refresh, new KxNotificationAOIRefresh { dt = Time.Delta * speed });
+    }
+
+    protected override void OnDestroy()
+    {
+        KxGameData.getInstance().setGameOver(AOI_Factions.AOI_NONE);
+        KxNotificationCenter.getInstance().removeListener(Event_OpenGameOverScene, mHandler);
+    }
+}
