@@ -6,7 +6,10 @@ public enum ModelKind
     Building,
     Bullet,
 
-    /// <summary>Stands on the field and is seen from one side only: scenery, a flag, a piece of an effect.</summary>
+    /// <summary>Something that the game puts on the field by its name, and that is seen from one side only.</summary>
+    Marker,
+
+    /// <summary>A piece of a landscape or of an effect.</summary>
     Prop,
 
     /// <summary>Exists only as a card portrait.</summary>
@@ -50,7 +53,9 @@ public sealed class Model
 
     public Dictionary<string, Motion> Clips { get; init; } = [];
 
-    /// <summary>Throws when a name in the model leads nowhere.</summary>
+    public bool IsBattleObject => Kind is ModelKind.Unit or ModelKind.Building;
+
+    /// <summary>Throws when the model lacks something, or a name in it leads nowhere.</summary>
     public Model Checked()
     {
         var earlier = new HashSet<string>();
@@ -70,9 +75,18 @@ public sealed class Model
             throw new RecipeException($"'{string.Join('.', odd)}' is not a part and one of the channels {string.Join(", ", Motion.Channels)}");
         }
 
+        if (Kind == ModelKind.Unit && Array.Find(["idle", "run", "attack"], clip => !Clips.ContainsKey(clip)) is { } needed)
+        {
+            throw new RecipeException($"a unit needs the clip '{needed}'");
+        }
+
+        if (Clips.Values.Any(clip => clip.Frames < 1) || Parts.Values.Sum(part => part.Faces.Length) == 0)
+        {
+            throw new RecipeException("a model needs a solid, and each of its clips a frame");
+        }
+
         var missing = channels.Select(key => key[0]).Append(Turret).Append(Cargo).FirstOrDefault(name => name is not null && !earlier.Contains(name));
-        return missing is not null ? throw new RecipeException($"there is no part '{missing}'")
-            : Parts.Values.Any(part => part.Solids.Count > 0) ? this : throw new RecipeException("the model has no solids");
+        return missing is null ? this : throw new RecipeException($"there is no part '{missing}'");
     }
 
     /// <summary>The model's faces in a pose. With <paramref name="aim"/> the turret alone is turned further, in degrees.</summary>

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Tarnholm.Bakery;
 
 /// <summary>Bakes every picture of a model that the battle field shows.</summary>
@@ -24,13 +26,13 @@ public static class ModelBaker
         var split = model.Kind == ModelKind.Unit && model.Turret is not null;
         bool InBody(string part) => !model.IsWithin(part, model.Cargo) && !(split && model.IsWithin(part, model.Turret));
 
-        foreach (var (name, clip) in model.Clips.Count > 0 ? model.Clips : new Dictionary<string, Motion> { ["idle"] = new() })
+        foreach (var (name, clip) in model.Clips.Count > 0 ? model.Clips : new Dictionary<string, Motion> { [model.Kind == ModelKind.Bullet ? "run" : "idle"] = new() })
         {
             if (model.Kind == ModelKind.Building && model.Turret is not null)
             {
                 Turning(Body, name, clip, 8, (frame, heading) => model.Pose(clip, frame, aim: heading));
             }
-            else if (model.Kind is ModelKind.Building or ModelKind.Prop)
+            else if (model.Kind is ModelKind.Building or ModelKind.Marker)
             {
                 Add(Body, name, clip, frame => model.Pose(clip, frame));
             }
@@ -76,7 +78,7 @@ public static class ModelBaker
             var poses = Enumerable.Range(0, clip.Frames).Select(pose).ToList();
             var lift = Matrix4x4.CreateTranslation(0, 0, model.Altitude);
             Keep(layer, name, clip.Seconds, [.. poses.Select(faces => new Exposure(faces.ConvertAll(face => face.Transform(lift)), Lens.Field))]);
-            if (layer != Cargo && model.Kind != ModelKind.Bullet)
+            if (layer != Cargo && model.IsBattleObject)
             {
                 var shadow = new Reel([.. poses.Select(faces => Exposure.Shadow(faces, Lens.Field.Zoom(ShadowDetail)))], clip.Seconds, Reel.FullDetail * ShadowDetail);
                 lock (reels)
@@ -88,7 +90,7 @@ public static class ModelBaker
 
         void Keep(string layer, string name, float seconds, Exposure[] frames)
         {
-            foreach (var side in model.Kind is ModelKind.Unit or ModelKind.Building ? Enum.GetValues<Side>() : [Side.Own])
+            foreach (var side in model.IsBattleObject ? Enum.GetValues<Side>() : [Side.Own])
             {
                 var reel = new Reel([.. frames.Select(frame => frame.Develop(side))], seconds);
                 lock (reels)
@@ -97,6 +99,24 @@ public static class ModelBaker
                 }
             }
         }
+    }
+
+    /// <summary>The mark under a selected object: a ring around a unit, a frame around a building's cells.</summary>
+    public static Cel SelectionMark(Model model)
+    {
+        var (min, max) = Extent(model);
+        var half = model.Kind == ModelKind.Building ? model.Footprint * Lens.Cell / 2 + new Vector2(7) : Lens.Cell * ((max.X - min.X) / 2 + 5) / Lens.Cell.X;
+        var corner = model.Kind == ModelKind.Building ? new Vector2(12) : half;
+        var room = Vector2.Round(half) + new Vector2(6);
+        return Cel.Draw((int)room.X * 2, (int)room.Y * 2, room, canvas =>
+        {
+            using var paint = new SKPaint { IsAntialias = true };
+            foreach (var (colour, width) in new[] { (0x40b8ff9cu, 0), (0x8010131fu, 8), (0xffe4ffd0u, 4) })
+            {
+                (paint.Color, paint.IsStroke, paint.StrokeWidth) = (colour, width > 0, width);
+                canvas.DrawRoundRect(-half.X, -half.Y, half.X * 2, half.Y * 2, corner.X, corner.Y, paint);
+            }
+        });
     }
 
     /// <summary>Where a point of the model is drawn at one of the 8 facings: pixels from its foot, y up.</summary>

@@ -2,12 +2,6 @@ using SkiaSharp;
 
 namespace Tarnholm.Bakery;
 
-/// <summary>A prop on the field that units pass in front of and behind. Its position is in world units.</summary>
-public sealed record Obstacle(string Picture, Vector2 Position, float Scale);
-
-/// <param name="Ground">Everything that never covers a unit, anchored at the world's origin.</param>
-public sealed record Arena(Cel Ground, SortedDictionary<string, Cel> Pictures, List<Obstacle> Obstacles);
-
 /// <summary>Paints a map in its landscape, far enough beyond the field to fill the screen during the opening zoom.</summary>
 public sealed class ArenaPainter
 {
@@ -49,8 +43,8 @@ public sealed class ArenaPainter
         });
         return new Arena(
             ground,
-            new(standing.Select(prop => prop.Picture).Distinct().ToDictionary(name => name, name => _props[name].Body), StringComparer.Ordinal),
-            [.. standing.OrderBy(prop => prop.At.Y).Select(prop => new Obstacle(prop.Picture, _plan.ToPixels(prop.At) * new Vector2(1, -1) / Reel.FullDetail, prop.Scale))]);
+            [.. standing.OrderBy(prop => prop.At.Y).Select(prop =>
+                new Obstacle(prop.Picture, _props[prop.Picture].Body, _plan.ToPixels(prop.At) * new Vector2(1, -1) / Reel.FullDetail, prop.Scale))]);
     }
 
     private IEnumerable<Prop> Obstacles()

@@ -1,0 +1,77 @@
+using Tarnholm.Bakery;
+
+namespace Tarnholm.Packer;
+
+/// <summary>Paints a map and makes the pieces that its scene uses: NAME_ground, NAME_obstacles and NAME_camps.</summary>
+internal static class ArenaScenery
+{
+    private const float Pixels = Sprite.StandardPixelsPerUnit;
+    private static readonly Vector2 Cell = new(35, 27);
+    private static readonly DataReader Reader = new((_, _) => null);
+
+    public static Action Bake(ContentPack pack, Studio studio, ArtSource source)
+    {
+        DataMap map = pack.Sources.ReadYaml(source.File).AsMap;
+        if (map.Find("theme") is not { } theme)
+            return () => { };
+        string landscapeFile = $"art/landscapes/{theme.Text}.yaml";
+        ArtSource landscape = pack.Sources.Exists(landscapeFile) ? studio.Open(landscapeFile) : throw theme.Mistake($"there is no {landscapeFile}");
+
+        string[] rows = MapCheck.ReadGrid(map["grid"]);
+        Vector2 origin = Reader.Read<Vector3>(map["origin"]).XY();
+        Vector2 home = Reader.Read<Vector2>(map["start"].AsList[0].AsMap["at"]) / Cell;
+        var plan = new FieldPlan(rows, origin, home with { Y = rows.Length - home.Y });
+        Arena arena = studio.Bake([source.Text, landscape.Text, studio.PropTexts], () => landscape.Blame(() => ArenaPainter.Paint(landscape.Read<Landscape>(), plan, studio.Models)));
+        Cel postcard = arena.Postcard(origin + plan.Size * Cell / 2 / Pixels);
+        return () =>
+        {
+            pack.AddSprite(postcard.ToSprite(ArtStep.IconBundle, $"icon_{source.Name}"), source.Origin);
+            pack.Templates.Add(null, $"{source.Name}_ground", Picture("ground", AddGround(pack, source, arena.Ground), Vector2.Zero));
+            pack.Templates.Add(null, $"{source.Name}_obstacles", Group(AddObstacles(pack, source, arena)));
+            pack.Templates.Add(null, $"{source.Name}_camps", Group(map["start"].AsList.SelectMany(start => Camp(pack, studio, start.AsMap, origin))));
+            pack.Templates.Add(null, $"{source.Name}_grid", new DataMap { ["position"] = origin });
+        };
+    }
+
+    /// <summary>The ground is larger than an atlas page, so it gets a texture of its own.</summary>
+    private static string AddGround(ContentPack pack, ArtSource source, Cel ground)
+    {
+        string name = $"{source.Name}/ground";
+        byte[] bottomUp = new byte[ground.Rgba.Length];
+        int stride = ground.Width * 4;
+        for (int row = 0; row < ground.Height; row++)
+            ground.Rgba.AsSpan(row * stride, stride).CopyTo(bottomUp.AsSpan((ground.Height - 1 - row) * stride));
+        pack.Add(source.Name, Texture.Record(name, ground.Width, ground.Height, bottomUp), source.Origin);
+        pack.Add(source.Name, Sprite.Record(name, name, new Rect(0, 0, ground.Width, ground.Height), new Vector2(0.5f), Pixels, Vector4.Zero), source.Origin);
+        return name;
+    }
+
+    private static IEnumerable<DataMap> AddObstacles(ContentPack pack, ArtSource source, Arena arena)
+    {
+        foreach (Obstacle kind in arena.Obstacles.DistinctBy(obstacle => obstacle.Name))
+            pack.AddSprite(kind.Picture.ToSprite(source.Name, $"{source.Name}/{kind.Name}"), source.Origin);
+        return arena.Obstacles.Select(obstacle => Picture(obstacle.Name, $"{source.Name}/{obstacle.Name}", obstacle.Position, obstacle.Scale));
+    }
+
+    /// <summary>What the map editor reads: an object with a "center", followed by its target if it has one.</summary>
+    private static IEnumerable<DataMap> Camp(ContentPack pack, Studio studio, DataMap start, Vector2 origin)
+    {
+        string id = start["object"].Text;
+        string name = pack.Tables.GetValueOrDefault("object")?.Find(row => row["id"] == id)?["source"] ?? throw start.Mistake($"there is no object {id}");
+        if (!studio.Models.TryGetValue(name, out Model? model))
+            yield break;
+        DataMap camp = Picture(name, ObjectViews.RestingSprite(name, model), Place(start["at"]));
+        camp["children"] = new DataList { new DataMap { ["name"] = "center" } };
+        yield return camp;
+        if (start.Find("target") is { } target)
+            yield return new DataMap { ["name"] = "target", ["position"] = Place(target) };
+
+        // Positions are cut down to whole hundredths on the way back, so they stand in the middle of theirs.
+        Vector2 Place(DataNode point) => origin + (Reader.Read<Vector2>(point) + new Vector2(0.5f)) / Pixels;
+    }
+
+    private static DataMap Picture(string name, string sprite, Vector2 position, float scale = 1) =>
+        new() { ["name"] = name, ["position"] = position, ["scale"] = scale, ["SpriteRenderer"] = new DataMap { ["Sprite"] = sprite } };
+
+    private static DataMap Group(IEnumerable<DataMap> children) => new() { ["children"] = new DataList(children) };
+}

@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+using Tarnholm.Bakery;
+
+namespace Tarnholm.Packer;
+
+/// <summary>Has the bakery make the battle's pictures and all sounds, and turns them into sprites, templates and clips.</summary>
+internal static class ArtStep
+{
+    public const string FieldBundle = "game";
+    public const string IconBundle = "icon";
+
+    public static void Run(ContentPack pack)
+    {
+        var studio = new Studio(pack);
+        studio.ForEach("sounds", source =>
+        {
+            byte[] pcm = studio.Bake([source.Text], () => Quantise(Synthesiser.Render(source.Read<Score>())));
+            return () => pack.Add("sound_pre", AssetRecord.Of<AudioClip>(source.Name, blob: pcm), source.Origin);
+        });
+        studio.ForEach(Studio.ModelFolder, source => BakeModel(pack, studio, source));
+        studio.ForEach("art/effects", source =>
+        {
+            Effect effect = source.Read<Effect>();
+            Reel reel = studio.Bake([source.Text, studio.PropTexts], () => EffectBaker.Bake(effect, studio.Models));
+            return () => pack.Templates.Add(FieldBundle, source.Name, new Flipbook(pack, source).Effect(reel, effect.Loop));
+        });
+        studio.ForEach("art/posters", source =>
+        {
+            Cel poster = studio.Bake([source.Text, studio.ModelTexts], () => PosterPainter.Paint(source.Read<Poster>(), studio.Models));
+            return () => pack.AddSprite(poster.ToSprite("ui_common", source.Name) with { Pivot = new Vector2(0.5f), Group = source.Name }, source.Origin);
+        });
+        studio.ForEach("maps", source => ArenaScenery.Bake(pack, studio, source));
+        ObjectViews.AddEffectPoints(pack, studio.Models);
+        ModelCheck.Run(pack, studio.Models);
+    }
+
+    private static Action BakeModel(ContentPack pack, Studio studio, ArtSource source)
+    {
+        if (studio.Models.GetValueOrDefault(source.Name) is not { Kind: not ModelKind.Prop } model)
+            return () => { };
+        Cel? portrait = model.IsBattleObject || model.Kind == ModelKind.Emblem ? studio.Bake([source.Text], () => PortraitPainter.Paint(model)) : null;
+        SortedDictionary<string, Reel>? reels = model.Kind == ModelKind.Emblem ? null : studio.Bake([source.Text], () => ModelBaker.Bake(model));
+        return () =>
+        {
+            if (portrait is not null)
+                pack.AddSprite(portrait.ToSprite(IconBundle, $"icon_{source.Name}"), source.Origin);
+            if (reels is not null)
+                new ObjectViews(pack, source, model, reels).Add();
+        };
+    }
+
+    private static byte[] Quantise(float[] samples) => MemoryMarshal.AsBytes(Array.ConvertAll(samples, sample => (short)(sample * short.MaxValue)).AsSpan()).ToArray();
+}
