@@ -1,19 +1,16 @@
 using System.Xml.Linq;
+using static Tarnholm.Packer.MapCheck;
 
 namespace Tarnholm.Packer;
 
 /// <summary>A map's layout becomes the XML document that the client reads, which travels with the scripts.</summary>
 internal static class MapStep
 {
-    private const int Columns = 26;
-    private const int Rows = 50;
     private const int CellWidth = 35;
     private const int CellHeight = 27;
     private const int Blue = 1;
     private const int Red = 2;
     private const int ObstacleDigit = 3;
-    private const string OpenGround = ".,B";
-    private const string Obstacles = "RTWC";
 
     private static readonly DataReader Reader = new((_, _) => null);
 
@@ -31,15 +28,8 @@ internal static class MapStep
         pack.AddEnciphered("lua", Path.GetFileNameWithoutExtension(file), document.ToString(), map.Origin);
     });
 
-    private static string Digits(DataNode grid, int homeRows)
-    {
-        string[] lines = grid.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        if (lines.Length != Rows || lines.Any(line => line.Length != Columns || line.AsSpan().ContainsAnyExcept(OpenGround + Obstacles)))
-            throw grid.Mistake($"the grid must be {Rows} lines of {Columns} of the characters {OpenGround}{Obstacles}");
-
-        return string.Concat(lines.Reverse().SelectMany((line, row) => line.Select(cell =>
-            (row < homeRows ? Blue : row >= Rows - homeRows ? Red : 0) + (Obstacles.Contains(cell) ? ObstacleDigit : 0))));
-    }
+    private static string Digits(DataNode grid, int homeRows) => string.Concat(ReadGrid(grid).Reverse().SelectMany((line, row) => line.Select(cell =>
+        (row < homeRows ? Blue : row >= Rows - homeRows ? Red : 0) + (Obstacles.Contains(cell) ? ObstacleDigit : 0))));
 
     private static XElement Item(int id, int side, DataMap start)
     {
