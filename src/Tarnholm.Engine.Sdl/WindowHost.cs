@@ -19,6 +19,7 @@ public sealed unsafe class WindowHost : IDisposable
         _audio = new AudioOutput();
         _glyphs = new SkiaGlyphSource();
         App.Start(options with { Graphics = _window.Device, Glyphs = _glyphs }, TimeProvider.System);
+        Devices.MovieDecoder = SkiaMovie.Open;
     }
 
     /// <summary>Runs frames at the target rate until the window is closed or <see cref="App.Quit"/> is called.</summary>

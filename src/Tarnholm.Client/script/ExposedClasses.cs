@@ -5,21 +5,26 @@ namespace Tarnholm.Client.Script;
 /// <summary>All that scripts can see. A class brings its public members and its nested classes with it.</summary>
 internal static class ExposedClasses
 {
-    private static readonly string[] Client =
+    private static readonly Type[] Client =
     [
-        "BundleTool", "CommonTools", "KxAnalyticsTool", "KxAssetBundleTool", "KxAsyncSceneTool", "KxGuideData", "KxIAPModel", "KxIAPTool",
-        "KxIphoneXTool", "KxLuaAccountTool", "KxLuaBattleTool", "KxLuaTool", "KxMessageBox", "KxMovieTool", "KxPermissionTool", "KxPrefabTool",
-        "KxPushNotificationTool", "KxRemoteSetting", "KxSDKLoginState", "KxSDKTool", "KxScreenKeyboard", "KxSoundTool", "KxTypeText", "KxUIBase",
-        "KxUIBaseLua", "KxUIData", "KxUIErrorTool", "KxUIEventTriggerListener", "KxUIGridAdapater", "KxUILoadingBarTool", "KxUIRadioPageTool",
-        "KxUIRadioTool", "KxUISecondScroll", "KxUITabTool", "KxUITool", "KxUpdateState", "KxUpdateTool", "KxWWWTool", "PageView",
-        "ScrollableAreaController",
+        typeof(BundleTool), typeof(CommonTools), typeof(KxAnalyticsTool), typeof(KxAssetBundleTool), typeof(KxAsyncSceneTool),
+        typeof(KxGuideData), typeof(KxIAPModel), typeof(KxIAPTool), typeof(KxIphoneXTool), typeof(KxLuaAccountTool),
+        typeof(KxLuaBattleTool), typeof(KxLuaTool), typeof(KxMessageBox), typeof(KxMovieTool), typeof(KxPermissionTool),
+        typeof(KxPrefabTool), typeof(KxPushNotificationTool), typeof(KxRemoteSetting), typeof(KxSDKLoginState), typeof(KxSDKTool),
+        typeof(KxScreenKeyboard), typeof(KxSoundTool), typeof(KxTypeText), typeof(KxUIBase), typeof(KxUIBaseLua), typeof(KxUIData),
+        typeof(KxUIErrorTool), typeof(KxUIEventTriggerListener), typeof(KxUIGridAdapater), typeof(KxUILoadingBarTool),
+        typeof(KxUIRadioPageTool), typeof(KxUIRadioTool), typeof(KxUISecondScroll), typeof(KxUITabTool), typeof(KxUITool),
+        typeof(KxUpdateState), typeof(KxUpdateTool), typeof(KxWWWTool), typeof(PageView), typeof(ScrollableAreaController),
 
-        "KxActiveTool", "KxConfTool", "KxData", "KxDestroyTool", "KxDirectoryTool", "KxFileTool", "KxLogTool", "KxMathTool", "KxNotificationCenter",
-        "KxNotificationData", "KxNotificationDataBase", "KxPrefsTool", "KxSingleTon`1", "KxStringTool", "KxTest", "KxTextTool",
+        typeof(KxActiveTool), typeof(KxConfTool), typeof(KxData), typeof(KxDestroyTool), typeof(KxDirectoryTool), typeof(KxFileTool),
+        typeof(KxLogTool), typeof(KxMathTool), typeof(KxNotificationCenter), typeof(KxNotificationData), typeof(KxNotificationDataBase),
+        typeof(KxPrefsTool), typeof(KxSingleTon<>), typeof(KxStringTool), typeof(KxTest), typeof(KxTextTool),
 
-        "KxSocketTool", "KxSocketType", "KxMsgConst", "KxMsgVo", "MsgVoBase", "MsgVoCell", "MsgVoGuild",
+        typeof(KxSocketTool), typeof(KxSocketType), typeof(KxMsgConst), typeof(KxMsgVo), typeof(MsgVoBase), typeof(MsgVoCell),
+        typeof(MsgVoGuild),
 
-        "KxGameData", "AOI_Factions", "KxError", "KxSkillType", "KxReplayRecordTool", "UIBattleTree", "UIBattleNode", "KxAnimatorTool", "KxTouchTool",
+        typeof(KxGameData), typeof(AOI_Factions), typeof(KxError), typeof(KxSkillType), typeof(KxReplayRecordTool), typeof(UIBattleTree),
+        typeof(UIBattleNode), typeof(KxAnimatorTool), typeof(KxTouchTool),
     ];
 
     /// <summary>The parts of the engine that are for hosts and the packer, or that reach files and the machine.</summary>
@@ -38,14 +43,15 @@ internal static class ExposedClasses
 
     public static IEnumerable<Type> All =>
     [
-        .. typeof(ExposedClasses).Assembly.ExportedTypes.Where(type => !type.IsNested && (Client.Contains(type.Name) || IsTable(type))),
+        .. Client,
+        .. typeof(KxXlsxHelp).Assembly.ExportedTypes.Where(IsTable),
         .. typeof(App).Assembly.ExportedTypes.Where(type => !type.IsNested).Except(EngineInternals),
         typeof(Vector2), typeof(Vector3), typeof(Vector4),
     ];
 
     public static ScriptCatalog CreateCatalog() => new(All, IsHidden);
 
-    private static bool IsTable(Type type) => type.Name.StartsWith("KxXlsx", StringComparison.Ordinal);
+    private static bool IsTable(Type type) => !type.IsNested && type.Name.StartsWith("KxXlsx", StringComparison.Ordinal);
 
     /// <summary>A property's accessors are methods of their own, and go with it.</summary>
     private static bool IsHidden(MemberInfo member) =>

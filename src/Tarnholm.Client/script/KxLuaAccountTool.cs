@@ -36,9 +36,9 @@ public static class KxLuaAccountTool
     /// <summary>Kept for scripts; sends nothing.</summary>
     public static void testMsgVo() { }
 
-    public static void GoToLoginScene() => KxSceneTool.LoadScene(KxSceneTool.LoginScene);
+    public static void GoToLoginScene() => KxSceneTool.LoadScene(KxUIData.LoginScene);
 
-    public static void GoToLoadingScene() => KxSceneTool.LoadScene(KxSceneTool.LoadingScene);
+    public static void GoToLoadingScene() => KxSceneTool.LoadScene(KxUIData.LoadingScene);
 
     public static void startOpenBox(int boxIndex) => Send(new MsgVoBase.MsgVoBaseStartOpenBoxReq { boxIndex = boxIndex });
 

@@ -53,7 +53,8 @@ public static class KxLuaTableTool
         {
             do
             {
-                if (!ReadScalar("=") || !Expect('='))
+                ReadScalar("=");
+                if (!Expect('='))
                     return false;
                 if (Current != '{')
                     ReadScalar(",}");
@@ -65,15 +66,15 @@ public static class KxLuaTableTool
             return true;
         }
 
-        /// <summary>Pushes a string or a number. False for NaN, which Lua refuses as a key.</summary>
-        private bool ReadScalar(string numberEnds)
+        /// <summary>Pushes a string or a number, which is never NaN and so always fit to be a key.</summary>
+        private void ReadScalar(string numberEnds)
         {
             if (Expect('s'))
             {
                 bool isEmpty = KxConfTool.readInt(Take(_position + StringPrefixLength)) <= 0;
                 int length = text.AsSpan(_position).IndexOfAny(",=}");
                 lua.PushString(isEmpty ? "" : Take(length < 0 ? text.Length : _position + length));
-                return true;
+                return;
             }
 
             int rest = _position < text.Length ? text.AsSpan(_position + 1).IndexOfAny(numberEnds) : -1;
@@ -82,7 +83,6 @@ public static class KxLuaTableTool
                 lua.PushInteger((long)number);
             else
                 lua.PushNumber(number);
-            return !double.IsNaN(number);
         }
 
         private string Take(int end) => end <= text.Length ? text[_position..(_position = end)] : throw EndedEarly();

@@ -62,7 +62,7 @@ public sealed class KxGuideData : KxSingleTon<KxGuideData>
     private static bool Fires(KxXlsxModel.KxGuideModel step, string sceneName) => step.event1 == OpensPanelEvent && step.trigger switch
     {
         TrainingStartedTrigger => BundleTool.getBundleMap(sceneName),
-        TrainingWonTrigger => sceneName == KxSceneTool.MainScene,
+        TrainingWonTrigger => sceneName == KxUIData.MainScene,
         _ => false,
     };
 

@@ -120,7 +120,7 @@ public sealed class KxChannelSDKTool : Component, IChannelListener
     public void onSwitchAccountSuccess(ChannelUser user)
     {
         mUserInfo = user;
-        KxSceneTool.LoadScene(KxSceneTool.SplashScene);
+        KxSceneTool.LoadScene(KxUIData.SplashScene);
         KxLogTool.i("onSwitchAccountSuccess " + user.Name);
     }
 
@@ -133,7 +133,7 @@ public sealed class KxChannelSDKTool : Component, IChannelListener
     public void onLogoutSuccess()
     {
         initState();
-        KxSceneTool.LoadScene(KxSceneTool.SplashScene);
+        KxSceneTool.LoadScene(KxUIData.SplashScene);
         KxLogTool.i("onLogoutSuccess");
     }
 

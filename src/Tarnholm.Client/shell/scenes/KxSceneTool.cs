@@ -2,8 +2,6 @@ namespace Tarnholm.Client.Shell;
 
 public static class KxSceneTool
 {
-    public const string SplashScene = "SplashScene", MainScene = "MainScene", LoginScene = "LoginScene", LoadingScene = "LoadingScene";
-
     public static string getRunningSceneName() => Scenes.Active.Name;
 
     public static Scene getRunningScene() => Scenes.Active;

@@ -1,0 +1,123 @@
+namespace Tarnholm.Client.Script;
+
+/// <summary>
+/// A panel whose behaviour is a Lua module named after it: "UILoginScene" runs UILoginManager.lua.
+/// Each hook gets the module as its first argument, and is skipped when the module lacks it.
+/// </summary>
+public class KxUIBaseLua : KxUIBase
+{
+    private LuaFunction? m_luaUpdate, m_luaEnter, m_luaExit, m_luaPause, m_luaResume, m_luaMsg;
+    private LuaFunction? m_luaNotification, m_luaClick, m_luaToggleChange, m_luaGuide, m_luarefresh;
+
+    public LuaTable? LuaModule { get; private set; }
+
+    public static LuaTable? GetLuaComponent(SceneObject go) => go.GetComponent<KxUIBaseLua>()?.LuaModule;
+
+    /// <summary>The new panel still runs the module named after its object when it starts.</summary>
+    public static LuaTable? AddLuaComponent(SceneObject go, string luaFile)
+    {
+        KxUIBaseLua panel = go.AddComponent<KxUIBaseLua>();
+        panel.Initilize(luaFile);
+        return panel.LuaModule;
+    }
+
+    public void Initilize(string luaFile) => RunLuaFile(luaFile);
+
+    public void CallLuaFunction(string funcName, params object?[] args)
+    {
+        using LuaFunction? function = LuaModule?.GetFunction(funcName);
+        function?.Call(args.AsSpan());
+    }
+
+    /// <summary>The module removes what it adds, normally in "onExit". Only notifications of the main thread may be listened to.</summary>
+    public void listenMsg(string msg) => KxNotificationCenter.getInstance().addListener(msg, onEvent);
+
+    public void unListenMsg(string msg) => KxNotificationCenter.getInstance().removeListener(msg, onEvent);
+
+    public override void onEnter()
+    {
+        RunLuaFile(Name.Replace("Scene", "", StringComparison.Ordinal) + "Manager.lua");
+        m_luaEnter?.Call(LuaModule, SceneObject, this);
+        base.onEnter();
+    }
+
+    public override void onResume()
+    {
+        m_luaResume?.Call(LuaModule);
+        base.onResume();
+    }
+
+    public override void onPause()
+    {
+        m_luaPause?.Call(LuaModule);
+        base.onPause();
+    }
+
+    public override void onExit()
+    {
+        m_luaExit?.Call(LuaModule);
+        base.onExit();
+    }
+
+    public override void _onDestroy()
+    {
+        try
+        {
+            base._onDestroy();
+        }
+        finally
+        {
+            BindHooks(null);
+            LuaModule?.Dispose();
+            LuaModule = null;
+        }
+    }
+
+    public override void onButtonClick(SceneObject go)
+    {
+        base.onButtonClick(go);
+        m_luaClick?.Call(LuaModule, go);
+    }
+
+    public override void onToggleValueChange(Toggle toggle, bool check) => m_luaToggleChange?.Call(LuaModule, toggle, check);
+
+    public override void onMsg(KxMsgVo msgVo) => m_luaMsg?.Call(LuaModule, msgVo.getMsgId(), msgVo);
+
+    public override void onEvent(KxNotificationDataBase data) => m_luaNotification?.Call(LuaModule, data);
+
+    public override void onGuide() => m_luaGuide?.Call(LuaModule, SceneObject);
+
+    public override void Refresh() => m_luarefresh?.Call(LuaModule);
+
+    protected override void OnUpdate() => m_luaUpdate?.Call(LuaModule, Time.Delta);
+
+    protected void RunLuaFile(string luaFile)
+    {
+        var module = KxLuaState.getInstance().getLuaState().DoFile(luaFile) as LuaTable;
+        LuaModule?.Dispose();
+        LuaModule = module;
+        if (module is not null)
+            BindHooks(module);
+    }
+
+    private void BindHooks(LuaTable? module)
+    {
+        Bind(ref m_luaUpdate, "update");
+        Bind(ref m_luaEnter, "onEnter");
+        Bind(ref m_luaExit, "onExit");
+        Bind(ref m_luaPause, "onPause");
+        Bind(ref m_luaResume, "onResume");
+        Bind(ref m_luaMsg, "onMsg");
+        Bind(ref m_luaNotification, "onNotification");
+        Bind(ref m_luaClick, "onButtonClick");
+        Bind(ref m_luaToggleChange, "onToggleValueChange");
+        Bind(ref m_luaGuide, "onGuide");
+        Bind(ref m_luarefresh, "Refresh");
+
+        void Bind(ref LuaFunction? hook, string name)
+        {
+            KxLuaTool.releaseLuaFunc(hook);
+            hook = module?.GetFunction(name);
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Time.Testing;
+using Tarnholm.Engine.Sdl;
+using Tarnholm.LocalServer;
+
+namespace Tarnholm.Game.Tests;
+
+/// <summary>
+/// The real client without a window, on the packed content, with a local server and a data folder of its own.
+/// Both run on one manual clock. Any error line that the test has not asked for fails it.
+/// </summary>
+internal sealed class RunningGame : IDisposable, IDialogs
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly JsonNode Settings = JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.Root, "src", "Tarnholm.Desktop", "settings.json")))!;
+
+    private readonly TempFolder _folder = new();
+    private readonly ConcurrentQueue<string> _errors = new();
+    private readonly List<string> _toleratedErrors = [];
+    private readonly TextWriter? _console = Log.Console;
+    private HeadlessHost _host = null!;
+
+    /// <param name="updateFolder">What the update server offers; by default the packaged content, so there is nothing to update.</param>
+    public RunningGame(int seed = 1, string? updateFolder = null)
+    {
+        Log.Console = null;
+        Log.Written += OnLog;
+        (ClientSettings.AppKey, ClientSettings.OrderSuffix, ClientSettings.ContentKey) = (Setting("appKey"), Setting("orderSuffix"), ContentKey);
+        Server = LocalServerHost.Start(new LocalServerOptions
+        {
+            DataFolder = _folder["server"],
+            AppKey = ClientSettings.AppKey,
+            OrderSuffix = ClientSettings.OrderSuffix,
+            UpdateFolder = updateFolder ?? Repo.PackagedContent,
+            Time = Clock,
+            Seed = seed,
+            Log = line => _errors.Enqueue("server: " + line),
+        });
+        (ClientSettings.AccountHost, ClientSettings.AccountPort) = ("127.0.0.1", Server.Port);
+        ClientSettings.UpdateHost = FormattableString.Invariant($"127.0.0.1:{Server.Port}");
+        Launch();
+    }
+
+    public static string ContentKey => Setting("contentKey");
+
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 5, 12, 0, 0, TimeSpan.Zero));
+
+    public LocalServerHost Server { get; }
+
+    public string DataFolder => _folder["client"];
+
+    /// <summary>The buttons to press in the next native popups. A popup that finds none here is an error.</summary>
+    public Queue<string> PopupAnswers { get; } = [];
+
+    public string SceneName => Scenes.Active.Name;
+
+    public string? TopPanel => KxUITool.getTopUI()?.Name;
+
+    /// <summary>Ends the program and starts it again on the same data folder. The server keeps running.</summary>
+    public void Relaunch()
+    {
+        _host.Dispose();
+        Launch();
+    }
+
+    /// <summary>Runs frames back to back. Servers and worker threads run beside them in real time: wait for those with <see cref="Until"/>.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            Checked(() => _host.Step());
+    }
+
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds * App.TargetFrameRate));
+
+    /// <summary>Runs frames until the condition holds. The limit only keeps a broken test from hanging.</summary>
+    public void Until(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string? what = null)
+    {
+        for (long start = Stopwatch.GetTimestamp(); !condition(); Step())
+        {
+            if (Stopwatch.GetElapsedTime(start) > Patience)
+                Assert.Fail($"Never became true: {what} (scene {SceneName}, panel {TopPanel})");
+
+            // Leaves the other threads time, so that the manual clock does not race ahead of the network.
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Waits until the panel is on top and has started.</summary>
+    public void UntilPanel(string name)
+    {
+        Until(() => TopPanel == name, $"panel {name} is on top");
+        Step();
+    }
+
+    /// <summary>An active object by name, or by a path that starts at any object. The top panel is searched first.</summary>
+    public SceneObject? TryFind(string path) =>
+        KxUITool.getTop()?.SelfAndDescendants(includeInactive: false).Select(node => node.FindChild(path)).FirstOrDefault(found => found?.IsActiveInHierarchy == true)
+        ?? SceneObject.Find(path);
+
+    /// <summary>As <see cref="TryFind"/>, waiting for the object to show.</summary>
+    public SceneObject Find(string path)
+    {
+        Until(() => TryFind(path) is not null, $"{path} shows");
+        return TryFind(path)!;
+    }
+
+    /// <summary>The text of the first label at or below the object.</summary>
+    public string TextOf(string path) => Find(path).GetComponentInChildren<Label>()?.Text ?? throw new InvalidOperationException($"{path} has no label.");
+
+    /// <summary>The screen point at the middle of a widget, or at an object in the world.</summary>
+    public static Vector2 PointOf(SceneObject target)
+    {
+        Vector2 world = target.Transform is LayoutRect box ? box.WorldRect.Center : target.Transform.Position.XY();
+        Camera? camera = target.GetComponentInParents<Canvas>() is { } canvas ? canvas.EventCamera : Camera.Main;
+        return camera?.WorldToScreen(world) ?? world;
+    }
+
+    public void Tap(string path) => Tap(Find(path));
+
+    /// <summary>Waits until nothing covers the widget, as a player would, and taps its middle.</summary>
+    public void Tap(SceneObject target)
+    {
+        Until(() => Pointer.HitTest(PointOf(target))?.Transform.IsWithin(target.Transform) == true, $"{target.Transform.Path} can be hit");
+        Tap(PointOf(target));
+    }
+
+    public void Tap(Vector2 screenPoint) => Checked(() => _host.Tap(screenPoint));
+
+    public void Drag(string path, Vector2 toScreenPoint, int frames = 6) => Drag(PointOf(Find(path)), toScreenPoint, frames);
+
+    public void Drag(Vector2 from, Vector2 to, int frames = 6) => Checked(() => _host.Drag(from, to, frames));
+
+    public void Press(Key key) => Checked(() => _host.Press(key));
+
+    /// <summary>Taps a text field and types after what it holds.</summary>
+    public void Type(string path, string text)
+    {
+        Tap(path);
+        Press(Key.End);
+        Checked(() => _host.Type(text));
+    }
+
+    /// <summary>Runs Lua in the game's own state and gives its first result.</summary>
+    public object? Lua(string source) => KxLuaState.getInstance().getLuaState().DoString(source, "test");
+
+    /// <summary>From now on, error lines that contain the text do not fail the test.</summary>
+    public void Tolerate(string partOfError) => _toleratedErrors.Add(partOfError);
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Log.Written -= OnLog;
+        Log.Console = _console;
+        Server.Dispose();
+        _folder.Dispose();
+        FailOnErrors();
+    }
+
+    int IDialogs.Show(string title, string message, string[] buttons)
+    {
+        int answer = PopupAnswers.TryDequeue(out string? button) ? Array.IndexOf(buttons, button) : -1;
+        if (answer < 0)
+            _errors.Enqueue($"unexpected popup \"{title}\": {message}");
+        return answer;
+    }
+
+    private static string Setting(string name) => (string)Settings[name]!;
+
+    private void Launch()
+    {
+        _host = new HeadlessHost(new AppOptions(DataFolder, Repo.PackagedContent) { SystemLanguage = CultureInfo.GetCultureInfo("en-GB") }, Clock);
+        Devices.Dialogs = this;
+        Devices.MovieDecoder = SkiaMovie.Open;
+        Devices.Notifications = new DesktopNotifications(Clock, _ => { });
+        GameClient.Start();
+    }
+
+    private void Checked(Action frames)
+    {
+        frames();
+        FailOnErrors();
+    }
+
+    private void FailOnErrors()
+    {
+        List<string> unexpected = [];
+        while (_errors.TryDequeue(out string? error))
+        {
+            if (!_toleratedErrors.Exists(error.Contains))
+                unexpected.Add(error);
+        }
+        if (unexpected.Count > 0)
+            Assert.Fail(string.Join('\n', unexpected.Distinct()));
+    }
+
+    private void OnLog(LogLevel level, string message, string stackTrace)
+    {
+        if (level >= LogLevel.Error)
+            _errors.Enqueue($"{message}\n{stackTrace}".TrimEnd());
+    }
+}

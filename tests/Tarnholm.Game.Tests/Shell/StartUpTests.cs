@@ -1,0 +1,89 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tarnholm.Game.Tests.Shell;
+
+public sealed class StartUpTests
+{
+    private const string LoginPanel = KxUIData.UILoginSceneName;
+
+    [Fact]
+    public void The_game_shows_its_logo_then_logs_the_same_guest_in_at_every_start()
+    {
+        using var game = new RunningGame();
+        game.UntilPanel(KxUIData.UISplashSceneName);
+        game.StepSeconds(2);
+        Assert.Equal(KxUIData.SplashScene, game.SceneName);
+        Assert.NotNull(KxSoundTool.getClip("studio_logo"));
+        string account = LogIn(game);
+
+        game.Relaunch();
+        Assert.Equal(account, LogIn(game));
+    }
+
+    [Fact]
+    public void A_restart_keeps_nothing_of_the_run_before()
+    {
+        using var game = new RunningGame();
+        LogIn(game);
+        KxSDKTool sdk = KxSDKTool.getInstance();
+        KxSocketTool sockets = KxSocketTool.getInstance();
+        if (!sockets.getSocketConnected())
+            sockets.connect(sdk.getServerIP(), sdk.getServerPort(), KxSocketType.eBase, 0, 0);
+        game.Until(sockets.getSocketConnected);
+        LuaState lua = KxLuaState.getInstance().getLuaState();
+        Texture[] textures = KxAssetBundleTool.getBundle(BundleTool.UI_COMMON_BUNDLE_NAME)!.bundle!.LoadAll<Texture>();
+        Assert.NotEmpty(textures);
+
+        KxLuaTool.LoadScene(KxUIData.SplashScene);
+        game.Step();
+        Assert.False(sockets.getSocketConnected());
+        Assert.True(lua.IsDisposed);
+        Assert.All(textures, texture => Assert.True(texture.IsDestroyed));
+        Assert.Empty(KxAssetBundleTool.s_bundles);
+        Assert.Null(KxXlsxObjectTool.sInstance);
+        game.UntilPanel(LoginPanel);
+    }
+
+    [Fact]
+    public void An_updated_script_runs_from_the_next_start()
+    {
+        using var published = new TempFolder();
+        using var game = new RunningGame(updateFolder: published.Path);
+        Publish(published, "UILoginManager.lua", "updated = true; return {}");
+        game.UntilPanel(LoginPanel);
+        Assert.Null(game.Lua("return updated"));
+
+        // The login script may run the update itself; until then this one does.
+        game.Lua("update = KxUpdateTool(); update:start()");
+        game.Until(() => File.Exists(Path.Combine(KxUpdateTool.UpdateDir, "version.txt")));
+        game.Relaunch();
+        game.UntilPanel(LoginPanel);
+        Assert.Equal(true, game.Lua("return updated"));
+    }
+
+    private static string LogIn(RunningGame game)
+    {
+        game.UntilPanel(LoginPanel);
+        KxSDKTool sdk = KxSDKTool.getInstance();
+        game.Until(sdk.getSDKLogined);
+        sdk.login();
+        game.Until(() => sdk.getLoginResult() == KxSDKLoginState.eSuccess);
+        Assert.NotEmpty(sdk.getAccount());
+        return sdk.getAccount();
+    }
+
+    /// <summary>Offers the packaged "lua" bundle, with one script replaced, as the next small version.</summary>
+    private static void Publish(TempFolder folder, string script, string source)
+    {
+        List<AssetRecord> records = BundleFile.Read(File.ReadAllBytes(Path.Combine(KxUpdateTool.StreamDir, "lua")));
+        byte[] bundle = BundleFile.Write(records.ConvertAll(record =>
+            record.Name == script ? record with { Blob = Encoding.UTF8.GetBytes(KxCryptorTool.encrypt(source)!) } : record));
+        List<long> version = KxConfTool.readLongs(File.ReadAllText(Path.Combine(KxUpdateTool.StreamDir, "version.txt")), ':');
+
+        folder.Write("Android/version.txt", FormattableString.Invariant($"{version[0]}:{version[1] + 1}"));
+        folder.Write("Android/files.txt", "lua|" + Convert.ToHexString(MD5.HashData(bundle)));
+        folder.Write("Android/lua.manifest", "");
+        File.WriteAllBytes(folder["Android/lua"], bundle);
+    }
+}
