@@ -1,4 +1,5 @@
--- Waits for the channel's guest, then logs in to the account server.
+local AccountLogin = require("AccountLogin")
+
 local Login = {}
 
 function Login:onEnter(_, panel)
@@ -6,9 +7,7 @@ function Login:onEnter(_, panel)
 end
 
 function Login:update()
-  local sdk = KxSDKTool.getInstance()
-  if sdk:getLoginResult() == KxSDKLoginState.eNone and sdk:getSDKLogined() then sdk:login() end
-  self.status.Text = sdk:getAccount()
+  self.status.Text = AccountLogin.poll() or ""
 end
 
 return Login

@@ -50,13 +50,14 @@ public sealed class StartUpTests
     {
         using var published = new TempFolder();
         using var game = new RunningGame(updateFolder: published.Path);
+        published.Write("Android/version.txt", "0:0");
+        LogIn(game);
+
         Publish(published, "UILoginManager.lua", "updated = true; return {}");
-        game.UntilPanel(LoginPanel);
+        game.Lua("tool = KxUpdateTool(); tool:start()");
+        game.Until(() => game.Lua("return tool:getState() == KxUpdateState.eSuccess") is true);
         Assert.Null(game.Lua("return updated"));
 
-        // The login script may run the update itself; until then this one does.
-        game.Lua("update = KxUpdateTool(); update:start()");
-        game.Until(() => File.Exists(Path.Combine(KxUpdateTool.UpdateDir, "version.txt")));
         game.Relaunch();
         game.UntilPanel(LoginPanel);
         Assert.Equal(true, game.Lua("return updated"));
