@@ -1,1 +1,1 @@
-return 0;
+return Tarnholm.Desktop.Commands.Run(args);

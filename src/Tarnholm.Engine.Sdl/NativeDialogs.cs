@@ -5,9 +5,8 @@ using static SDL.SDL3;
 namespace Tarnholm.Engine.Sdl;
 
 /// <summary>The system's own message boxes, over the game's window.</summary>
-internal sealed unsafe class NativeDialogs(GameWindow window)
+internal sealed unsafe class NativeDialogs(GameWindow window) : IDialogs
 {
-    /// <summary>Blocks until the box closes, and gives the index of the button pressed, or -1.</summary>
     public int Show(string title, string message, string[] buttons)
     {
         nint[] texts = [.. buttons.Append(title).Append(message).Select(Marshal.StringToCoTaskMemUTF8)];

@@ -20,6 +20,8 @@ public sealed unsafe class WindowHost : IDisposable
         _glyphs = new SkiaGlyphSource();
         App.Start(options with { Graphics = _window.Device, Glyphs = _glyphs }, TimeProvider.System);
         Devices.MovieDecoder = SkiaMovie.Open;
+        Devices.Dialogs = new NativeDialogs(_window);
+        Devices.Browser = url => SDL_OpenURL(url);
     }
 
     /// <summary>Runs frames at the target rate until the window is closed or <see cref="App.Quit"/> is called.</summary>
