@@ -37,6 +37,9 @@ public class Texture : Asset
     /// <summary>Whether it can lie beside others on a sheet of the device (see <see cref="TextureStore"/>).</summary>
     internal virtual bool IsShareable => !Repeats && Filter == TextureFilter.Bilinear;
 
+    /// <summary>Null unless the pixels are packed, and so never change.</summary>
+    internal Texture? Halved => _compressed is null || !IsShareable ? null : field ??= new HalvedTexture(this);
+
     public static AssetRecord Record(string name, int width, int height, ReadOnlySpan<byte> pixels, bool repeats = false) =>
         AssetRecord.Of<Texture>(name, new DataMap { ["width"] = width, ["height"] = height, ["repeats"] = repeats }, Compress(pixels));
 

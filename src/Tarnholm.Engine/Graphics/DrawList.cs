@@ -6,6 +6,9 @@ namespace Tarnholm.Engine;
 /// </summary>
 public sealed partial class DrawList
 {
+    // Filtering reads two texels across; much beyond that, edges turn jagged.
+    private const float MostTexelsPerPixel = 2.75f;
+
     private static readonly Rect WholeTexture = new(0, 0, 1, 1);
 
     private readonly Batcher _batcher;
@@ -103,6 +106,9 @@ public sealed partial class DrawList
         if (tint == 0 || !IsInSight(min, max))
             return;
 
+        if (texture is not null && IsTooFine(uv.Width * texture.Width, right) && IsTooFine(uv.Height * texture.Height, up))
+            texture = texture.Halved ?? texture;
+
         (Vector2 uvMin, Vector2 uvMax) = (uv.Min, uv.Max);
         if (Clip is { } clip && !PolygonClipper.Encloses(clip, min, max))
         {
@@ -123,6 +129,8 @@ public sealed partial class DrawList
         corners[2] = new(origin + right + up, uvMax, _slot.Sheet, tint);
         corners[3] = new(origin + up, new(uvMin.X, uvMax.Y), _slot.Sheet, tint);
     }
+
+    private bool IsTooFine(float texels, Vector2 side) => MathF.Abs(texels) * PixelSize > MostTexelsPerPixel * side.Length();
 
     private bool IsInSight(Vector2 min, Vector2 max) =>
         max.X > _viewMin.X && max.Y > _viewMin.Y && min.X < _viewMax.X && min.Y < _viewMax.Y && min.X < max.X && min.Y < max.Y
