@@ -5,8 +5,8 @@ internal sealed class AtlasPage(string name)
 {
     private const int Side = 2048;
 
-    // Edge pixels are repeated into the margin, so that filtering never picks up a neighbour.
-    private const int Margin = 1;
+    // Edge pixels are repeated into the margin, so that filtering picks up no neighbour, even at half size.
+    private const int Margin = 2;
 
     private readonly List<Shelf> _shelves = [];
     private readonly List<(SpriteSource Picture, int X, int Y)> _placed = [];
