@@ -29,6 +29,6 @@ public sealed class LocalServerOptions
 
     internal ServerContent Content { get; init; } = ServerContent.Packaged;
 
-    /// <summary>Stands in for the battle server.</summary>
+    /// <summary>Replaces the battle server, for tests of the lobby alone.</summary>
     internal Func<IBattleLobby, IBattleServer>? Battles { get; init; }
 }

@@ -15,11 +15,11 @@ internal static class Replays
     /// <summary>The size of the client's decompression buffer.</summary>
     private const int MaxLength = 10 * 1024 * 1024;
 
-    /// <returns>The replay's id, or 0 for one that no client could play.</returns>
+    /// <returns>The replay's id, or 0 for a battle that never began or that no client could play.</returns>
     public static long Store(Change change, ReplaySummary summary, string text)
     {
         byte[] plain = Encoding.UTF8.GetBytes(text);
-        if (plain.Length is 0 or > MaxLength)
+        if (summary.Seconds == 0 || plain.Length is 0 or > MaxLength)
             return 0;
         long id = change.Database.Number("SELECT max(id) FROM replays") + 1;
         change.Database.Execute("INSERT INTO replays VALUES ($1, $2, $3, $4, $5, $6, $7)", id, summary.MapId, summary.Blue.Account,

@@ -41,7 +41,7 @@ internal sealed class Player
     public LastBattle? LastBattle { get; set; }
 
     /// <summary>What the player has done at least once, in the words of the guide table's end conditions.</summary>
-    public SortedSet<string> Deeds { get; init; } = [];
+    public HashSet<string> Deeds { get; init; } = [];
 
     /// <summary>0 without a guild.</summary>
     public int GuildId { get; set; }
