@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
-namespace Tarnholm.LocalServer.Tests.Lobby;
+namespace Tarnholm.Tests;
 
 /// <summary>Signs and sends requests to an account server.</summary>
 internal sealed class AccountClient(int port)
