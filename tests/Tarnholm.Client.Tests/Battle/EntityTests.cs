@@ -85,7 +85,7 @@ public sealed class EntityTests : BattleWorld
     }
 
     [Fact]
-    public async Task Both_threads_may_clean_an_object_and_read_the_counts_while_they_change()
+    public async Task Both_threads_may_clean_an_object_and_it_counts_once()
     {
         Apply([.. Enumerable.Range(1, 2_000).Select(id => Create(Warden, (uint)id, Blue))]);
         Apply(Create(Warden, 5_000, Blue), Create(Farmer, 5_001, Blue));
@@ -96,11 +96,6 @@ public sealed class EntityTests : BattleWorld
         using var together = new Barrier(2);
 
         await Task.WhenAll(Task.Run(CleanAll), Task.Run(CleanAll));
-        foreach (var _ in counts.mModels)
-            counts.operationCampDatas(Keep, 1);
-        foreach (var _ in KxGameData.skillStates.Append(default))
-            Game.startSkillStudy(Blades);
-
         Assert.Equal((2_000, 1, 1, 1), (endings, counts.getCountByObjId(0), counts.getCountByObjId(Warden), counts.getCountByObjId(Farmer)));
 
         void CleanAll()
@@ -111,6 +106,45 @@ public sealed class EntityTests : BattleWorld
                 entity.cleanEntity();
             }
         }
+    }
+
+    [Fact]
+    public void What_the_screen_walks_may_grow_under_it()
+    {
+        Apply(Create(Warden, 1, Blue), Op(13, 1, 1, Slash));
+        Game.startSkillStudy(Blades);
+        Object(1).mReleasePos["release_1"] = Vector2.One;
+
+        Assert.Null(Record.Exception(() =>
+        {
+            foreach (var _ in KxGameEntityKindDatas.getInstance().mModels)
+                Apply(Create(Keep, 2, Blue));
+            foreach (var _ in KxGameData.skillStates)
+                Game.startSkillStudy(Scan);
+            foreach (var _ in Object(1).mEntityModel.mBuffs)
+                Apply(Op(13, 1, 3, Slash));
+            foreach (var _ in Object(1).mReleasePos)
+                Object(1).mReleasePos["release_2"] = Vector2.One;
+        }));
+    }
+
+    [Fact]
+    public async Task A_view_that_sees_its_bullet_end_knows_that_it_hit()
+    {
+        uint[] ids = [.. Enumerable.Range(1, 5_000).Select(id => (uint)id)];
+        Apply([.. ids.Select(id => Op(15, id, Zap, 0, 0))]);
+        KxBullet[] bullets = [.. Sync.mSynBulletMgr.Values];
+
+        var watching = Task.Run(() => bullets.Count(bullet =>
+        {
+            while (bullet.mAlive)
+                Thread.SpinWait(1);
+            return bullet.mNeedHitEffect;
+        }));
+        foreach (uint id in ids)
+            Apply(Op(16, id));
+
+        Assert.Equal(ids.Length, await watching.WaitAsync(TimeSpan.FromSeconds(30)));
     }
 
     [Fact]
