@@ -33,6 +33,8 @@ internal sealed class BattleBenchmark : BattleWorld, IBenchmark
     private double TickMs(int objects)
     {
         StartCrowd(objects);
+        // Settles the objects in the old generation, where a running battle has them.
+        GC.Collect();
         return Timing.MedianMs(Samples, () => Tick());
     }
 
