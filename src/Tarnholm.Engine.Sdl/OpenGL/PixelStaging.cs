@@ -5,7 +5,7 @@ namespace Tarnholm.Engine.Sdl;
 
 internal static class PixelStaging
 {
-    /// <summary>Copies an area of a texture, premultiplied by alpha. Outside the texture its edge pixels repeat.</summary>
+    /// <summary>Copies an area of a texture, colours premultiplied by alpha. Outside the texture its edge pixels repeat.</summary>
     public static void Fill(Span<uint> staged, Texture source, Rectangle area)
     {
         ReadOnlySpan<uint> pixels = MemoryMarshal.Cast<byte, uint>(source.ReadPixels());
@@ -14,7 +14,10 @@ internal static class PixelStaging
             ReadOnlySpan<uint> from = pixels.Slice(Math.Clamp(area.Y + y, 0, source.Height - 1) * source.Width, source.Width);
             Span<uint> to = staged.Slice(y * area.Width, area.Width);
             for (int x = 0; x < to.Length; x++)
-                to[x] = Premultiplied(from[Math.Clamp(area.X + x, 0, from.Length - 1)]);
+            {
+                uint pixel = from[Math.Clamp(area.X + x, 0, from.Length - 1)];
+                to[x] = source.HoldsData ? pixel : Premultiplied(pixel);
+            }
         }
     }
 
