@@ -32,6 +32,7 @@ public sealed class KxLogTool : KxSingleTon<KxLogTool>
             return;
 
         Log.Written += OnEngineLog;
+        App.Stopping += purge;
         mLogFileName = Path.Combine(mLogDirectory, Time.Now.ToString("yyyy_MM_dd_HH_mm_ss", CultureInfo.InvariantCulture) + ".log");
         try
         {
@@ -170,6 +171,7 @@ public sealed class KxLogTool : KxSingleTon<KxLogTool>
     public override void onPurge()
     {
         Log.Written -= OnEngineLog;
+        App.Stopping -= purge;
         if (mLogThread?.getIsRunning() == true)
             mLogThread.stop();
         WriteQueued(thenClose: true);
