@@ -48,7 +48,7 @@ internal sealed class NetworkBenchmark : IBenchmark
         for (int i = 0; i < frames; i++)
         {
             stream.writeUInt((uint)(KxMsgConst.MsgHeadLen + sizeof(ulong) + 2 * sizeof(ushort) + block.Length));
-            new KxMsgVo(KxMsgConst.S2CSyncOptInfo).write(stream);
+            new MsgVoCell.MsgVoCellyncOptInfo().write(stream);
             stream.writeUInt64((ulong)i);
             stream.writeUShort((ushort)text.Length);
             stream.writeUShort((ushort)block.Length);

@@ -4,7 +4,7 @@ namespace Tarnholm.Client.Tests;
 
 public sealed class NotificationTests : FoundationTest
 {
-    private readonly KxNotificationCenter _bus = getInstance();
+    private readonly KxNotificationCenter _bus = new();
     private readonly List<string?> _heard = [];
 
     [Fact]

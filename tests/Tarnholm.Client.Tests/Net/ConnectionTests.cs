@@ -9,9 +9,13 @@ public sealed class ConnectionTests : NetTest
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly List<Socket> _peers = [];
-    private readonly KxSocketTool _net = KxSocketTool.getInstance();
+    private readonly KxSocketTool _net;
 
-    public ConnectionTests() => _listener.Start();
+    public ConnectionTests()
+    {
+        _net = KxSocketTool.getInstance();
+        _listener.Start();
+    }
 
     private int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 

@@ -53,7 +53,7 @@ public sealed class MessageTests : NetTest
     public void Ids_are_found_while_another_thread_registers()
     {
         RunTogether(
-            () => Enumerable.Range(50_000, 10_000).ToList().ForEach(id => KxMsgVo.setMsgVo(new KxMsgVo((ushort)id))),
+            () => Enumerable.Range(50_000, 10_000).ToList().ForEach(id => KxMsgVo.setMsgVo(new SpareMessage((ushort)id))),
             () => Assert.All(Enumerable.Range(0, 50_000), _ => Assert.IsType<MsgVoCell.MsgVoCellError>(KxMsgVo.getMsgVo(3013))));
     }
 
@@ -173,4 +173,11 @@ public sealed class MessageTests : NetTest
     private static IEnumerable<(FieldInfo Field, string Value)> Fields(KxMsgVo message, string values) =>
         KxStringTool.readStrOnce(values, ' ').Select(pair => pair.Split('=', 2))
             .Select(pair => (message.GetType().GetField(pair[0], BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)!, pair[1]));
+
+    private sealed class SpareMessage(ushort id) : MsgVoGuild(id)
+    {
+        public SpareMessage() : this(ushort.MaxValue)
+        {
+        }
+    }
 }

@@ -58,8 +58,8 @@ public sealed partial class KxAOISynTool
             return;
         }
 
-        var sockets = KxSocketTool.getInstance();
-        while (sockets.getFightReceiveMsg() is { } message)
+        // A refused reconnect purges the manager in mid-battle, and only the main thread may make the next one.
+        while (KxSocketTool.sInstance?.getFightReceiveMsg() is { } message)
             operationMsg(message);
         while (mNeedSynNotices.dequeue() is { } wrapped)
             Repost(wrapped);

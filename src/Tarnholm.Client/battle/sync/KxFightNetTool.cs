@@ -140,5 +140,5 @@ public static partial class KxFightNetTool
 
     private static void Post(string name, KxNotificationDataBase data) => KxNotificationCenter.getInstance().postNotification(name, data);
 
-    private static void Send(MsgVoCell message) => KxSocketTool.getInstance().sendMsg(message);
+    private static void Send(MsgVoCell message) => KxSocketTool.sInstance?.sendMsg(message);
 }
