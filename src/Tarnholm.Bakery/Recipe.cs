@@ -28,6 +28,9 @@ public static class Recipe
         }
     }
 
+    internal static Model Named(this IReadOnlyDictionary<string, Model> models, string name) =>
+        models.GetValueOrDefault(name) ?? throw new RecipeException($"there is no model '{name}'");
+
     /// <summary>Colours by name, and vectors as a list or as one number for all axes.</summary>
     private sealed class Values(Dictionary<string, Pigment> palette) : IYamlTypeConverter
     {

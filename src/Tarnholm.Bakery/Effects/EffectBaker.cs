@@ -12,7 +12,7 @@ public static class EffectBaker
     {
         var props = effect.Layers.Where(layer => layer.Shape == ParticleShape.Model).Select(layer => layer.Model ?? "").Distinct().ToDictionary(
             name => name,
-            name => new Exposure((models.GetValueOrDefault(name) ?? throw new RecipeException($"there is no model '{name}'")).Pose(), Lens.Field).Develop());
+            name => new Exposure(models.Named(name).Pose(), Lens.Field).Develop());
         var half = (int)(Reach * effect.Detail);
         var cels = new Cel[effect.Frames];
         Parallel.For(0, cels.Length, frame => cels[frame] = Cel.Draw(half * 2, half * 2, new Vector2(half), canvas =>

@@ -28,7 +28,7 @@ public static class PosterPainter
             }
             else
             {
-                DrawModels(canvas, layer, models.GetValueOrDefault(layer.Model) ?? throw new RecipeException($"there is no model '{layer.Model}'"), paint);
+                DrawModels(canvas, layer, models.Named(layer.Model), paint);
             }
         }
     });

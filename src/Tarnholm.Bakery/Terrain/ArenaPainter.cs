@@ -94,7 +94,7 @@ public sealed class ArenaPainter
         var picture = $"{name}_{heading}";
         if (!_props.ContainsKey(picture))
         {
-            var faces = (_models.GetValueOrDefault(name) ?? throw new RecipeException($"there is no model '{name}'")).Pose(heading: heading * 107);
+            var faces = _models.Named(name).Pose(heading: heading * 107);
             _props[picture] = (new Exposure(faces, Lens.Field, outline).Develop(), Exposure.Shadow(faces, Lens.Field));
         }
 

@@ -37,6 +37,9 @@ public sealed class Landscape
 
     public string[] Scenery { get; init; } = [];
 
+    /// <summary>Who poses on the arena's small picture.</summary>
+    public Figure[] Postcard { get; init; } = [];
+
     /// <summary>Picks the shade of a colour list at a level from 0 to 1.</summary>
     internal static Vector3 Shade(Pigment[] shades, float level)
     {
@@ -48,4 +51,16 @@ public sealed class Landscape
         Array.Exists<Array>([Ground, Wilds, Path, Paving, Water, Shore, Marks, Trees, Rocks, Crystals, Litter, Kerb, Scenery], list => list.Length == 0)
             ? throw new RecipeException("every list of a landscape needs at least one entry")
             : this;
+}
+
+public sealed class Figure
+{
+    public string Model { get; init; } = "";
+
+    /// <summary>Cells from the middle of the field, y up.</summary>
+    public Vector2 At { get; init; }
+
+    public float Heading { get; init; }
+
+    public Side Side { get; init; }
 }

@@ -21,8 +21,9 @@ internal static class ArenaScenery
         Vector2 origin = Reader.Read<Vector3>(map["origin"]).XY();
         Vector2 home = Reader.Read<Vector2>(map["start"].AsList[0].AsMap["at"]) / Cell;
         var plan = new FieldPlan(rows, origin, home with { Y = rows.Length - home.Y });
-        Arena arena = studio.Bake([source.Text, landscape.Text, studio.PropTexts], () => landscape.Blame(() => ArenaPainter.Paint(landscape.Read<Landscape>(), plan, studio.Models)));
-        Cel postcard = arena.Postcard(origin + plan.Size * Cell / 2 / Pixels);
+        Landscape look = landscape.Read<Landscape>();
+        Arena arena = studio.Bake([source.Text, landscape.Text, studio.PropTexts], () => landscape.Blame(() => ArenaPainter.Paint(look, plan, studio.Props)));
+        Cel postcard = landscape.Blame(() => arena.Postcard(origin + plan.Size * Cell / 2 / Pixels, look.Postcard, studio.Models));
         return () =>
         {
             pack.AddSprite(postcard.ToSprite(ArtStep.IconBundle, $"icon_{source.Name}"), source.Origin);

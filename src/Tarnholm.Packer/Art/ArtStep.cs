@@ -21,7 +21,7 @@ internal static class ArtStep
         studio.ForEach("art/effects", source =>
         {
             Effect effect = source.Read<Effect>();
-            Reel reel = studio.Bake([source.Text, studio.PropTexts], () => EffectBaker.Bake(effect, studio.Models));
+            Reel reel = studio.Bake([source.Text, studio.PropTexts], () => EffectBaker.Bake(effect, studio.Props));
             return () => pack.Templates.Add(FieldBundle, source.Name, new Flipbook(pack, source).Effect(reel, effect.Loop));
         });
         studio.ForEach("art/posters", source =>

@@ -52,12 +52,16 @@ internal sealed class Studio
             {
                 Models[source.Name] = model;
                 ModelTexts += source.Name + source.Text;
-                PropTexts += model.Kind == ModelKind.Prop ? source.Name + source.Text : "";
+                if (model.Kind == ModelKind.Prop)
+                    (Props[source.Name], PropTexts) = (model, PropTexts + source.Name + source.Text);
             };
         });
     }
 
     public Dictionary<string, Model> Models { get; } = [];
+
+    /// <summary>The models that effects and landscapes may show, so that changing a unit bakes none of those again.</summary>
+    public Dictionary<string, Model> Props { get; } = [];
 
     /// <summary>A cache input for what may show any model.</summary>
     public string ModelTexts { get; private set; } = "";

@@ -1,0 +1,50 @@
+namespace Tarnholm.Packer.Tests;
+
+public sealed class ContentCheckTests : PackTest
+{
+    [Theory]
+    [InlineData("skill", "id,hit_effect\n1,\n2,\"1|fx,2|fx_gone\"", "3: hit_effect: there is no template \"fx_gone\"")]
+    [InlineData("skill", "id,hit_sound\n1,sfx_gone", "2: hit_sound: there is no sound \"sfx_gone\"")]
+    [InlineData("skill", "id,study_time\n1,255\n2,256", "3: study_time: 256 is not a whole number from 0 to 255")]
+    [InlineData("skill", "id,attack_lives\n1,5|6\n2,5", "3: attack_lives: it needs a value for each of the 2 levels")]
+    [InlineData("items", "id,resouce\n1,icon_gone", "2: resouce: there is no sprite \"icon_gone\"")]
+    [InlineData("items", "id,item_name\n1,gone", "2: item_name: there is no text \"gone\"")]
+    [InlineData("items", "id,skill_id\n1,0\n2,9", "3: skill_id: the table skill has no row 9")]
+    [InlineData("object", "id,source\n1,ghost", "2: the model \"ghost\" needs a file in art/models")]
+    [InlineData("global", "key,value\npoint,fx", "2: value: there is no template \"fx_G\"")]
+    [InlineData("match", "id\n1\n3", "3: the ids of this table must run from 1 without gaps")]
+    public void A_row_that_the_client_could_not_use_fails_the_pack(string table, string rows, string expected)
+    {
+        Source("templates/game/fx.yaml", "fx: {}");
+        Source("tables/card_level.csv", "id\n1\n2");
+        Source($"tables/{table}.csv", rows);
+
+        Assert.Equal([$"tables/{table}.csv:{expected}"], Pack());
+    }
+
+    [Fact]
+    public void A_template_without_a_child_that_the_client_needs_fails_the_pack()
+    {
+        Source("templates/game/label.yaml", "label: { children: [{ name: Text_objectname }] }");
+        Source("tables/global.csv", "key,value\nobject_creatinfo,label");
+
+        Assert.Equal(["templates/game/label.yaml:1: the template \"label\" needs the child \"Text_objectlv\""], Pack());
+    }
+
+    /// <summary>Two lines at the middle of an open map, the first of them on line 29 of the file.</summary>
+    [Theory]
+    [InlineData("WWWWWWWWWWWWBBWWWWWWWWWWWW", "WWWWWWWWWWWWBBWWWWWWWWWWWW", null)]
+    [InlineData("..R.......................", "..........................", "29: cell 3 of this line differs")]
+    [InlineData("WWWWWWWWWWWWWWWWWWWWWWWWWW", "WWWWWWWWWWWWWWWWWWWWWWWWWW", "31: cell 1 of this line is cut off")]
+    [InlineData("WWWWWWWWWWWWBWWWWWWWWWWWWW", "WWWWWWWWWWWWWBWWWWWWWWWWWW", "30: cell 14 of this line is cut off")]
+    public void A_map_must_be_fair_and_walkable(string upper, string lower, string? expected)
+    {
+        string[] half = [.. Enumerable.Repeat(new string('.', 26), 24)];
+        Source("maps/map1.yaml", "origin: [0, 0, 0]\nhome_rows: 21\nstart: []\ngrid: |\n  " + string.Join("\n  ", [.. half, upper, lower, .. half]));
+
+        if (expected is null)
+            Assert.Empty(Pack());
+        else
+            Assert.StartsWith($"maps/map1.yaml:{expected}", Assert.Single(Pack()), StringComparison.Ordinal);
+    }
+}
