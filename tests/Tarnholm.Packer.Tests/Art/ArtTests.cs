@@ -13,7 +13,7 @@ public sealed class ArtTests : PackTest
     public ArtTests()
     {
         foreach (string file in new[] { "theme.yaml", "art/palette.yaml", "art/sprites/game/field.svg", "templates/pieces/object_view.yaml" })
-            Source(file, File.ReadAllText(Path.Combine(Repo.Root, "content", file)));
+            Source(file, File.ReadAllText(Path.Combine(Repo.ContentSources, file)));
         Source("fonts/fonts.yaml", "title: { families: [Any] }");
         Source("tables/object.csv", "id,source,type\n7,scout,2");
         Source("art/models/scout.yaml", Scout);

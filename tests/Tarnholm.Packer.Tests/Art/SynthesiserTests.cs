@@ -20,7 +20,7 @@ public sealed class SynthesiserTests
     [Fact]
     public void No_sound_of_the_game_clips_or_clicks()
     {
-        Assert.All(Directory.GetFiles(Path.Combine(Repo.Root, "content", "sounds")), file =>
+        Assert.All(Directory.GetFiles(Path.Combine(Repo.ContentSources, "sounds")), file =>
         {
             float[] samples = Render(File.ReadAllText(file));
             Assert.InRange(samples.Max(MathF.Abs), 0.1f, 0.7f);
