@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tarnholm.Bakery;
 
 namespace Tarnholm.Packer;
@@ -31,7 +30,6 @@ internal sealed class Studio
 {
     public const string ModelFolder = "art/models";
     private const string PaletteFile = "art/palette.yaml";
-    private static readonly JsonSerializerOptions Stored = new() { IncludeFields = true };
 
     private readonly ContentPack _pack;
     private readonly string _palette = "{}";
@@ -81,8 +79,6 @@ internal sealed class Studio
             _pack.Attempt(add);
     }
 
-    public T Bake<T>(string[] inputs, Func<T> bake) => _pack.Cache.Get(
-        [typeof(T).ToString(), _palette, .. inputs],
-        writer => JsonSerializer.Serialize(writer.BaseStream, bake(), Stored),
-        reader => JsonSerializer.Deserialize<T>(reader.BaseStream, Stored)!);
+    public T Bake<T>(string[] inputs, Func<T> bake) =>
+        _pack.Cache.Get([typeof(T).Name, _palette, .. inputs], writer => BakedFormat.Write(writer, bake()), BakedFormat.Read<T>);
 }
