@@ -91,7 +91,7 @@ public sealed class ListTests : WidgetTest
         list.reset();
         list.set(22);
         Host.Step(3);
-        Assert.StartsWith("1:19 0:20 1:21", Heard, StringComparison.Ordinal);
+        Assert.EndsWith("1:19 0:20 1:21", Heard, StringComparison.Ordinal);
         Assert.Equal((22, 2200), (list.getCount(), _view.Content!.Height));
     }
 

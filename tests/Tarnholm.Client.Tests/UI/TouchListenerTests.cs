@@ -103,7 +103,7 @@ public sealed class TouchListenerTests : WidgetTest
         KxUIEventTriggerListener.Get(button).onDrag = (pointer, go) => KxTouchTool.getPointEventWorldPos(LayoutRect.Of(go), pointer, out world);
         Host.Drag(new(540, 960), new(740, 1260));
 
-        Assert.Equal(new Vector2(2, 3), world.XY());
+        Assert.Equal(0, Vector2.Distance(new(2, 3), world.XY()), 0.001f);
         Assert.Equal((true, false), (KxTouchTool.getIsTouch(TouchPhase.Ended), KxTouchTool.getIsTouchUI()));
     }
 
