@@ -29,7 +29,7 @@ internal static class Commands
         HelpName = "DIR",
         Description = "Where preferences, logs, replays, updates and the server's accounts are kept",
         DefaultValueFactory = _ => Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), Game.Title),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), Wiring.Title),
         Recursive = true,
     };
 
@@ -83,7 +83,7 @@ internal static class Commands
             Server = Checked(given.GetValue(Server) ?? settings.Server),
             UpdateServer = Checked(given.GetValue(UpdateServer) ?? settings.UpdateServer),
         };
-        InWindow(given, () => Game.Start(settings));
+        InWindow(given, () => Wiring.Start(settings));
 
         static string? Checked(string? address) => address is null ? null : ServerAddress.Parse(address).ToString();
     }
@@ -92,7 +92,7 @@ internal static class Commands
     {
         if (!IPAddress.TryParse(given.GetValue(Listen), out IPAddress? address))
             throw new StartupException($"\"{given.GetValue(Listen)}\" is not an IP address.");
-        using LocalServerHost server = Game.StartServer(
+        using LocalServerHost server = Wiring.StartServer(
             Settings.Load(AppContext.BaseDirectory), Folders(given), new IPEndPoint(address, given.GetValue(Port)), Console.Error.WriteLine);
         using var stop = new ManualResetEventSlim();
         UntilSignalled(stop.Set, () =>
@@ -104,7 +104,7 @@ internal static class Commands
 
     private static void InWindow(ParseResult given, Action start)
     {
-        using var host = new WindowHost(Game.Title, Folders(given));
+        using var host = new WindowHost(Wiring.Title, Folders(given));
         start();
         UntilSignalled(() => App.Post(App.Quit), host.Run);
     }
@@ -130,7 +130,7 @@ internal static class Commands
         string folder = given.GetRequiredValue(DataFolder);
         try
         {
-            return new AppOptions(Directory.CreateDirectory(folder).FullName, Path.Combine(AppContext.BaseDirectory, Game.PackagedFolderName));
+            return new AppOptions(Directory.CreateDirectory(folder).FullName, Path.Combine(AppContext.BaseDirectory, Wiring.PackagedFolderName));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {

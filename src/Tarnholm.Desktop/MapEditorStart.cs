@@ -7,7 +7,7 @@ internal sealed class MapEditorStart : Component
 {
     public static void Open(Settings settings, string map)
     {
-        Game.StartClient(settings);
+        Wiring.StartClient(settings);
         if (!BundleTool.getBundleMap(map) || map != Path.GetFileName(map) || !File.Exists(Path.Combine(KxUpdateTool.StreamDir, map)))
             throw new StartupException($"There is no map named \"{map}\".");
         KxTest.isEditMap = true;

@@ -1,6 +1,6 @@
 namespace Tarnholm.Showcase;
 
-/// <summary>Inverts the upper half of a camera's picture, through a mask that is a writable texture.</summary>
+/// <summary>Inverts the upper half of a camera's picture, through a mask that has red but no alpha, as the fog's has.</summary>
 internal sealed class HalfInverted : ImageEffect
 {
     private readonly Material _material = new(Shader.Find("Invert"));
@@ -8,7 +8,7 @@ internal sealed class HalfInverted : ImageEffect
     protected override void OnCreate()
     {
         var mask = new WritableTexture(1, 2) { Filter = TextureFilter.Point };
-        mask.SetPixels([new Color32(0, 0, 0, 255), new Color32(255, 0, 0, 255)]);
+        mask.SetPixels([default, new Color32(255, 0, 0, 0)]);
         _material.Set("mask", mask);
         _material.Set("strength", 1f);
         _material.Set("white", Color.White);

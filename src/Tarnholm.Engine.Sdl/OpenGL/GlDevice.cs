@@ -1,4 +1,3 @@
-using System.Buffers;
 using Silk.NET.OpenGL;
 using Rectangle = System.Drawing.Rectangle;
 
@@ -12,6 +11,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private readonly GL _gl;
     private readonly GlPrograms _programs;
     private readonly Dictionary<int, DeviceTexture> _textures = [];
+    private readonly uint[] _staged = new uint[512 * 512];
     private readonly uint _copySource;
     private uint _sheets;
     private int _sheetCount;
@@ -84,22 +84,22 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     public void Upload(Texture source, Rectangle area, TextureSlot destination)
     {
-        uint[] staged = ArrayPool<uint>.Shared.Rent(area.Width * area.Height);
-        PixelStaging.Fill(staged, source, area);
-        (int x, int y, uint width, uint height) = (destination.X + area.X, destination.Y + area.Y, (uint)area.Width, (uint)area.Height);
-        fixed (uint* pixels = staged)
+        byte[] rgba = source.ReadPixels();
+        bool toSheet = destination.Handle == IGraphicsDevice.Sheets;
+        if (!toSheet)
+            _gl.BindTexture(TextureTarget.Texture2D, (uint)destination.Handle);
+
+        int rowsPerBand = _staged.Length / area.Width;
+        for (int bottom = area.Y; bottom < area.Y + area.Height; bottom += rowsPerBand)
         {
-            if (destination.Handle == IGraphicsDevice.Sheets)
-            {
-                _gl.TexSubImage3D(TextureTarget.Texture2DArray, 0, x, y, destination.Sheet, width, height, 1, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
-            }
+            Rectangle band = area with { Y = bottom, Height = Math.Min(rowsPerBand, area.Y + area.Height - bottom) };
+            PixelStaging.Fill(_staged, rgba, source.Width, band, premultiply: !destination.IsData);
+            (int x, int y, uint width, uint height) = (destination.X + band.X, destination.Y + band.Y, (uint)band.Width, (uint)band.Height);
+            if (toSheet)
+                _gl.TexSubImage3D<uint>(TextureTarget.Texture2DArray, 0, x, y, destination.Sheet, width, height, 1, PixelFormat.Rgba, PixelType.UnsignedByte, _staged);
             else
-            {
-                _gl.BindTexture(TextureTarget.Texture2D, (uint)destination.Handle);
-                _gl.TexSubImage2D(TextureTarget.Texture2D, 0, x, y, width, height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
-            }
+                _gl.TexSubImage2D<uint>(TextureTarget.Texture2D, 0, x, y, width, height, PixelFormat.Rgba, PixelType.UnsignedByte, _staged);
         }
-        ArrayPool<uint>.Shared.Return(staged);
     }
 
     public bool Prepare(Shader shader) => _programs.Get(shader, readsSheets: true) is not null && _programs.Get(shader, readsSheets: false) is not null;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Rectangle = System.Drawing.Rectangle;
 
@@ -5,23 +6,25 @@ namespace Tarnholm.Engine.Sdl;
 
 internal static class PixelStaging
 {
-    /// <summary>Copies an area of a texture, colours premultiplied by alpha. Outside the texture its edge pixels repeat.</summary>
-    public static void Fill(Span<uint> staged, Texture source, Rectangle area)
+    /// <summary>Copies an area of a texture. Outside the texture its edge pixels repeat.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Fill(Span<uint> staged, byte[] rgba, int width, Rectangle area, bool premultiply)
     {
-        ReadOnlySpan<uint> pixels = MemoryMarshal.Cast<byte, uint>(source.ReadPixels());
+        ReadOnlySpan<uint> pixels = MemoryMarshal.Cast<byte, uint>(rgba);
         for (int y = 0; y < area.Height; y++)
         {
-            ReadOnlySpan<uint> from = pixels.Slice(Math.Clamp(area.Y + y, 0, source.Height - 1) * source.Width, source.Width);
+            ReadOnlySpan<uint> from = pixels.Slice(Math.Clamp(area.Y + y, 0, pixels.Length / width - 1) * width, width);
             Span<uint> to = staged.Slice(y * area.Width, area.Width);
             for (int x = 0; x < to.Length; x++)
             {
                 uint pixel = from[Math.Clamp(area.X + x, 0, from.Length - 1)];
-                to[x] = source.HoldsData ? pixel : Premultiplied(pixel);
+                to[x] = premultiply ? Premultiplied(pixel) : pixel;
             }
         }
     }
 
     // Red and blue are scaled in one multiplication; a factor of 256 leaves an opaque pixel as it is.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Premultiplied(uint rgba)
     {
         uint factor = (rgba >> 24) + (rgba >> 31);

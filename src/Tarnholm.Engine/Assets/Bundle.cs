@@ -74,6 +74,7 @@ public sealed class Bundle
         try
         {
             asset = AssetFactory.Create(record, NewReader(), Report);
+            (asset as Texture)?.Bundle = this;
         }
         catch (ContentException mistake)
         {

@@ -34,6 +34,9 @@ public class Texture : Asset
     /// <summary>One white pixel.</summary>
     public static Texture White { get; } = ShareableTexture.Filled(new Color32(255, 255, 255, 255));
 
+    /// <summary>Null for a texture made at run time.</summary>
+    internal Bundle? Bundle { get; set; }
+
     /// <summary>Grows whenever the pixels change.</summary>
     internal int Version { get; private protected set; }
 

@@ -34,7 +34,7 @@ public sealed class Material(Shader? shader = null) : IContentValue<Material>
     /// <summary>Sets a <c>uniform float</c>.</summary>
     public void Set(string name, float value) => Set(name, new Vector4(value));
 
-    /// <summary>Sets a <c>uniform sampler2D</c>.</summary>
+    /// <summary>Sets a <c>uniform sampler2D</c>, which reads the channels as they are, not premultiplied.</summary>
     public void Set(string name, Texture? value) => Set(name, default, value);
 
     /// <summary>The value last set under the name; zero when none was.</summary>

@@ -46,6 +46,19 @@ public sealed class TextureTests : DrawingTest
     }
 
     [Fact]
+    public void The_first_page_drawn_brings_the_rest_of_its_bundle()
+    {
+        var bundle = new Bundle("units", [Texture.Record("a", 1, 1, new byte[4]), Texture.Record("b", 1, 1, new byte[4])]);
+        AddSprite(texture: bundle.Load<Texture>("a"));
+        Frame();
+        Assert.Equal(["a", "b"], Device.Uploads.Select(sent => sent.Source.Name));
+
+        AddSprite(texture: bundle.Load<Texture>("b"));
+        Frame();
+        Assert.Empty(Device.Uploads);
+    }
+
+    [Fact]
     public void A_sprite_drawn_very_small_comes_from_a_halved_atlas_without_dark_edges()
     {
         byte[] redBesideNothing = [200, 0, 0, 255, 0, 0, 0, 0, 100, 0, 0, 255, 0, 0, 0, 0];

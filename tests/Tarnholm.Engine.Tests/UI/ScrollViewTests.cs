@@ -32,7 +32,7 @@ public sealed class ScrollViewTests : UiTest
         Host.Step(15);
         InputFeed.PointerUp(new(250, 320));
         Host.StepSeconds(1);
-        Assert.Equal(caught + 200, _content.Offset.Y, 0.1f);
+        Assert.Equal(caught + 220, _content.Offset.Y, 0.1f);
     }
 
     [Theory]

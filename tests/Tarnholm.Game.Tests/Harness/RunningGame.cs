@@ -2,8 +2,8 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using System.Text.Json.Nodes;
 using Microsoft.Extensions.Time.Testing;
+using Tarnholm.Desktop;
 using Tarnholm.Engine.Sdl;
 using Tarnholm.LocalServer;
 
@@ -16,7 +16,7 @@ namespace Tarnholm.Game.Tests;
 internal sealed class RunningGame : IDisposable, IDialogs
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private static readonly JsonNode Settings = JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.Root, "src", "Tarnholm.Desktop", "settings.json")))!;
+    private static readonly Settings Settings = Settings.Load(Repo.GameFolder);
 
     private readonly TempFolder _folder = new();
     private readonly ConcurrentQueue<string> _errors = new();
@@ -29,23 +29,20 @@ internal sealed class RunningGame : IDisposable, IDialogs
     {
         Log.Console = null;
         Log.Written += OnLog;
-        (ClientSettings.AppKey, ClientSettings.OrderSuffix, ClientSettings.ContentKey) = (Setting("appKey"), Setting("orderSuffix"), ContentKey);
         Server = LocalServerHost.Start(new LocalServerOptions
         {
             DataFolder = _folder["server"],
-            AppKey = ClientSettings.AppKey,
-            OrderSuffix = ClientSettings.OrderSuffix,
+            AppKey = Settings.AppKey,
+            OrderSuffix = Settings.OrderSuffix,
             UpdateFolder = updateFolder ?? Repo.PackagedContent,
             Time = Clock,
             Seed = seed,
             Log = line => _errors.Enqueue("server: " + line),
         });
-        (ClientSettings.AccountHost, ClientSettings.AccountPort) = ("127.0.0.1", Server.Port);
-        ClientSettings.UpdateHost = FormattableString.Invariant($"127.0.0.1:{Server.Port}");
         Launch();
     }
 
-    public static string ContentKey => Setting("contentKey");
+    public static string ContentKey => Settings.ContentKey;
 
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 5, 12, 0, 0, TimeSpan.Zero));
 
@@ -168,15 +165,13 @@ internal sealed class RunningGame : IDisposable, IDialogs
         return answer;
     }
 
-    private static string Setting(string name) => (string)Settings[name]!;
-
     private void Launch()
     {
         _host = new HeadlessHost(new AppOptions(DataFolder, Repo.PackagedContent) { SystemLanguage = CultureInfo.GetCultureInfo("en-GB") }, Clock);
         Devices.Dialogs = this;
         Devices.MovieDecoder = SkiaMovie.Open;
         Devices.Notifications = new DesktopNotifications(Clock, _ => { });
-        GameClient.Start();
+        Wiring.Start(Settings with { Server = FormattableString.Invariant($"127.0.0.1:{Server.Port}") });
     }
 
     private void Checked(Action frames)

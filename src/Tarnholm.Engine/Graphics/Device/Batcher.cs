@@ -57,7 +57,7 @@ internal sealed class Batcher(IGraphicsDevice device, TextureStore textures)
 
         int count = 0;
         foreach ((string name, Vector4 vector, Texture? texture) in _inputs.Inputs)
-            _values[count++] = new ShaderValue(name, vector, texture is null ? 0 : textures.HandleOf(texture));
+            _values[count++] = new ShaderValue(name, vector, texture is null ? 0 : textures.HandleOf(texture, asData: true));
         return _values.AsMemory(0, count);
     }
 }

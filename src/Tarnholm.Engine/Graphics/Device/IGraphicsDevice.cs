@@ -47,7 +47,8 @@ public interface IGraphicsDevice
 }
 
 /// <summary>Where a texture's pixels lie on the device: in a texture of their own, or at an offset on one of the sheets.</summary>
-public readonly record struct TextureSlot(int Handle, int Sheet = 0, int X = 0, int Y = 0);
+/// <param name="IsData">The channels are a shader's input, stored as they are and not premultiplied.</param>
+public readonly record struct TextureSlot(int Handle, int Sheet = 0, int X = 0, int Y = 0, bool IsData = false);
 
 /// <summary>All that the quads of one draw call share.</summary>
 /// <param name="Projection">From vertex positions to the square from -1 to 1 that covers the target.</param>

@@ -6,7 +6,7 @@ namespace Tarnholm.Engine;
 /// <summary>
 /// Keeps the device's copies of textures, made when first drawn. Atlases and glyph pages share the layers ("sheets") of
 /// one array texture, so sprites and text batch in any order. Choosing among several samplers in the shader would do the
-/// same, but software GL runs every branch: eight samplers cost it six times the fill of one, the array a quarter more.
+/// same, but software GL runs every branch: eight samplers cost it over six times the fill of one, the array 1.3 times.
 /// </summary>
 public sealed class TextureStore
 {
@@ -15,12 +15,14 @@ public sealed class TextureStore
 
     // Repeated edge pixels keep a neighbour on the sheet out of filtered samples.
     private const int Rim = 1;
-    private const int SheetsPerGrowth = 4;
+
+    // Growing copies all sheets, so it is done ahead of need.
+    private const int SpareSheets = 2;
 
     private readonly IGraphicsDevice _device;
     private readonly ShelfPacker _packer = new(SheetSize);
     private readonly Dictionary<Texture, Copy> _shared = [];
-    private readonly Dictionary<Texture, Copy> _separate = [];
+    private readonly Dictionary<(Texture, bool IsData), Copy> _separate = [];
     private int _sheetCount;
 
     internal TextureStore(IGraphicsDevice device) => _device = device;
@@ -28,31 +30,30 @@ public sealed class TextureStore
     /// <summary>The texture's place on a sheet, or its own copy when it is not fit for sharing one.</summary>
     internal TextureSlot Locate(Texture texture)
     {
-        if (!texture.IsShareable || Math.Max(texture.Width, texture.Height) + 2 * Rim > SheetSize)
+        if (!FitsSheet(texture))
             return new TextureSlot(HandleOf(texture));
 
-        if (!_shared.TryGetValue(texture, out Copy? copy))
-        {
-            (int sheet, Point corner) = _packer.Add(texture.Width + 2 * Rim, texture.Height + 2 * Rim);
-            if (sheet >= _sheetCount)
-                _device.GrowSheets(_sheetCount += SheetsPerGrowth);
-            _shared[texture] = copy = new Copy(new TextureSlot(IGraphicsDevice.Sheets, sheet, corner.X + Rim, corner.Y + Rim));
-        }
+        // A bundle's pages come together, so that the first unit of a kind does not stall the middle of a battle.
+        if (!_shared.ContainsKey(texture))
+            Place([.. (texture.Bundle?.LoadAll<Texture>() ?? []).Union([texture]).Where(FitsSheet)]);
+        Copy copy = _shared[texture];
         Refresh(texture, copy, Rim);
         return copy.Slot;
     }
 
-    /// <summary>A device texture that holds this texture alone.</summary>
-    internal int HandleOf(Texture texture)
+    /// <summary>A device texture that holds this texture alone; see <see cref="TextureSlot.IsData"/>.</summary>
+    internal int HandleOf(Texture texture, bool asData = false)
     {
-        Vector2 size = texture is RenderTexture ? _device.PixelsOf(texture.Size) : texture.Size;
-        if (!_separate.TryGetValue(texture, out Copy? copy) || copy.Size != size)
+        bool isTarget = texture is RenderTexture;
+        (Texture, bool IsData) key = (texture, asData && !isTarget);
+        Vector2 size = isTarget ? _device.PixelsOf(texture.Size) : texture.Size;
+        if (!_separate.TryGetValue(key, out Copy? copy) || copy.Size != size)
         {
-            Release(texture);
+            Release(key);
             int handle = _device.CreateTexture((int)size.X, (int)size.Y, texture.Filter, texture.Repeats);
-            _separate[texture] = copy = new Copy(new TextureSlot(handle), size);
+            _separate[key] = copy = new Copy(new TextureSlot(handle, IsData: key.IsData), size);
         }
-        if (texture is not RenderTexture)
+        if (!isTarget)
             Refresh(texture, copy, rim: 0);
         return copy.Slot.Handle;
     }
@@ -66,8 +67,8 @@ public sealed class TextureStore
 
     internal void Release(Texture texture)
     {
-        if (_separate.Remove(texture, out Copy? copy))
-            _device.DeleteTexture(copy.Slot.Handle);
+        Release((texture, false));
+        Release((texture, true));
     }
 
     internal void ReleaseAll()
@@ -77,6 +78,27 @@ public sealed class TextureStore
         _separate.Clear();
         _shared.Clear();
         _packer.Clear();
+    }
+
+    private static bool FitsSheet(Texture texture) => texture.IsShareable && Math.Max(texture.Width, texture.Height) + 2 * Rim <= SheetSize;
+
+    private void Place(Texture[] textures)
+    {
+        foreach (Texture texture in textures)
+        {
+            (int sheet, Point corner) = _packer.Add(texture.Width + 2 * Rim, texture.Height + 2 * Rim);
+            _shared[texture] = new Copy(new TextureSlot(IGraphicsDevice.Sheets, sheet, corner.X + Rim, corner.Y + Rim));
+        }
+        if (_packer.PageCount > _sheetCount)
+            _device.GrowSheets(_sheetCount = _packer.PageCount + SpareSheets);
+        foreach (Texture texture in textures)
+            Refresh(texture, _shared[texture], Rim);
+    }
+
+    private void Release((Texture, bool IsData) key)
+    {
+        if (_separate.Remove(key, out Copy? copy))
+            _device.DeleteTexture(copy.Slot.Handle);
     }
 
     private void Refresh(Texture texture, Copy copy, int rim)

@@ -92,14 +92,16 @@ public sealed class ScrollView : Widget, IDragHandler, IWheelHandler
     {
         Stop();
         pointer.Scroller ??= SceneObject;
-        (_isDragging, _grabPoint, _grabPlace, _lastPlace) = (true, PointOf(pointer), Place, Place);
+
+        // From where the finger was a frame ago: all of a quick flick may lie within this one.
+        (_isDragging, _grabPoint, _grabPlace, _lastPlace) = (true, PointOf(pointer, pointer.Position - pointer.Delta), Place, Place);
     }
 
     void IDragHandler.OnDrag(PointerEvent pointer)
     {
         if (!_isDragging)
             return;
-        float travel = PointOf(pointer) - _grabPoint;
+        float travel = PointOf(pointer, pointer.Position) - _grabPoint;
         float wanted = _grabPlace + travel, allowed = Clamp(wanted), beyond = wanted - allowed;
         float reach = Math.Max(Viewport.Rect.Size[Index], 1);
 
@@ -174,5 +176,6 @@ public sealed class ScrollView : Widget, IDragHandler, IWheelHandler
         return Math.Clamp(place, low, high);
     }
 
-    private float PointOf(PointerEvent pointer) => Viewport.PointFromWorld(pointer.WorldPosition.WithZ())[Index];
+    private float PointOf(PointerEvent pointer, Vector2 screen) =>
+        Viewport.PointFromWorld((pointer.PressCamera?.ScreenToWorld(screen) ?? screen).WithZ())[Index];
 }

@@ -4,31 +4,21 @@ using Tarnholm.LocalServer;
 namespace Tarnholm.Desktop;
 
 /// <summary>Wires the client to its servers and content, in whichever host has started the engine. All of it stops with the engine.</summary>
-internal static class Game
+internal static class Wiring
 {
     public const string Title = "Tarnholm";
     public const string PackagedFolderName = "StreamingAssets";
 
-    /// <summary>Starts the game from its first scene. Unless the settings name a server, it gets one of its own, which is returned.</summary>
-    /// <param name="settings">Hosts and keys.</param>
-    /// <param name="seed">Fixes the luck of that server.</param>
-    public static LocalServerHost? Start(Settings settings, int? seed = null)
+    /// <summary>Starts the game from its first scene. Unless the settings name a server, it gets one of its own.</summary>
+    public static void Start(Settings settings)
     {
         StartClient(settings);
-        LocalServerHost? local = null;
-        if (settings.Server is null)
-        {
-            local = StartServer(settings, new AppOptions(App.DataFolder, App.PackagedFolder), new IPEndPoint(IPAddress.Loopback, 0), Log.Warning, seed);
-            App.Stopping += local.Dispose;
-        }
-
-        ServerAddress server = local is null ? ServerAddress.Parse(settings.Server!) : new(IPAddress.Loopback.ToString(), local.Port);
+        ServerAddress server = settings.Server is null ? StartOwnServer(settings) : ServerAddress.Parse(settings.Server);
         (ClientSettings.AccountHost, ClientSettings.AccountPort) = server;
         ClientSettings.UpdateHost = (settings.UpdateServer is null ? server : ServerAddress.Parse(settings.UpdateServer)).ToString();
-        return local;
     }
 
-    public static LocalServerHost StartServer(Settings settings, AppOptions folders, IPEndPoint endPoint, Action<string> log, int? seed = null) =>
+    public static LocalServerHost StartServer(Settings settings, AppOptions folders, IPEndPoint endPoint, Action<string> log) =>
         LocalServerHost.Start(new LocalServerOptions
         {
             DataFolder = Path.Combine(folders.DataFolder, "server"),
@@ -37,8 +27,6 @@ internal static class Game
             OrderSuffix = settings.OrderSuffix,
             Address = endPoint.Address,
             Port = endPoint.Port,
-            Time = Time.Clock,
-            Seed = seed,
             Log = log,
         });
 
@@ -54,5 +42,13 @@ internal static class Game
         {
             throw new StartupException(missing.Message);
         }
+    }
+
+    private static ServerAddress StartOwnServer(Settings settings)
+    {
+        var folders = new AppOptions(App.DataFolder, App.PackagedFolder);
+        LocalServerHost server = StartServer(settings, folders, new IPEndPoint(IPAddress.Loopback, 0), Log.Warning);
+        App.Stopping += server.Dispose;
+        return new ServerAddress(IPAddress.Loopback.ToString(), server.Port);
     }
 }
