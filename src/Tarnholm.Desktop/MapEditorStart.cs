@@ -19,7 +19,7 @@ internal sealed class MapEditorStart : Component
         List<string> bundles =
         [
             BundleTool.XML_BUNDLE_NAME, BundleTool.FONT_BUNDLE_NAME, BundleTool.LUA_BUNDLE_NAME, BundleTool.LUALIB_BUNDLE_NAME,
-            BundleTool.UI_COMMON_BUNDLE_NAME, BundleTool.ICON_BUNDLE_NAME, BundleTool.GAME_BUNDLE_NAME, BundleTool.UI_GAME_BUNDLE_NAME, map,
+            BundleTool.UI_COMMON_BUNDLE_NAME, BundleTool.ICON_BUNDLE_NAME, BundleTool.GAME_BUNDLE_NAME, map,
         ];
 
         // One at a time: each may use the assets of those before it.

@@ -26,9 +26,6 @@ public class Texture : Asset
 
     public TextureFilter Filter { get; init; }
 
-    /// <summary>The channels are a shader's input, not a colour: they reach it as they are, whatever the alpha.</summary>
-    public bool HoldsData { get; init; }
-
     public Vector2 Size => new(Width, Height);
 
     /// <summary>One white pixel.</summary>

@@ -55,7 +55,6 @@ public sealed class FogTests : BattleWorld
 
         RunUntil(() => fog.getTexture1()!.GetPixel(108, 192).R == 255);
         RunUntil(() => fog.getTexture0()!.GetPixel(108, 192).R > 200);
-        Assert.True(fog.getTexture0()!.HoldsData && fog.getTexture1()!.HoldsData, "As colours without alpha they would reach the shader black.");
 
         Object(1).setPos(new Vector2(3, 0));
         Object(1).setAnimPos(Object(1).mPos);

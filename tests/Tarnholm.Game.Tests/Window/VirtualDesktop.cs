@@ -28,9 +28,11 @@ internal sealed class VirtualDesktop : IDisposable
     /// <summary>Waits for a window and gives it the keyboard.</summary>
     public string Focus(string title)
     {
-        string window = Xdotool($"search --sync --onlyvisible --name ^{title}$")[0];
+        // The tool's own search by name does not find native popups.
+        string? window = null;
+        Wait.Until(() => (window = Ask("search --onlyvisible --class .*").FirstOrDefault(id => Ask($"getwindowname {id}").Contains(title))) is not null, title);
         Xdotool($"windowfocus --sync {window}");
-        return window;
+        return window!;
     }
 
     /// <summary>Waits for the game's window, and aims all that follows at it.</summary>
@@ -117,6 +119,13 @@ internal sealed class VirtualDesktop : IDisposable
     private Vector2 ToDesktop(Vector2 point) => Vector2.Round(_screen.Min + new Vector2(point.X, Screen.Height - point.Y) / Screen.Size * _screen.Size);
 
     private string MoveTo(Vector2 point) => FormattableString.Invariant($"mousemove {ToDesktop(point).X} {ToDesktop(point).Y}");
+
+    /// <summary>For questions about windows that may close at any time.</summary>
+    private string[] Ask(string command)
+    {
+        using var tool = new ChildProgram("xdotool", command.Split(' '), Display);
+        return tool.WaitForExit() == 0 ? tool.Lines : [];
+    }
 
     private string[] Xdotool(FormattableString command)
     {

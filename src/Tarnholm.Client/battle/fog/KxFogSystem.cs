@@ -71,8 +71,8 @@ public sealed class KxFogSystem : Component
         _revealers = KxGameData.getInstance().mBuffRevealers;
         mBuffer0 = new Color32[width * height];
         mBuffer1 = new Color32[width * height];
-        mTexture0 = new WritableTexture(width, height) { HoldsData = true };
-        mTexture1 = new WritableTexture(width, height) { HoldsData = true };
+        mTexture0 = new WritableTexture(width, height);
+        mTexture1 = new WritableTexture(width, height);
         mNextUpdateTime = Time.Elapsed + updateFrequency;
         updateBuffer();
         mThread = KxWWWTool.getInstance().getThreadPool().addThread(nameof(KxFogSystem), Refresh, KxData.FogRefreshTime, ThreadPriority.Normal);

@@ -1,0 +1,38 @@
+using Tarnholm.Desktop;
+
+namespace Tarnholm.Game.Tests;
+
+/// <summary>The real program in a real window.</summary>
+public sealed class LaunchTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+    private readonly VirtualDesktop _desktop = new();
+
+    [Theory]
+    [InlineData]
+    [InlineData("edit-map", "map1")]
+    public void Opens_a_window_paints_it_and_ends_in_good_order(params string[] arguments)
+    {
+        using var game = ChildProgram.Game(_desktop.Display, [.. arguments, "--data-dir", _data.Path]);
+        _desktop.Attach(Wiring.Title);
+        Wait.Until(() => _desktop.ColorsIn(new Rect(440, 1000, 200, 200)).Distinct().Count() > 100);
+
+        Assert.Equal(0, game.Terminate());
+        Assert.DoesNotContain(game.Lines, line => line.StartsWith("[E", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unknown_map_is_refused_in_one_line()
+    {
+        using var game = ChildProgram.Game(_desktop.Display, "edit-map", "map9", "--data-dir", _data.Path);
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Equal(["There is no map named \"map9\"."], game.Lines);
+    }
+
+    public void Dispose()
+    {
+        _desktop.Dispose();
+        _data.Dispose();
+    }
+}
