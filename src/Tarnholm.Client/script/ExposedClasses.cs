@@ -31,6 +31,7 @@ internal static class ExposedClasses
     private static readonly Type[] EngineInternals =
     [
         typeof(HeadlessHost), typeof(AppOptions), typeof(InputFeed), typeof(AtomicFile), typeof(ComponentRegistry), typeof(BundleFile),
+        typeof(AssetRecord), typeof(DataReader), typeof(Rendering),
         typeof(Devices), typeof(GuestChannel), typeof(FileAnalytics), typeof(DesktopNotifications), typeof(RemoteSettings),
     ];
 
@@ -38,7 +39,7 @@ internal static class ExposedClasses
     [
         (typeof(KxData), nameof(KxData.AppKey)),
         (typeof(KxWWWTool), nameof(KxWWWTool.getChannelSDKTool)),
-        (typeof(App), nameof(App.Start)), (typeof(App), nameof(App.RunFrame)), (typeof(App), nameof(App.Stop)),
+        (typeof(App), nameof(App.Start)), (typeof(App), nameof(App.RunFrame)), (typeof(App), nameof(App.Stop)), (typeof(Scenes), nameof(Scenes.UnloadNow)),
     ];
 
     public static IEnumerable<Type> All =>

@@ -15,7 +15,10 @@ internal static class ArtStep
         studio.ForEach("sounds", source =>
         {
             byte[] pcm = studio.Bake([source.Text], () => Quantise(Synthesiser.Render(source.Read<Score>())));
-            return () => pack.Add("sound_pre", AssetRecord.Of<AudioClip>(source.Name, blob: pcm), source.Origin);
+
+            // The logo's jingle plays before any other sound is loaded.
+            string bundle = source.Name == "studio_logo" ? "ui_splash" : "sound_pre";
+            return () => pack.Add(bundle, AssetRecord.Of<AudioClip>(source.Name, blob: pcm), source.Origin);
         });
         studio.ForEach(Studio.ModelFolder, source => BakeModel(pack, studio, source));
         studio.ForEach("art/effects", source =>

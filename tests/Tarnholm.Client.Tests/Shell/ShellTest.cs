@@ -42,18 +42,28 @@ public abstract class ShellTest : IDisposable
 
     protected static AssetRecord Text(string name, string text) => AssetRecord.Of<TextAsset>(name, blob: Encoding.UTF8.GetBytes(text));
 
-    protected void StepUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string? what = null) => Wait.Until(
-        () =>
+    protected void StepUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string? what = null)
+    {
+        try
         {
-            Host.Step();
-            return condition();
-        },
-        what);
+            Wait.Until(() => Stepped(condition), what);
+        }
+        catch (Xunit.Sdk.XunitException failure)
+        {
+            Assert.Fail($"{failure.Message}\n{WholeLog}");
+        }
+    }
 
     protected void LoadBundles(string names)
     {
         BundleTool.getInstance().startByString(names);
         StepUntil(() => BundleTool.getInstance().getFinishByString(names));
+    }
+
+    private bool Stepped(Func<bool> condition)
+    {
+        Host.Step();
+        return condition();
     }
 
     private void Collect(LogLevel level, string message, string stackTrace) => _log.Enqueue((level, message));
