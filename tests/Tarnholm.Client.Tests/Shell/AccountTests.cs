@@ -7,8 +7,8 @@ public sealed class AccountTests : ShellTest, IDialogs
         """{"state":1,"data":{"username":"ada","baseSvr":"base.test:81","userID":5,"sdkUserID":"u1","timestamp":"77","token":"s3cret"}}""";
 
     private readonly LoopbackWebServer _server = new();
-    private readonly KxSDKTool _sdk = KxSDKTool.getInstance();
-    private readonly KxChannelSDKTool _channel = KxWWWTool.getInstance().getChannelSDKTool();
+    private readonly KxSDKTool _sdk;
+    private readonly KxChannelSDKTool _channel;
     private string _button = "Pay";
     private int _popups;
 
@@ -16,6 +16,7 @@ public sealed class AccountTests : ShellTest, IDialogs
     {
         (ClientSettings.AccountHost, ClientSettings.AccountPort, Devices.Dialogs, KxTest.KXDEBUG) = ("127.0.0.1", _server.Port, this, true);
         KxLogTool.getInstance();
+        (_sdk, _channel) = (KxSDKTool.getInstance(), KxWWWTool.getInstance().getChannelSDKTool());
         KxXlsxPayTool.getInstance().addModel(new KxXlsxModel.KxPayModel { id = 3, itemname = "pouch", price = 6, Diamond = 60 });
         _server.Pages[LoginPath] = GoodLogin;
         _server.Pages[OrderPath] = """{"state":1,"data":{"orderID":9000000001}}""";

@@ -5,11 +5,12 @@ namespace Tarnholm.Client.Tests.Shell;
 
 public sealed class AnimationStateTests : ShellTest
 {
-    private readonly Animator _animator = new SceneObject("part").AddComponent<Animator>();
+    private readonly Animator _animator;
     private readonly KxFightStateComponent _part;
 
     public AnimationStateTests()
     {
+        _animator = new SceneObject("part").AddComponent<Animator>();
         var clips = new DataMap();
         foreach (string name in (string[])["idle_3", "run_3", "attack_7", "die"])
             clips[name] = new DataMap { ["tracks"] = new DataList() };
