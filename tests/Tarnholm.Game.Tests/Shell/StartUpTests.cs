@@ -53,7 +53,7 @@ public sealed class StartUpTests
         published.Write("Android/version.txt", "0:0");
         LogIn(game);
 
-        Publish(published, "UILoginManager.lua", "updated = true; return {}");
+        Publish(published, ScriptsWith("UILoginManager.lua", "updated = true; return {}"));
         game.Lua("tool = KxUpdateTool(); tool:start()");
         game.Until(() => game.Lua("return tool:getState() == KxUpdateState.eSuccess") is true);
         Assert.Null(game.Lua("return updated"));
@@ -61,6 +61,33 @@ public sealed class StartUpTests
         game.Relaunch();
         game.UntilPanel(LoginPanel);
         Assert.Equal(true, game.Lua("return updated"));
+    }
+
+    [Fact]
+    public void A_script_reaches_the_base_server_and_buys_diamonds_with_the_test_payment()
+    {
+        using var game = new RunningGame();
+        Directory.CreateDirectory(KxUpdateTool.UpdateDir);
+        File.WriteAllBytes(Path.Combine(KxUpdateTool.UpdateDir, "lua"), ScriptsWith("UILoginManager.lua", """
+            function OnAccountAttrChange(message) diamonds = readLuaTable(message.lua_tableString).diamond or diamonds end
+            MSGID_RPC_BASE_GuildServer_RESQ, OnServerUpdate = print, print
+            return {}
+            """));
+        LogIn(game);
+
+        game.Lua("""
+            sdk, sockets = KxSDKTool.getInstance(), KxSocketTool.getInstance()
+            KxMsgVo.initNet()
+            sockets:connect(sdk:getServerIP(), sdk:getServerPort(), KxSocketType.eBase, KxMsgConst.MSGID_RPC_BASE_HEART_REQ, 0)
+            """);
+        game.Until(KxSocketTool.getInstance().getSocketConnected);
+        game.Lua("KxLuaAccountTool.loginBaseServer(sdk:getAccount())");
+        game.Until(() => game.Lua("return diamonds") is not null);
+        long before = (long)game.Lua("return diamonds")!;
+
+        game.PopupAnswers.Enqueue("Pay");
+        game.Lua("KxIAPTool.getInstance():purchase(1)");
+        game.Until(() => (long)game.Lua("return diamonds")! == before + KxXlsxPayTool.getInstance().get(1)!.Diamond);
     }
 
     private static string LogIn(RunningGame game)
@@ -74,12 +101,14 @@ public sealed class StartUpTests
         return sdk.getAccount();
     }
 
-    /// <summary>Offers the packaged "lua" bundle, with one script replaced, as the next small version.</summary>
-    private static void Publish(TempFolder folder, string script, string source)
-    {
-        List<AssetRecord> records = BundleFile.Read(File.ReadAllBytes(Path.Combine(KxUpdateTool.StreamDir, "lua")));
-        byte[] bundle = BundleFile.Write(records.ConvertAll(record =>
+    /// <summary>The packaged "lua" bundle with one script replaced.</summary>
+    private static byte[] ScriptsWith(string script, string source) => BundleFile.Write(
+        BundleFile.Read(File.ReadAllBytes(Path.Combine(KxUpdateTool.StreamDir, "lua"))).ConvertAll(record =>
             record.Name == script ? record with { Blob = Encoding.UTF8.GetBytes(KxCryptorTool.encrypt(source)!) } : record));
+
+    /// <summary>Offers a "lua" bundle as the next small version.</summary>
+    private static void Publish(TempFolder folder, byte[] bundle)
+    {
         List<long> version = KxConfTool.readLongs(File.ReadAllText(Path.Combine(KxUpdateTool.StreamDir, "version.txt")), ':');
 
         folder.Write("Android/version.txt", FormattableString.Invariant($"{version[0]}:{version[1] + 1}"));
