@@ -15,8 +15,8 @@ public sealed class ToastTests : WidgetTest
             Box(toast, "Text", 0, 80).SceneObject.AddComponent<Label>().SceneObject.AddComponent<SizeFit>().Width = true;
         });
         ServeTexts("id='1' key='need_building' en='Build a {0}!'");
-        _scene = StartScene();
-        _scene.enableNetWarning();
+        Register("First", panel => panel.AddComponent<FirstPanel>());
+        _scene = Canvas.SceneObject.AddComponent<ToastScene>();
         Host.Step();
         _toast = Canvas.SceneObject.FindChild("ALLUI/ErrorText")!;
     }
@@ -72,5 +72,15 @@ public sealed class ToastTests : WidgetTest
         KxUIErrorTool.addErrorString("seen");
         Host.Step();
         Assert.Equal("seen", Shown);
+    }
+
+    private sealed class ToastScene : KxSceneBase
+    {
+        public override string getFirstSceneName() => "First";
+    }
+
+    private sealed class FirstPanel : KxUIBase
+    {
+        public override void onEnter() => KxNotificationCenter.getInstance().postNotification(KxNotificationData.Event_Enable_NetWarning);
     }
 }

@@ -77,14 +77,12 @@ public abstract class KxSceneBase : Component
 
         mAllUIGO.AddComponent<KxUITool>();
         mAllUIGO.AddComponent<KxSoundTool>();
-        if (getFirstSceneName() is { Length: > 0 } panel)
-            KxUITool.openUI(panel);
-    }
 
-    protected override void OnFirstFrame()
-    {
+        // Now, since the first panel starts before this component does, and may switch the toast on.
         KxNotificationCenter.getInstance().addListener(KxNotificationData.Event_Enable_NetWarning, onEnvent);
         KxNotificationCenter.getInstance().addListener(KxNotificationData.Event_Disable_NetWarning, onEnvent);
+        if (getFirstSceneName() is { Length: > 0 } panel)
+            KxUITool.openUI(panel);
     }
 
     protected override void OnDestroy()
