@@ -17,6 +17,9 @@ internal sealed class ContentPack(SourceTree sources, BakeCache cache)
 
     public SortedDictionary<string, List<AssetRecord>> Bundles { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>What is packaged outside the bundles, by its path in the packaged folder.</summary>
+    public Dictionary<string, byte[]> LooseFiles { get; } = [];
+
     /// <summary>Pictures that wait for a place in an atlas.</summary>
     public List<SpriteSource> Sprites { get; } = [];
 

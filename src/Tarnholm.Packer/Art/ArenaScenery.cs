@@ -28,6 +28,7 @@ internal static class ArenaScenery
         AssetRecord ground = GroundTexture($"{source.Name}/ground", arena.Ground);
         return () =>
         {
+            studio.Arenas[source.Name] = arena;
             pack.AddSprite(postcard.ToSprite(ArtStep.IconBundle, $"icon_{source.Name}"), source.Origin);
             pack.Add(source.Name, ground, source.Origin);
             pack.Add(source.Name, Sprite.Record(ground.Name, ground.Name, new Rect(0, 0, arena.Ground.Width, arena.Ground.Height), new Vector2(0.5f), Pixels, Vector4.Zero), source.Origin);

@@ -25,7 +25,11 @@ internal static class ArtStep
         {
             Effect effect = source.Read<Effect>();
             Reel reel = studio.Bake([source.Text, studio.PropTexts], () => EffectBaker.Bake(effect, studio.Props));
-            return () => pack.Templates.Add(FieldBundle, source.Name, new Flipbook(pack, source).Effect(reel, effect.Loop));
+            return () =>
+            {
+                studio.Reels[source.Name] = reel;
+                pack.Templates.Add(FieldBundle, source.Name, new Flipbook(pack, source).Effect(reel, effect.Loop));
+            };
         });
         studio.ForEach("art/posters", source =>
         {
@@ -33,6 +37,14 @@ internal static class ArtStep
             return () => pack.AddSprite(poster.ToSprite("ui_common", source.Name) with { Pivot = new Vector2(0.5f), Group = source.Name }, source.Origin);
         });
         studio.ForEach("maps", source => ArenaScenery.Bake(pack, studio, source));
+        studio.ForEach("art/movies", source =>
+        {
+            Screenplay play = source.Read<Screenplay>();
+            Arena arena = studio.Arenas.GetValueOrDefault(play.Map) ?? throw new RecipeException($"there is no map '{play.Map}'");
+            IEnumerable<string> allArt = pack.Sources.Files("art", "*.yaml").Concat(pack.Sources.Files("maps", "*.yaml"));
+            byte[] movie = studio.Bake([source.Name, .. allArt.Select(pack.Sources.ReadText)], () => MovieBaker.Bake(play, arena, studio.Reels));
+            return () => pack.LooseFiles[$"movies/{source.Name}.webp"] = movie;
+        });
         ObjectViews.AddEffectPoints(pack, studio.Models);
         ModelCheck.Run(pack, studio.Models);
     }
@@ -47,6 +59,8 @@ internal static class ArtStep
         {
             if (portrait is not null)
                 pack.AddSprite(portrait.ToSprite(IconBundle, $"icon_{source.Name}"), source.Origin);
+            foreach ((string name, Reel reel) in reels ?? [])
+                studio.Reels[$"{source.Name}/{name}"] = reel;
             if (reels is not null)
                 new ObjectViews(pack, source, model, reels).Add();
         };

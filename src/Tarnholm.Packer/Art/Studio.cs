@@ -61,6 +61,11 @@ internal sealed class Studio
     /// <summary>The models that effects and landscapes may show, so that changing a unit bakes none of those again.</summary>
     public Dictionary<string, Model> Props { get; } = [];
 
+    /// <summary>What has been baked so far, for movies to show.</summary>
+    public Dictionary<string, Reel> Reels { get; } = [];
+
+    public Dictionary<string, Arena> Arenas { get; } = [];
+
     /// <summary>A cache input for what may show any model.</summary>
     public string ModelTexts { get; private set; } = "";
 

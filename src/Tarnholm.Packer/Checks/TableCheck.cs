@@ -48,6 +48,7 @@ internal static class TableCheck
         Check("guide", text, "event1_para2");
         Check("guide_video", text, "title", "text1", "text2", "text3");
         Check("guide_video", sprite, "scan");
+        Check("guide_video", path => pack.LooseFiles.ContainsKey(path) ? null : $"there is no movie \"{path}\"", "video");
         Check("honour", text, "honorary_title", "map_name");
         Check("honour", sprite, "honour_icon");
         Check("honour", name => pack.Has<Scene>(name) ? null : $"there is no scene \"{name}\"", "map");

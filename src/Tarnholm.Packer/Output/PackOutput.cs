@@ -33,6 +33,8 @@ internal sealed class PackOutput(string folder, SourceTree sources)
             stale.Delete();
         foreach ((string name, byte[] bytes) in files)
             File.WriteAllBytes(Path.Combine(_bundleFolder, name), bytes);
+        foreach ((string path, byte[] bytes) in pack.LooseFiles)
+            AtomicFile.Write(Path.Combine(folder, path), bytes);
         File.WriteAllText(_stampPath, Stamp());
     }
 
