@@ -59,9 +59,7 @@ public sealed class KxSocketTool : KxSingleTon<KxSocketTool>
             getIsFightLogicMsg(msgVo.msgId) ? (mSocketFightData, "mSocketFight")
             : getIsGuildMsg(msgVo.msgId) ? (mSocketGuildData, "mSocketGuildData")
             : (mSocketData, "mSocket");
-        if (slot.socket is { } socket)
-            socket.addMsg(msgVo);
-        else
+        if (!slot.TrySend(msgVo))
             KxLogTool.eFormat("消息{0} {1} is null", msgVo.msgId, label);
     }
 

@@ -82,6 +82,27 @@ public sealed class ThreadPoolTests : FoundationTest
     }
 
     [Fact]
+    public void A_dozing_worker_misses_no_wake()
+    {
+        KxThread worker = Pool.getIdleThread();
+        Start(() =>
+        {
+            _calls.Enqueue("tick");
+            worker.Doze(Timeout.InfiniteTimeSpan);
+        });
+
+        worker.Wake();
+        Advance(2 * Period);
+        Wait.Until(() => _calls.Count == 2);
+        Advance(100 * Period);
+        worker.Wake();
+        Wait.Until(() => _calls.Count == 3);
+
+        Pool.SceneObject.DestroyNow();
+        Assert.Equal(3, _calls.Count);
+    }
+
+    [Fact]
     public void Misuse_is_logged_and_changes_nothing()
     {
         KxThreadPool pool = Pool;

@@ -237,6 +237,35 @@ public sealed class ConnectionTests : NetTest
         }
     }
 
+    [Fact]
+    public void A_quiet_connection_calls_when_bytes_arrive_or_it_breaks()
+    {
+        var socket = new KxSocket();
+        (int calls, int messages) = (0, 0);
+        socket.setReceiveMsgDelegate(_ => messages++);
+        socket.connect("127.0.0.1", Port, 0);
+        Socket server = Accept();
+
+        PumpUntil(IsQuiet);
+        server.Send(Frame(2006));
+        Wait.Until(() => calls == 1);
+        PumpUntil(IsQuiet);
+        Assert.Equal((1, 1), (calls, messages));
+
+        Drop(server);
+        Wait.Until(() => calls == 2);
+        PumpUntil(() => !socket.getConnected());
+        Assert.Equal(["socket重置"], Warnings);
+
+        bool IsQuiet() => socket.WatchIfQuiet(() => Interlocked.Increment(ref calls));
+
+        void PumpUntil(Func<bool> condition) => Wait.Until(() =>
+        {
+            socket.update();
+            return condition();
+        });
+    }
+
     [Theory]
     [InlineData("10.0.0.1 10.0.0.2", "10.0.0.1")]
     [InlineData("::1 ::2 10.0.0.1", "::2")]

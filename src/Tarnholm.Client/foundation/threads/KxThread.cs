@@ -18,6 +18,7 @@ public sealed class KxThread
     private Thread? mThread;
     private string mName = "";
     private Assignment? _assignment;
+    private bool _woken;
 
     public KxThreadState mState
     {
@@ -74,6 +75,33 @@ public sealed class KxThread
 
     /// <summary>To be called by the worker's own thread.</summary>
     public void addThreadTask(KxThreadTask task) => Volatile.Read(ref _assignment)?.mTaskMgr.Add(task);
+
+    /// <summary>
+    /// For a body with nothing to do: waits for <see cref="Wake"/>, and skips the ticks missed meanwhile.
+    /// Returns at once if the worker was woken since its last doze.
+    /// </summary>
+    internal void Doze(TimeSpan limit)
+    {
+        lock (_gate)
+        {
+            if (!_woken && _assignment is { } dozing)
+            {
+                Monitor.Wait(_gate, limit);
+                dozing.SkipMissedTicks();
+            }
+            _woken = false;
+        }
+    }
+
+    /// <summary>Ends a doze, or prevents the next. Any thread.</summary>
+    internal void Wake()
+    {
+        lock (_gate)
+        {
+            _woken = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
 
     /// <summary>As <see cref="abort"/>; returns the ending thread, for the caller to wait for.</summary>
     internal Thread? Release()
@@ -138,6 +166,14 @@ public sealed class KxThread
         public KxThreadTaskMgr mTaskMgr { get; } = new();
 
         public TimeSpan UntilDue => _served + period - clock.GetElapsedTime(_startedAt);
+
+        /// <summary>Called during a tick, makes the next one due now at the earliest.</summary>
+        public void SkipMissedTicks()
+        {
+            TimeSpan overdue = -UntilDue - period;
+            if (overdue > TimeSpan.Zero)
+                _served += overdue;
+        }
 
         public void Tick()
         {

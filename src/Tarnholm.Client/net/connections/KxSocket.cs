@@ -30,6 +30,9 @@ public sealed class KxSocket(Lock? gate = null)
     /// <summary>The size of every buffer, and so of the longest frame.</summary>
     public const int BAMaxSize = 65_535;
 
+    /// <summary>Pumps in a row that receive nothing and have nothing left to send, after which a connection is quiet.</summary>
+    private const int QuietPumps = 20;
+
     private readonly Lock _gate = gate ?? new();
     private readonly KxSocketReceiveBA mReceiveBA = new();
     private readonly KxSocketSendBA mSendBA = new();
@@ -37,6 +40,10 @@ public sealed class KxSocket(Lock? gate = null)
     private Socket? mSocket;
     private ConnectCallback? mDelegate;
     private volatile KxESocketState mNowState;
+    private int _emptyPumps;
+
+    /// <summary>A receive of no bytes, which ends when there are some or when the connection breaks.</summary>
+    private Task? _readable;
 
     /// <summary>The deadline of the connect, as a timestamp of the engine's clock.</summary>
     private long mConnectTimeOutTick;
@@ -130,15 +137,20 @@ public sealed class KxSocket(Lock? gate = null)
         {
             if (mSocket is not { Connected: true } socket)
             {
+                if (_readable?.Exception?.InnerException is SocketException failure)
+                    LogFailure(failure.SocketErrorCode);
                 close();
                 return;
             }
 
             SocketError error = SocketError.Success;
-            if (socket.Poll(0, SelectMode.SelectWrite))
+            bool writable = socket.Poll(0, SelectMode.SelectWrite);
+            if (writable)
                 mSendBA.process(socket, out error);
-            if (socket.Poll(0, SelectMode.SelectRead))
+            bool readable = socket.Poll(0, SelectMode.SelectRead);
+            if (readable)
                 mReceiveBA.process(socket, out error);
+            _emptyPumps = readable || !writable || mSendBA.HasBacklog ? 0 : Math.Min(_emptyPumps + 1, QuietPumps);
 
             // Reading a refused reconnect closes the connection from inside the pump.
             if (!getConnected())
@@ -186,9 +198,26 @@ public sealed class KxSocket(Lock? gate = null)
         lock (_gate)
         {
             mSocket?.Close();
-            mSocket = null;
+            (mSocket, _readable, _emptyPumps) = (null, null, 0);
             mSendBA.init();
             mReceiveBA.init();
+        }
+    }
+
+    /// <summary>Whether the connection is quiet. If so, the action is called when something arrives.</summary>
+    internal bool WatchIfQuiet(Action onReadable)
+    {
+        lock (_gate)
+        {
+            if (_emptyPumps < QuietPumps || !getConnected() || mSocket is not { Connected: true } socket)
+                return false;
+
+            if (_readable is not { IsCompleted: false })
+            {
+                _readable = socket.ReceiveAsync(Memory<byte>.Empty).AsTask();
+                _readable.ContinueWith(_ => onReadable(), TaskContinuationOptions.ExecuteSynchronously);
+            }
+            return true;
         }
     }
 

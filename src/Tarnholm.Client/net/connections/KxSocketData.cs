@@ -12,6 +12,9 @@ public enum KxSocketType
 /// <summary>The slot of one kind of server: its thread, its current socket and its budget of reconnects.</summary>
 public sealed class KxSocketData
 {
+    /// <summary>How late a quiet connection may be with a heart or a time-out.</summary>
+    private static readonly TimeSpan LongestDoze = TimeSpan.FromMilliseconds(40);
+
     /// <summary>Shared with each socket, so that a pump, a change of state and the reconnect it causes are one step.</summary>
     private readonly Lock _gate = new();
 
@@ -30,8 +33,8 @@ public sealed class KxSocketData
         (this.type, _onEvent, _onReceive) = (type, onEvent, onReceive);
 
         // The network does not wait for the game's clock, so it is polled in real time.
-        mThread = KxWWWTool.getInstance().getThreadPool()
-            .addThread(nameof(KxSocket), update, KxData.SocketRefreshDelta, ThreadPriority.AboveNormal, TimeProvider.System);
+        mThread = KxWWWTool.getInstance().getThreadPool().getIdleThread();
+        mThread.start(nameof(KxSocket), update, KxData.SocketRefreshDelta, ThreadPriority.AboveNormal, TimeProvider.System);
     }
 
     public KxSocketType type { get; }
@@ -49,8 +52,24 @@ public sealed class KxSocketData
 
     public bool needReconnect() => reconnectTimes > 0 && leftReconnectTimes > 0;
 
-    /// <summary>The thread's body.</summary>
-    public void update() => _socket?.update();
+    /// <summary>The thread's body. Waking up is nearly all that an idle slot costs, so it dozes until there is work.</summary>
+    public void update()
+    {
+        KxSocket? current = _socket;
+        current?.update();
+        if (current is null || current.WatchIfQuiet(mThread.Wake))
+            mThread.Doze(LongestDoze);
+    }
+
+    /// <summary>Any thread. False when there is no socket to take the message.</summary>
+    public bool TrySend(KxMsgVo message)
+    {
+        if (_socket is not { } current)
+            return false;
+        current.addMsg(message);
+        mThread.Wake();
+        return true;
+    }
 
     /// <summary>Replaces the connection. It earns its reconnects with its first heart reply.</summary>
     public void connect(string ip, int port, ushort heartMsgId, int reconnectTimes)
@@ -112,6 +131,7 @@ public sealed class KxSocketData
                 break;
         }
         _isClosed = _socket is null;
+        mThread.Wake();
     }
 
     private void closed()

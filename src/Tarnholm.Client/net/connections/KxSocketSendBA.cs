@@ -13,6 +13,9 @@ public sealed class KxSocketSendBA
     private readonly KxRingBuffer<KxMsgVo> mSendBAQueue = new(KxData.KXLOCK_MaxSendBACount, nameof(mSendBAQueue));
     private long mFlowCount;
 
+    /// <summary>The last call left bytes unsent or a message unframed.</summary>
+    internal bool HasBacklog => mByteArray.getReadAbleSize() + mTempByteArray.getReadAbleSize() > 0;
+
     private int NextFrameLength => sizeof(uint) + mTempByteArray.getReadAbleSize();
 
     public void init()
