@@ -67,6 +67,9 @@ public sealed class KxThread
             if (_assignment is null)
                 KxLogTool.eFormat("{0} KxThread stop but not running", mName);
             _assignment = null;
+
+            // A last tick of this user must not doze on the next one's time.
+            _woken = true;
         }
     }
 
