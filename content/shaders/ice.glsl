@@ -3,6 +3,6 @@
 vec4 shade(vec4 texel) {
     vec4 color = texel * tint;
     float light = luminance(color.rgb) / max(color.a, 0.001);
-    vec3 ice = mix(vec3(0.13, 0.36, 0.66), vec3(0.88, 0.99, 1.0), smoothstep(0.0, 0.75, light));
+    vec3 ice = mix(vec3(0.1, 0.38, 0.78), vec3(0.88, 0.99, 1.0), smoothstep(0.0, 0.9, light));
     return vec4(mix(color.rgb, ice * color.a, 0.85), color.a);
 }

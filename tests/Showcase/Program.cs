@@ -24,7 +24,7 @@ Find<Button>("popup").Clicked += () => Devices.ShowPopup("Notice", "A native pop
 Find<Toggle>("toggle").Changed += isOn => Console.WriteLine($"toggle {isOn}");
 Find<TextField>("field").EditEnded += text => Console.WriteLine($"text {text}");
 
-new SceneObject("reporter").AddComponent<EditingReporter>();
+new SceneObject("reporter").AddComponent<Reporter>();
 
 Console.WriteLine($"ready, sound {AudioMixer.HasDevice}");
 host.Run();

@@ -88,6 +88,18 @@ public sealed class ShowcaseTests : IDisposable
         _showcase.WaitForLine("popup closed");
     }
 
+    [Fact]
+    public void Is_in_the_background_while_minimised()
+    {
+        Start();
+        _desktop.SetMinimised(true);
+        _showcase.WaitForLine("focus False");
+
+        _desktop.SetMinimised(false);
+        _showcase.WaitForLine("focus True");
+        _desktop.WaitForColor(At(-450, 850), Red);
+    }
+
     public void Dispose()
     {
         _showcase.Dispose();

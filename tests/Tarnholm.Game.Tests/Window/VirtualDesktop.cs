@@ -48,6 +48,9 @@ internal sealed class VirtualDesktop : IDisposable
         Measure();
     }
 
+    /// <summary>Takes the window off the desktop or puts it back, as a window manager does to minimise and restore it.</summary>
+    public void SetMinimised(bool minimised) => Xdotool($"{(minimised ? "windowunmap" : "windowmap")} --sync {_window}");
+
     /// <summary>Presses and releases with no time between.</summary>
     public void Click(Vector2 point) => Xdotool($"{MoveTo(point)} mousedown 1 mouseup 1");
 
