@@ -4,9 +4,8 @@ namespace Tarnholm.Engine;
 public static class InputFeed
 {
     private static readonly Queue<(TouchPhase Phase, Vector2 Position)> Pointer = [];
-    private static readonly List<Key> Keys = [];
+    private static readonly Queue<(Key Key, string Text)> Keyboard = [];
     private static Vector2 s_wheel;
-    private static string s_text = "";
 
     public static void PointerDown(Vector2 position) => Pointer.Enqueue((TouchPhase.Began, position));
 
@@ -19,9 +18,9 @@ public static class InputFeed
 
     public static void Wheel(Vector2 notches) => s_wheel += notches;
 
-    public static void KeyDown(Key key) => Keys.Add(key);
+    public static void KeyDown(Key key) => Keyboard.Enqueue((key, ""));
 
-    public static void Text(string text) => s_text += text;
+    public static void Text(string text) => Keyboard.Enqueue((Key.None, text));
 
     internal static (TouchPhase Phase, Vector2 Position)? PeekPointer() => Pointer.Count > 0 ? Pointer.Peek() : null;
 
@@ -29,16 +28,24 @@ public static class InputFeed
 
     internal static (Vector2 Wheel, string Text) TakeKeysAndWheel(List<Key> keys)
     {
-        keys.AddRange(Keys);
-        Keys.Clear();
-        (Vector2, string) taken = (s_wheel, s_text);
-        (s_wheel, s_text) = (Vector2.Zero, "");
+        // Fields apply a frame's text before its keys, so text typed after an editing key waits for the next frame.
+        string text = "";
+        for (bool edited = false; Keyboard.TryPeek(out (Key Key, string Text) next) && !(edited && next.Key == Key.None); Keyboard.Dequeue())
+        {
+            text += next.Text;
+            if (next.Key != Key.None)
+                keys.Add(next.Key);
+            edited |= next.Key is not (Key.None or Key.Space or (>= Key.A and <= Key.Z));
+        }
+        (Vector2, string) taken = (s_wheel, text);
+        s_wheel = Vector2.Zero;
         return taken;
     }
 
     internal static void Reset()
     {
         Pointer.Clear();
-        TakeKeysAndWheel([]);
+        Keyboard.Clear();
+        s_wheel = Vector2.Zero;
     }
 }

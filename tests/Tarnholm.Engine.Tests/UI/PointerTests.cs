@@ -125,6 +125,19 @@ public sealed class PointerTests : UiTest
     }
 
     [Fact]
+    public void Typing_and_editing_keep_their_order_within_one_slow_frame()
+    {
+        TextField field = AddField(out _);
+        field.Focus();
+        InputFeed.Text("ax");
+        InputFeed.KeyDown(Key.Backspace);
+        InputFeed.KeyDown(Key.B);
+        InputFeed.Text("b");
+        Host.Step(2);
+        Assert.Equal("ab", field.Text);
+    }
+
+    [Fact]
     public void A_text_field_slides_long_text_to_its_caret_and_lets_go_when_hidden()
     {
         TextField field = AddField(out _);
