@@ -24,6 +24,7 @@ public sealed class StartUpTests
     [Fact]
     public void A_restart_keeps_nothing_of_the_run_before()
     {
+        const int loggerOnly = 1;
         using var game = new RunningGame();
         LogIn(game);
         KxSDKTool sdk = KxSDKTool.getInstance();
@@ -39,6 +40,7 @@ public sealed class StartUpTests
         game.Step();
         Assert.False(sockets.getSocketConnected());
         Assert.True(lua.IsDisposed);
+        Assert.Equal(loggerOnly, KxThreadPool.Current!.RunningCount);
         Assert.All(textures, texture => Assert.True(texture.IsDestroyed));
         Assert.Empty(KxAssetBundleTool.s_bundles);
         Assert.Null(KxXlsxObjectTool.sInstance);

@@ -16,6 +16,9 @@ public sealed class KxThreadPool : Component
     /// <summary>The living pool, for threads that may not ask the scene for it.</summary>
     internal static KxThreadPool? Current { get; private set; }
 
+    /// <summary>Main thread only.</summary>
+    internal int RunningCount => mThreads.Count(thread => thread.getIsRunning());
+
     private bool OnMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
     /// <inheritdoc cref="KxThread.start"/>
