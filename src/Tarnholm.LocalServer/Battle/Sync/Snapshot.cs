@@ -18,8 +18,8 @@ internal static class Snapshot
 
         foreach (Actor actor in world.Actors)
         {
-            // Buffs and queues can only be added to, so an object whose copy may be wrong in these is replaced.
-            bool isDoubtful = actor.BuffsOrQueueChangedAt >= doubtfulFrom;
+            // Buffs and queues can only be added to, and a runner cannot be put elsewhere, so such a copy is replaced.
+            bool isDoubtful = actor.BuffsOrQueueChangedAt >= doubtfulFrom || actor.IsRunning;
             if (isDoubtful && knownBefore is not null)
                 log.Write(SyncOp.Disappear, actor.Id);
             log.Created(actor);

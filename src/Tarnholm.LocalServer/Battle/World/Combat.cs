@@ -18,6 +18,8 @@ internal sealed class Combat(World world)
     private readonly List<Bullet> _bullets = [];
     private int _lastBulletId;
 
+    public int BulletsInFlight => _bullets.Count;
+
     public void Aim(Actor actor, Actor? target)
     {
         if (actor.Target == target)
