@@ -15,7 +15,7 @@ public sealed class KxSocketTool : KxSingleTon<KxSocketTool>
     private readonly KxRingBuffer<MsgVoCell> mFightReceiveQueue = new(KxData.KXLOCK_MaxFightSynCount, nameof(mFightReceiveQueue));
     private readonly KxRingBuffer<MsgVoGuild> mGuildReceiveQueue = new(KxData.KXLOCK_MaxGuildSynCount, nameof(mGuildReceiveQueue));
     private readonly KxSocketData mSocketData;
-    private readonly KxSocketData mSocketFightData;
+    internal readonly KxSocketData mSocketFightData;
     private readonly KxSocketData mSocketGuildData;
     private readonly KxSocketData[] _slots;
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text.Json.Nodes;
 
 namespace Tarnholm.Game.Tests.Battle;
 
@@ -30,7 +29,7 @@ internal sealed class BattleClient : IBattleClient
             if (level >= LogLevel.Error)
                 _errors.Enqueue(message + trace);
         };
-        ClientSettings.ContentKey = (string)JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.GameFolder, "settings.json")))!["contentKey"]!;
+        ClientSettings.ContentKey = RunningGame.ContentKey;
         _host = new HeadlessHost(new AppOptions(_folder.Path, Repo.PackagedContent));
 
         List<string> bundles = [BundleTool.XML_BUNDLE_NAME, BundleTool.FONT_BUNDLE_NAME, BundleTool.LUA_BUNDLE_NAME];
@@ -40,9 +39,7 @@ internal sealed class BattleClient : IBattleClient
         KxMsgVo.initNet();
 
         // The logic only asks whether an object has a view.
-        var holder = new SceneObject("view");
-        holder.SetActive(false);
-        _view = holder.AddComponent<KxFightEntity>();
+        _view = new SceneObject("view") { IsActive = false }.AddComponent<KxFightEntity>();
     }
 
     private static KxGameData Game => KxGameData.getInstance();
@@ -54,7 +51,7 @@ internal sealed class BattleClient : IBattleClient
         Game.setGameOver(AOI_Factions.AOI_NONE);
         Sockets.connect("127.0.0.1", port, KxSocketType.eCell, KxMsgConst.MSGID_RPC_CELL_HEART_REQ, ReconnectAttempts);
         // Only a connection whose heart has beaten is ever reconnected.
-        StepUntil(() => Sockets.mSocketFightData.leftReconnectTimes > 0);
+        StepUntil(() => Sockets.mSocketFightData.needReconnect());
         SetUp(mode, faction, map, hands, isReplay: false);
         KxLuaBattleTool.loginCellServer(account);
         Exchange();
