@@ -166,7 +166,7 @@ public sealed class AgreementTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(_host.Log);
         foreach ((Faction faction, IBattleClient client) in _clients)
         {
-            Assert.Equal("", string.Join('\n', client.Errors()));
+            Assert.True(client.Errors() is [], string.Join('\n', client.Errors()));
             Assert.Equal(Counters(), client.Counters());
             // With a keep the client drops every object.
             if (World.Sides.Any(side => side.Keep is { IsAlive: false }))

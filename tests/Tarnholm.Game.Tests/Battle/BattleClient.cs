@@ -9,11 +9,15 @@ namespace Tarnholm.Game.Tests.Battle;
 internal sealed class BattleClient : IBattleClient
 {
     private const int BurstTicks = 3;
-    private const int ReconnectAttempts = 3;
+
+    /// <summary>Enough for a whole battle: with the clock still, no heartbeat refills them.</summary>
+    private const int ReconnectAttempts = 100;
+
+    private static readonly TimeSpan FirstHeartbeat = TimeSpan.FromSeconds(4);
 
     private readonly TempFolder _folder = new();
     private readonly HeadlessHost _host;
-    private readonly ConcurrentQueue<string> _errors = [];
+    private readonly ConcurrentDictionary<string, bool> _errors = [];
     private readonly Queue<MsgVoCell> _arrived = [];
     private readonly HashSet<int> _operations = [];
     private readonly KxFightEntity _view;
@@ -27,14 +31,18 @@ internal sealed class BattleClient : IBattleClient
         Log.Written += (level, message, trace) =>
         {
             if (level >= LogLevel.Error)
-                _errors.Enqueue(message + trace);
+                _errors[message + trace] = true;
         };
         ClientSettings.ContentKey = RunningGame.ContentKey;
         _host = new HeadlessHost(new AppOptions(_folder.Path, Repo.PackagedContent));
 
         List<string> bundles = [BundleTool.XML_BUNDLE_NAME, BundleTool.FONT_BUNDLE_NAME, BundleTool.LUA_BUNDLE_NAME];
         BundleTool.getInstance().start([.. bundles]);
-        StepUntil(() => BundleTool.getInstance().getFinish(bundles));
+        Wait.Until(() =>
+        {
+            _host.Step();
+            return BundleTool.getInstance().getFinish(bundles);
+        });
         KxXlsxHelp.initConf();
         KxMsgVo.initNet();
 
@@ -51,7 +59,9 @@ internal sealed class BattleClient : IBattleClient
         Game.setGameOver(AOI_Factions.AOI_NONE);
         Sockets.connect("127.0.0.1", port, KxSocketType.eCell, KxMsgConst.MSGID_RPC_CELL_HEART_REQ, ReconnectAttempts);
         // Only a connection whose heart has beaten is ever reconnected.
-        StepUntil(() => Sockets.mSocketFightData.needReconnect());
+        Wait.Until(Sockets.getFightSocketConnected);
+        _host.Step(FirstHeartbeat);
+        Wait.Until(Sockets.mSocketFightData.needReconnect);
         SetUp(mode, faction, map, hands, isReplay: false);
         KxLuaBattleTool.loginCellServer(account);
         Exchange();
@@ -96,6 +106,8 @@ internal sealed class BattleClient : IBattleClient
     public void Recover(int ticks)
     {
         ReceiveUntil(message => message is MsgVoCell.MsgVoCellReconnectResq);
+        // The break itself is rightly logged.
+        _errors.TryRemove("错误:KxSocket error", out _);
         while (_arrived.Count > 1)
             _arrived.Dequeue();
         Exchange();
@@ -137,7 +149,7 @@ internal sealed class BattleClient : IBattleClient
 
     public int[] Operations() => [.. _operations];
 
-    public string[] Errors() => [.. _errors.Distinct()];
+    public string[] Errors() => [.. _errors.Keys];
 
     public void Dispose()
     {
@@ -172,12 +184,6 @@ internal sealed class BattleClient : IBattleClient
         _arrived.Clear();
         _hasHeardTheEnd = false;
     }
-
-    private void StepUntil(Func<bool> condition) => Wait.Until(() =>
-    {
-        _host.Step();
-        return condition();
-    });
 
     private void ReceiveUntil(Func<MsgVoCell, bool> isLast) => Wait.Until(() =>
     {

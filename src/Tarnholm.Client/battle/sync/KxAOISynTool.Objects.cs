@@ -48,6 +48,9 @@ public sealed partial class KxAOISynTool
         if (getEntity(args.UInt(0)) is not { } entity)
             return;
 
+        // A server replaces an object by this and a new creation, which counts it again.
+        if (entity.IsOwn)
+            CountUnlocks(entity.mEntityModel.getConf(), isAdd: false);
         entity.disappear();
         mSynEntityMgr.Remove(entity.getId());
     }
@@ -57,6 +60,10 @@ public sealed partial class KxAOISynTool
         var listed = KxConfTool.readUInts(args.Text(0), ':');
         foreach (uint id in mSynEntityMgr.Keys.Except(listed).ToList())
             onEntityDie(id);
+
+        // The list follows a lost connection, and with that the ends of the bullets then in flight were lost too.
+        foreach (var bullet in mSynBulletMgr.Values)
+            bullet.mAlive = false;
     }
 
     private void SetTargetPosition(OperationArguments args)

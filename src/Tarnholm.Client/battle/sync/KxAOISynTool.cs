@@ -93,7 +93,7 @@ public sealed partial class KxAOISynTool
             case MsgVoCell.MsgVoCellError error:
                 ShowServerError(error.errorId);
                 break;
-            case MsgVoCell.MsgVoCelletForceAttackResq:
+            case MsgVoCell.MsgVoCelletForceAttackResq or MsgVoCell.MsgVoCellReconnectResq { result: 0 }:
                 break;
             default:
                 KxLogTool.eFormat("未知战斗的消息:{0}", logicMsgS.msgId);

@@ -81,6 +81,6 @@ internal static class Snapshot
         if (actor.IsRunning)
             log.Leg(actor, startsRun: true);
         else
-            log.Write(SyncOp.AttackEnd, actor.Id);
+            log.Write(SyncOp.AttackEnd, actor.Id, actor.Kind.Attack?.Id ?? 0);
     }
 }
