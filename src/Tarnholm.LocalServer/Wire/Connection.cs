@@ -52,6 +52,9 @@ internal sealed class Connection
     /// <summary>Closes at once, dropping what is unsent.</summary>
     public void Abort()
     {
+        // A client notices a reset at once, but an orderly close only when a later heartbeat fails.
+        if (!_closed)
+            _socket.Close(timeout: 0);
         Close();
         _socket.Dispose();
     }
