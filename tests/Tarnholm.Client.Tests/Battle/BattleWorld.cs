@@ -162,7 +162,11 @@ public abstract class BattleWorld : IDisposable
     protected void BindViews()
     {
         while (Game.mNeedCreateFightEntities!.dequeue() is { } entity)
-            entity.setFightEntity(new KxFightEntity());
+        {
+            var view = new SceneObject("view") { IsActive = false };
+            _ = new SceneObject("sj", view.Transform);
+            entity.setFightEntity(view.AddComponent<KxFightEntity>());
+        }
     }
 
     private static void PurgeSingletons()

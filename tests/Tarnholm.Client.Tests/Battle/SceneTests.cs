@@ -15,7 +15,7 @@ public sealed class SceneTests : BattleWorld
         Start(replay: "none.txt");
         Game.replaySpeed = speed;
         var refreshes = Listen<KxNotificationAOIRefresh>(Event_Game_Refresh);
-        new SceneObject("grid").AddComponent<KxAOITool>();
+        AddTool();
         Host.Step(TimeSpan.FromMilliseconds(20));
         Apply([.. Enumerable.Range(1, 30).Select(id => Create(Warden, (uint)id, Blue))]);
 
@@ -27,7 +27,7 @@ public sealed class SceneTests : BattleWorld
     public void Leaving_the_scene_ends_the_battle()
     {
         Start();
-        new SceneObject("grid").AddComponent<KxAOITool>().SceneObject.DestroyNow();
+        AddTool().SceneObject.DestroyNow();
         Assert.Equal((true, AOI_Factions.AOI_NONE, null), (Game.isGameOver, Game.winFaction, Game.mAOIThread));
     }
 
@@ -42,6 +42,7 @@ public sealed class SceneTests : BattleWorld
         Place("crystal", camps, 3, 4);
         var grid = new SceneObject("grid");
         grid.Transform.Position = new Vector3(1, 2, 3);
+        Place("drag", grid, 1, 2);
         grid.AddComponent<KxGrid>();
         Host.Step();
 
@@ -60,6 +61,14 @@ public sealed class SceneTests : BattleWorld
         Assert.Equal(
             [(1, 455, 135, -100, -200, Blue), (1, 455, 1215, 1010, 1550, Red), (10001, 100, 100, 200, 200, Blue), (10001, 810, 1250, 710, 1150, Red)],
             map.getAll()!.Values.Select(item => (item.confId, item.x, item.y, item.tx, item.ty, item.faction)));
+    }
+
+    private static KxAOITool AddTool()
+    {
+        var map = new SceneObject("Map");
+        foreach (string layer in (string[])["camps", "roles", "Bullets"])
+            Place(layer, map, 0, 0);
+        return map.AddComponent<KxAOITool>();
     }
 
     private static SceneObject Place(string name, SceneObject parent, float x, float y)

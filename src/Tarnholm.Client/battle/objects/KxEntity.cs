@@ -94,7 +94,19 @@ public sealed partial class KxEntity : KxEntityBase
     }
 
     /// <summary>Main thread.</summary>
-    public void setFightEntity(KxFightEntity view) => mFightEntity = view;
+    public void setFightEntity(KxFightEntity view)
+    {
+        mFightEntity = view;
+        if (mFarmerComponent is null)
+            return;
+
+        var crystal = view.SceneObject.AddComponent<KxFightEntityFarmerComponent>();
+        crystal.init(this);
+        crystal.setFarmerComponent(mFarmerComponent);
+        view.setFarmerComponent(crystal);
+    }
+
+    public KxFightEntity? getFightEntity() => mFightEntity;
 
     public void die()
     {

@@ -6,6 +6,9 @@ namespace Tarnholm.Client.Battle;
 public sealed class KxAOITool : Component
 {
     private readonly KxNotificationCenter.KxNotificationHandler mHandler;
+    private SceneObject? campsParentGo;
+    private SceneObject? rolesParentGo;
+    private SceneObject? bulletsParentGo;
 
     public KxAOITool() => mHandler = onEvent;
 
@@ -38,11 +41,21 @@ public sealed class KxAOITool : Component
         if (KxTest.KxEnable_Performance)
             SceneObject.AddComponent<KxFPS>();
         KxNotificationCenter.getInstance().addListener(Event_OpenGameOverScene, mHandler);
+        campsParentGo = FieldLayers.Find(FieldLayers.Buildings);
+        rolesParentGo = FieldLayers.Find(FieldLayers.Units);
+        bulletsParentGo = FieldLayers.Find(FieldLayers.Bullets);
+        if (bulletsParentGo is not null)
+            KxOrderTool.letObjectTop(bulletsParentGo);
     }
 
     protected override void OnUpdate()
     {
         var game = KxGameData.getInstance();
+        foreach (var entity in TakeForFrame(game.mNeedCreateFightEntities, KxData.KXSHOW_FightEntityCount))
+            MakeView(entity);
+        foreach (var bullet in TakeForFrame(game.mNeedCreateFightBullets, KxData.KXSHOW_MaxBulletCount))
+            MakeView(bullet);
+
         float speed = game.mIsReplay ? game.replaySpeed : 1;
         if (speed != 0)
             KxNotificationCenter.getInstance().postNotification(Event_Game_Refresh, new KxNotificationAOIRefresh { dt = Time.Delta * speed });
@@ -52,5 +65,24 @@ public sealed class KxAOITool : Component
     {
         KxGameData.getInstance().setGameOver(AOI_Factions.AOI_NONE);
         KxNotificationCenter.getInstance().removeListener(Event_OpenGameOverScene, mHandler);
+    }
+
+    private void MakeView(KxEntity entity)
+    {
+        KxLogTool.iFormat("Entity{0} conf{1}增加表现", entity.getId(), entity.mEntityModel.getConfId());
+        bool isBuilding = KxAOIHelp.getIsBuild(entity.getType());
+        var view = KxFightPrefabsTool.getInstance().createGameObject(
+            entity.getSource(), isBuilding ? campsParentGo : rolesParentGo, entity.mPos.WithZ(), entity.getFaction());
+        view.Transform.SetDepth(0);
+        KxFightEntity component = isBuilding ? view.AddComponent<KxFightEntityCamp>() : view.AddComponent<KxFightEntityRole>();
+        component.setEntity(entity);
+    }
+
+    private void MakeView(KxBullet bullet)
+    {
+        var view = KxFightPrefabsTool.getInstance().createGameObject(
+            bullet.mSkillModel!.getFly_Effect(), bulletsParentGo, bullet.mPos.WithZ(), AOI_Factions.AOI_NONE);
+        view.Transform.SetDepth(KxFightBullet.Depth);
+        view.AddComponent<KxFightBullet>().mBullet = bullet;
     }
 }

@@ -24,10 +24,16 @@ public sealed class KxGrid : Component
 
     protected override void OnCreate()
     {
+        KxOrderTool.SortAsOne(SceneObject, KxOrderTool.Order_Drag);
         if (KxTest.isEditMap)
             OpenEditor();
         else
             ComposeBattle();
+
+        if (SceneObject.FindChild("drag") is { } overlay)
+            overlay.AddComponent<KxDragRender>();
+        else
+            KxLogTool.e("No drag");
     }
 
     private static Color? ColorOf(KxNode cell) => (cell.type, cell.mServerValue) switch
@@ -39,15 +45,26 @@ public sealed class KxGrid : Component
         _ => null,
     };
 
+    private static void ComposeMap(SceneObject map)
+    {
+        map.AddComponent<KxMap>();
+        if (map.Expect(FieldLayers.Buildings) is { } camps)
+            KxDestroyTool.clearChildren(camps);
+        if (KxTest.KxEnable_Shadow)
+            map.Expect(FieldLayers.Shadows)?.AddComponent<KxFightShadowControl>();
+        foreach (var obstacle in map.Expect(FieldLayers.Obstacles)?.Transform.Children ?? [])
+            obstacle.SceneObject.AddComponent<KxFightObstacle>();
+    }
+
     private void ComposeBattle()
     {
-        if (SceneObject.Find("Map")?.FindChild("camps") is { } camps)
-            KxDestroyTool.clearChildren(camps);
-        else
-            KxLogTool.e("No Map/camps");
+        if (FieldLayers.Find(FieldLayers.Map) is { } map)
+            ComposeMap(map);
 
+        SceneObject.AddComponent<KxGameTouchControl>();
         SceneObject.AddComponent<KxAOITool>();
         SceneObject.AddComponent<KxFightControl>();
+        SceneObject.AddComponent<KxFightConcentrateControl>();
     }
 
     private void OpenEditor()

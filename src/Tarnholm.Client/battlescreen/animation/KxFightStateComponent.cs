@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tarnholm.Client.BattleScreen;
 
 /// <summary>Chooses the clip of one animated part of a battle object from the object's state and direction.</summary>
@@ -26,6 +24,9 @@ public sealed class KxFightStateComponent : Component
         /// <summary>A whole body.</summary>
         eAll,
     }
+
+    /// <summary>The facing that the part shows, which is not always the one it was given.</summary>
+    internal byte AnimationDirection => mAnimationDirection;
 
     public void init(KxFightStateComponetType type) => mType = type;
 
@@ -67,11 +68,11 @@ public sealed class KxFightStateComponent : Component
             case KxFightEntityState.KXROLE_ATTACK when mType == KxFightStateComponetType.eBase:
                 return changeAnimationBase(KxFightEntityState.KXROLE_IDLE, mAnimationDirection);
             case KxFightEntityState.KXROLE_IDLE:
-                return Play(Facing("idle_"));
+                return Play(FacingClips.Idle[direction]);
             case KxFightEntityState.KXROLE_RUN:
-                return Play(Facing("run_"));
+                return Play(FacingClips.Run[direction]);
             case KxFightEntityState.KXROLE_ATTACK:
-                return Play(Facing("attack_"));
+                return Play(FacingClips.Attack[direction]);
             case KxFightEntityState.KXROLE_DIE:
                 return Play("die");
             case KxFightEntityState.KXROLE_NONE:
@@ -81,8 +82,6 @@ public sealed class KxFightStateComponent : Component
                 KxLogTool.eFormat("未知动作{0}", state);
                 return mAnimationName;
         }
-
-        string Facing(string prefix) => prefix + direction.ToString(CultureInfo.InvariantCulture);
 
         string Play(string clip)
         {

@@ -10,4 +10,10 @@ public static partial class KxNotificationData
         public string state = "";
         public KxFightStateComponent.KxFightStateComponetType type;
     }
+
+    /// <summary><see cref="Event_OPERATION"/></summary>
+    public sealed class KxNotificationOperation : KxNotificationDataBase
+    {
+        public KxOperationBase? operation;
+    }
 }

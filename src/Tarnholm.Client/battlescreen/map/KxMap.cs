@@ -1,0 +1,108 @@
+using static Tarnholm.Client.Foundation.KxNotificationData;
+
+namespace Tarnholm.Client.BattleScreen;
+
+/// <summary>Sets up the map's layers and cameras, zooms in on a new battle, and shakes when a building falls.</summary>
+public sealed class KxMap : Component
+{
+    private const float IntroSeconds = 5;
+
+    /// <summary>A replay has no cards, so its field moves down to the middle of the screen.</summary>
+    private const float ReplayCameraLift = 1.75f;
+
+    private Animator? mShockAnimator;
+    private bool mInit;
+    private bool mFinishInit;
+    private Camera? mCamera;
+    private SceneObject? mEffectGo;
+
+    /// <summary>A building has fallen. Set by any thread.</summary>
+    private bool mNeedUpdate;
+
+    private Listening? mHandler;
+
+    private static float BaseSize => KxData.CANVAS_H / KxData.PixesPerUint * 0.5f;
+
+    private static float IntroSize => BaseSize * KxData.MAP_SCALE_H;
+
+    public void onInitComplete()
+    {
+        mFinishInit = true;
+        if (KxTest.KxEnable_Fog)
+            mCamera?.SceneObject.AddComponent<KxFogEffect>();
+    }
+
+    public void onEvent(KxNotificationDataBase notice)
+    {
+        if (notice is KxNotificationEntityStartData ended && KxAOIHelp.getIsBuild(ended.entity.getType()))
+            Volatile.Write(ref mNeedUpdate, true);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        SortLayers();
+
+        var game = KxGameData.getInstance();
+        bool hasIntro = !game.mIsReplay && !game.mIsReconnect;
+        mCamera = FieldLayers.Find("Camera")?.GetComponent<Camera>();
+        mCamera?.Size = hasIntro ? IntroSize : BaseSize;
+        Camera.Main?.Size = BaseSize;
+        if (game.mIsReplay)
+            Camera.Main?.Transform.Position += Vector3.UnitY * ReplayCameraLift;
+        if (!hasIntro)
+            onInitComplete();
+
+        var shadowCamera = FieldLayers.Find("shadowCamera")?.GetComponent<Camera>();
+        shadowCamera?.Size = BaseSize;
+        ShowPicture(mCamera, FieldLayers.Find("GameRender"), TextureFilter.Bilinear);
+        ShowPicture(shadowCamera, SceneObject.Expect("ShadowsRender"), TextureFilter.Point);
+
+        mShockAnimator = mCamera?.GetComponent<Animator>();
+        mShockAnimator?.Enabled = false;
+        mHandler = new Listening(onEvent, Event_ENTITY_END);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (mFinishInit)
+            ShakeIfDue();
+        else if (!mInit && KxUITool.getTopUI() is not null)
+            ZoomIn();
+    }
+
+    protected override void OnDestroy() => mHandler?.Dispose();
+
+    private static void ShowPicture(Camera? camera, SceneObject? frame, TextureFilter filter)
+    {
+        if (camera is null || frame?.GetComponent<TextureImage>() is not { } image)
+            return;
+
+        frame.IsActive = true;
+        image.Texture = camera.Target = new RenderTexture((int)KxData.CANVAS_W, (int)KxData.CANVAS_H) { Filter = filter };
+        image.UseNativeSize();
+    }
+
+    private void SortLayers()
+    {
+        FieldLayers.Find(FieldLayers.Bars)?.GetComponent<Canvas>()?.SortingOrder = KxOrderTool.Order_Pitch;
+        FieldLayers.Find(FieldLayers.Counters)?.GetComponent<Canvas>()?.SortingOrder = KxOrderTool.Order_Max;
+        mEffectGo = SceneObject.Expect(FieldLayers.Effects);
+        mEffectGo?.AddComponent<KxFightEffectControl>();
+        KxOrderTool.SortAsOne(mEffectGo, KxOrderTool.Order_Effect);
+        KxOrderTool.SortAsOne(SceneObject.Expect(FieldLayers.Marks), KxOrderTool.Order_Pitch);
+        KxOrderTool.SortAsOne(SceneObject.Expect(FieldLayers.FlyingMarks), KxOrderTool.Order_Pitch_Fly);
+    }
+
+    private void ZoomIn()
+    {
+        mInit = true;
+        Tween.StopAll(SceneObject);
+        Tween.Value(SceneObject, IntroSize, BaseSize, IntroSeconds, Ease.InExpo, size => mCamera?.Size = size).Then(onInitComplete);
+    }
+
+    private void ShakeIfDue()
+    {
+        if (Interlocked.Exchange(ref mNeedUpdate, false) && mShockAnimator is { } shake && (!shake.Enabled || KxAnimatorTool.getAnimatorOver(shake)))
+            KxAnimatorTool.resumeAnimator(shake);
+    }
+}

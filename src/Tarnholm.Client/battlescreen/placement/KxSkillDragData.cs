@@ -1,0 +1,56 @@
+namespace Tarnholm.Client.BattleScreen;
+
+/// <summary>A ring that shows a skill's area, with its name and level.</summary>
+public sealed class KxSkillDragData
+{
+    /// <summary>At scale 1 the ring reaches four cells.</summary>
+    private const float ScalePerCell = 0.25f;
+
+    public bool isInit;
+
+    /// <summary>The marker is shown.</summary>
+    public bool isAlive;
+
+    public uint skillId;
+    public int gridIndex;
+
+    /// <summary>In ticks of <see cref="Time.Now"/>; 0 for never.</summary>
+    public long endTime;
+
+    public SceneObject go = null!;
+
+    private Label? mNameText;
+    private Label? mLevelText;
+    private SpriteRenderer? mSR;
+
+    public void init()
+    {
+        if (isInit)
+            return;
+
+        isInit = true;
+        go = KxPrefabTool.getInstance().createGameObject(KxGameData.Globals.skill_range, FieldLayers.Find(FieldLayers.Previews), Vector3.Zero);
+        KxOrderTool.letObjectTop(go);
+        mSR = go.GetComponentInChildren<SpriteRenderer>();
+        var texts = go.GetComponentInChildren<Canvas>()?.SceneObject ?? go;
+        mNameText = texts.Expect("Text_name")?.GetComponent<Label>();
+        mLevelText = texts.Expect("Text_level")?.GetComponent<Label>();
+        go.IsActive = false;
+    }
+
+    /// <param name="skill">A row of the skill table.</param>
+    /// <param name="rangeLevel">The level whose range sizes the ring; the caption always gives the card's.</param>
+    internal void Describe(uint skill, int rangeLevel)
+    {
+        skillId = skill;
+        float scale = (KxXlsxSkillTool.getInstance().get(skill)?.getRange(rangeLevel) ?? 0) * ScalePerCell;
+        mSR?.Transform.LocalScale = new Vector3(scale, scale, 1);
+
+        var items = KxXlsxItemTool.getInstance();
+        uint itemId = items.getItemIdBySkilId(skill);
+        mNameText?.Text = items.get(itemId)?.item_name ?? "";
+        mLevelText?.Text = CommonTools.stringFormat(KxXlsxTranslateTool.getInstance().getTranslate("lv."), KxGameData.getInstance().getCardLevel(itemId));
+    }
+
+    internal void ShowFor(TimeSpan time) => (isAlive, endTime) = (true, (Time.Now + time).Ticks);
+}
