@@ -20,6 +20,7 @@ public sealed partial class KxGameData
         string? guild1Name, string? guild2Name, int guild1Logo, int guild2Logo)
     {
         _lastBattle?.Dispose();
+        UIGameChartTool.DropPendingBubble();
 
         mGuild1Name = GuildNameOrDefault(guild1Name);
         mGuild1Logo = guild1Logo;

@@ -3,7 +3,20 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>Quick chat and the tutor's speech bubbles.</summary>
 public sealed class UIGameChartTool
 {
+    private const int QuietSeconds = 5;
+    private const int LongText = 15;
+
     private static PendingBubble? _pending;
+
+    private SceneObject mChartPanelGo = null!;
+
+    // The own side's bubble, and the other side's for long and for short texts.
+    private UIGameChartModel mChartDialogGo_b = null!;
+    private UIGameChartModel mChartDialogGo_r = null!;
+    private UIGameChartModel mChartDialogGo_r2 = null!;
+
+    private KxOperationChart mOperation = null!;
+    private long mActiveTick;
 
     /// <summary>Callable from any thread. Replaces a bubble that has not been shown yet.</summary>
     /// <param name="faction">The speaker's side.</param>
@@ -17,6 +30,62 @@ public sealed class UIGameChartTool
         Volatile.Write(ref _pending, new PendingBubble(faction, text, voice, gVoice, nextTick));
     }
 
+    public void init(SceneObject root)
+    {
+        root.IsActive = true;
+        mActiveTick = Time.Now.AddSeconds(QuietSeconds).Ticks;
+        mOperation = root.AddComponent<KxOperationChart>();
+        mOperation.mChartTool = this;
+        mChartPanelGo = root.Part("chat");
+        mChartDialogGo_b = new UIGameChartModel(root.Part("chat_animation"));
+        mChartDialogGo_r = new UIGameChartModel(root.Part("chat_animation_r"));
+        mChartDialogGo_r2 = new UIGameChartModel(root.Part("chat_animation_r_2"));
+        close();
+
+        foreach ((int index, SceneObject button) in mChartPanelGo.Part("Buttons").Parts().Index())
+        {
+            KxXlsxModel.KxChatModel? phrase = KxXlsxChartTool.getInstance().get((uint)index + 1);
+            button.IsActive = phrase is not null;
+            button.Part<Label>("Text").Text = phrase?.chat_content ?? "";
+            KxUIEventTriggerListener.Get(button).onClick = onButtonClick;
+        }
+    }
+
+    public void purge() { }
+
+    public void show() => KxActiveTool.SetActive(mChartPanelGo, true);
+
+    public void close() => KxActiveTool.SetActive(mChartPanelGo, false);
+
+    public void onChartButtonClick()
+    {
+        if (mChartPanelGo.IsActive)
+            KxOperationTool.clearOperation();
+        else
+            HudEvents.MakeCurrent(mOperation);
+    }
+
+    /// <summary>The phrase shows only once the server reports it to both sides.</summary>
+    public void onButtonClick(SceneObject gameObject)
+    {
+        KxSocketTool.getInstance().sendMsg(new MsgVoCell.MsgVoCellChatReq { chartId = (uint)gameObject.Transform.SiblingIndex + 1 });
+        KxOperationTool.clearOperation();
+    }
+
+    public void update()
+    {
+        if (Time.Now.Ticks < mActiveTick)
+            return;
+        if (TakeDueBubble() is { } bubble)
+            Say(bubble);
+        mChartDialogGo_b.Update(keepsWidth: false);
+        mChartDialogGo_r.Update(keepsWidth: true);
+        mChartDialogGo_r2.Update(keepsWidth: false);
+    }
+
+    /// <summary>For the start of a battle, which must not hear the last one's last words.</summary>
+    internal static void DropPendingBubble() => Volatile.Write(ref _pending, null);
+
     /// <summary>Hands the pending bubble over once, when its time has come.</summary>
     internal static PendingBubble? TakeDueBubble()
     {
@@ -28,6 +97,59 @@ public sealed class UIGameChartTool
         return bubble;
     }
 
+    private void Say(PendingBubble bubble)
+    {
+        UIGameChartModel speaker = bubble.chartFaction == KxGameData.getInstance().mFaction ? mChartDialogGo_b
+            : bubble.chartText.Length >= LongText ? mChartDialogGo_r
+            : mChartDialogGo_r2;
+
+        // The other side's two bubbles stand in one place.
+        if (speaker != mChartDialogGo_b)
+            mChartDialogGo_r.mGo.IsActive = mChartDialogGo_r2.mGo.IsActive = false;
+        speaker.Show(bubble.chartText);
+        if (!string.IsNullOrEmpty(bubble.chartVoice))
+            KxSoundTool.playSound(bubble.chartVoice, false);
+        if (!string.IsNullOrEmpty(bubble.guideVoice))
+            UIGameGuideTool.playGuideSound(bubble.guideVoice);
+    }
+
     /// <summary>One record, so that it crosses between the threads whole.</summary>
     internal sealed record PendingBubble(AOI_Factions chartFaction, string chartText, string? chartVoice, string? guideVoice, long nextTick);
+}
+
+/// <summary>A speech bubble, which fits itself to its text and goes when its animation ends.</summary>
+public sealed class UIGameChartModel
+{
+    private static readonly Vector2 Padding = new(100, 56);
+
+    public readonly SceneObject mGo;
+
+    private readonly List<Image> mIamges;
+    private readonly Label mText;
+    private readonly Animator mAnimator;
+
+    public UIGameChartModel(SceneObject bubble)
+    {
+        (mGo, mIamges) = (bubble, bubble.GetComponentsInChildren<Image>(includeInactive: true));
+        (mText, mAnimator) = (bubble.PartOfKind<Label>(), bubble.GetOrAddComponent<Animator>());
+        mGo.IsActive = false;
+    }
+
+    internal void Show(string text)
+    {
+        mGo.IsActive = true;
+        KxAnimatorTool.resumeAnimator(mAnimator);
+        mText.Text = text;
+        Layout.Settle();
+    }
+
+    internal void Update(bool keepsWidth)
+    {
+        if (!mGo.IsActive)
+            return;
+        Vector2 size = mText.Box.Rect.Size + Padding;
+        foreach (Image image in mIamges)
+            (image.Box.Width, image.Box.Height) = (keepsWidth ? image.Box.Width : size.X, size.Y);
+        mGo.IsActive = !KxAnimatorTool.getAnimatorOver(mAnimator);
+    }
 }

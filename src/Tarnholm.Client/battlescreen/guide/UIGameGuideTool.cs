@@ -1,0 +1,301 @@
+namespace Tarnholm.Client.BattleScreen;
+
+/// <summary>
+/// The in-battle tutorial. The server names a task; every frame this points at the one thing to touch next,
+/// and a tap near enough to the pointer does that thing on the player's behalf.
+/// </summary>
+public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
+{
+    // The first field of a step, and the fields that follow it.
+    private const string Build = "1"; // object, column, row
+    private const string Create = "2"; // object
+    private const string Move = "3"; // "all", cell, forced
+    private const string Rally = "4"; // object, cell
+    private const string Attack = "5"; // "all", object
+    private const string Skill = "7"; // skill, cell
+
+    private const string WholeArmy = "all";
+    private const uint ArmyButton = KxNotificationData.SelectAllId;
+    private const uint BarracksId = 100;
+    private const int TapRadius = 100;
+    private const int DragRadius = 300;
+    private const int QuietSeconds = 5;
+
+    private static int guideSoundId;
+
+    private readonly DateTime mStartTime = Time.Now.AddSeconds(QuietSeconds);
+    private readonly Camera mainCamera = Camera.Main!;
+
+    /// <summary>The kind of step whose pointer is up; empty for none.</summary>
+    private string mGuideId = "";
+
+    /// <summary>The pointer's target on the screen; zero for none.</summary>
+    private Vector3 mGuidePos;
+
+    private uint mObjId;
+    private uint mCreateObjId;
+    private uint mSkillId;
+    private bool mForceMove;
+    private SceneObject? mEffectGo;
+    private int mTouchDiss;
+    private string mGuideStr = "";
+
+    /// <summary>Actions done in the current step.</summary>
+    private int mStep;
+
+    private static KxGameData Game => KxGameData.getInstance();
+
+    private UIGameManagerBase Hud => mUIGameManager;
+
+    private UIGameCampButtonTool Groups => Hud.mCampButtonTool;
+
+    private bool IsArmySelected => Groups.getCampButtonSelect(ArmyButton);
+
+    private bool AwaitsDrag => mGuideId == Move && mForceMove && IsArmySelected;
+
+    private Vector3 WorldTarget => mainCamera.ScreenToWorld(mGuidePos);
+
+    /// <summary>Plays a voice line in place of the last one. Callable from any thread.</summary>
+    public static void playGuideSound(string file)
+    {
+        if (guideSoundId != 0)
+            KxSoundTool.stopSound(guideSoundId);
+        guideSoundId = KxSoundTool.playSound(file, false);
+    }
+
+    public void update()
+    {
+        (mTouchDiss, mGuidePos, mGuideId) = (TapRadius, Vector3.Zero, "");
+        string step = Game.mGuideOver ? "" : Game.mGuideStr;
+        if (step != mGuideStr)
+        {
+            (mGuideStr, mStep) = (step, 0);
+            RemoveHand();
+        }
+        if (step == "" || Time.Now <= mStartTime)
+            return;
+
+        string[] fields = step.Split('|');
+        if (FindTarget(fields) is not { } target)
+            return;
+        (mGuideId, mGuidePos) = (fields[0], target);
+        if (AwaitsDrag)
+            ShowHand();
+        KxUITool.setGuidePos(AwaitsDrag ? Vector3.Zero : target);
+    }
+
+    /// <param name="pos">A screen point.</param>
+    public void onClick(Vector3 pos)
+    {
+        if (mGuideId == "" || mGuidePos == Vector3.Zero || !IsNear(pos.XY()))
+            return;
+        Report(mGuideId switch
+        {
+            Build => TapBuild(),
+            Create => TapCreate(),
+            Move => TapMove(),
+            Rally => TapRally(),
+            Attack => TapAttack(),
+            _ => TapSkill(),
+        });
+        finishStep();
+    }
+
+    public void onDragBegin(PointerEvent eventData)
+    {
+        if (AwaitsDrag)
+            Groups.setDragBegin(eventData);
+    }
+
+    public void onDrag(PointerEvent eventData)
+    {
+        if (AwaitsDrag)
+            Groups.setDrag(eventData);
+    }
+
+    public void onDragEnd(PointerEvent eventData)
+    {
+        if (!AwaitsDrag)
+            return;
+        if (!IsNear(eventData.Position))
+        {
+            mStep = 0;
+            KxOperationTool.clearOperation();
+            Groups.selectCampButton(ArmyButton);
+            return;
+        }
+
+        finishStep();
+        RemoveHand();
+        Hud.move(WorldTarget, true);
+        KxOperationTool.clearOperation();
+        Report("滑动成功（强制移动）");
+
+        // The finger never left the mask, so this drag is about to be reported as a tap as well.
+        mGuideId = "";
+    }
+
+    /// <summary>Counts an action and plays the voice line that follows it.</summary>
+    public void finishStep()
+    {
+        mStep++;
+        string key = CommonTools.stringFormat1("guide_chat{0}_sound", Game.mGuideIndex);
+        if (KxXlsxTrainTool.getInstance().get(Game.mTrainId)?.sound_dics.GetValueOrDefault(key)?.ElementAtOrDefault(mStep) is { } voice)
+            playGuideSound(voice);
+    }
+
+    private static void Report(string? deed)
+    {
+        if (deed is not null)
+            KxAnalyticsTool.getInstance().customMsg(CommonTools.stringFormat1(deed, Game.mTrainId));
+    }
+
+    private bool IsNear(Vector2 point) => Vector2.Distance(mGuidePos.XY(), point) <= mTouchDiss;
+
+    private Vector3? FindTarget(string[] fields)
+    {
+        switch (fields)
+        {
+            case [Build, var building, var column, var row, ..]:
+                mObjId = KxConfTool.readUInt(building);
+                return !Hud.getIsOpenBuildTool(mObjId) ? Hud.getBuildButtonPos(mObjId)
+                    : !Hud.getIsSelectCardByObjId(mObjId) ? Hud.getCampCardPosByObjId(mObjId)
+                    : OnScreen(KxGridManager.getInstance().getIndex(KxConfTool.readInt(column), KxConfTool.readInt(row)));
+            case [Create, var unit, ..]:
+                mCreateObjId = KxConfTool.readUInt(unit);
+                mObjId = KxXlsxObjectTool.getCampId(mCreateObjId);
+                return Hud.getIsSelectEntityByObjId(mObjId) ? Hud.getOperationPosByObjId(mCreateObjId) : BuildingOnScreen(Game.mFaction);
+            case [Move, var who, var cell, var forced, ..]:
+                mForceMove = KxConfTool.readBool(forced);
+                if (!IsArmySelected)
+                    RemoveHand();
+                return OrderTarget(who, OnScreen(KxConfTool.readInt(cell)));
+            case [Rally, var building, var cell, ..]:
+                mObjId = KxConfTool.readUInt(building);
+                return !Hud.getIsSelectEntityByObjId(mObjId) ? BuildingOnScreen(Game.mFaction)
+                    : !Hud.getConcentrateSelect() ? Hud.getConcentratePos()
+                    : OnScreen(KxConfTool.readInt(cell));
+            case [Attack, var who, var building, ..]:
+                mObjId = KxConfTool.readUInt(building);
+                return OrderTarget(who, BuildingOnScreen(Game.mEnemyFaction));
+            case [Skill, var skill, var cell, ..]:
+                mSkillId = KxConfTool.readUInt(skill);
+                return Hud.getIsSelectCardBySkillId(mSkillId) ? OnScreen(KxConfTool.readInt(cell)) : Hud.getSkillCardPosBySkillId(mSkillId);
+            case [Build or Create or Move or Rally or Attack or Skill, ..]:
+                KxLogTool.eFormat("错误guide:{0}", mGuideStr);
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    private Vector3? OrderTarget(string who, Vector3 goal) =>
+        who != WholeArmy || !Groups.getFinishInit() ? null : IsArmySelected ? goal : Groups.getCampButtonPos(ArmyButton);
+
+    private Vector3 BuildingOnScreen(AOI_Factions side) => mainCamera.WorldToScreen(Hud.getEntityPosByObjId(mObjId, side));
+
+    // A little inside the cell's corner, which the way to the screen and back could round into a neighbour.
+    private Vector3 OnScreen(int cell)
+    {
+        KxGridManager grid = KxGridManager.getInstance();
+        return mainCamera.WorldToScreen(grid.getGridCellPosition(cell) + new Vector3(grid.gridCellSizeX, grid.gridCellSizeY, 0) / 4);
+    }
+
+    private void ShowHand()
+    {
+        mTouchDiss = DragRadius;
+        if (mEffectGo is not null)
+            return;
+        mEffectGo = KxPrefabTool.getInstance().createGameObject("hand_slip", Hud.SceneObject, mGuidePos);
+        (mEffectGo.Transform.Position, mEffectGo.Transform.LocalScale) = (mGuidePos, Vector3.One);
+    }
+
+    private void RemoveHand()
+    {
+        mEffectGo?.Destroy();
+        mEffectGo = null;
+    }
+
+    // Each of these does a step's next action and gives its name for the analytics, if it has one; {0} is the training level.
+    private string? TapBuild()
+    {
+        if (!Hud.getIsOpenBuildTool(mObjId))
+        {
+            Hud.selectBuildButton(mObjId);
+            return "点击建造按钮";
+        }
+        if (!Hud.getIsSelectCardByObjId(mObjId))
+        {
+            Hud.selectBuildCard(mObjId);
+            return null;
+        }
+
+        Hud.finishBuildCard(mObjId, WorldTarget);
+        string? deed = mObjId switch { BarracksId => "点击建造兵营", KxData.JQTId => "建造防御塔", _ => null };
+        if (deed is null)
+            KxLogTool.wFormat("位置建筑Id:{0}", mObjId);
+        return deed;
+    }
+
+    private string? TapCreate()
+    {
+        if (Hud.getIsSelectEntityByObjId(mObjId))
+        {
+            Hud.createObj(mCreateObjId);
+            return mCreateObjId == KxData.FarmerId ? "点击生产农民" : null;
+        }
+        Hud.selectEntityByObjId(mObjId, Game.mFaction);
+        return mCreateObjId switch { BarracksId => "生产一个狂徒", KxData.FarmerId => "点击主基地", _ => null };
+    }
+
+    private string? TapMove()
+    {
+        if (!IsArmySelected)
+        {
+            Groups.selectCampButton(ArmyButton);
+            return "点击全体{0}";
+        }
+        if (mForceMove)
+            return null;
+        Hud.move(WorldTarget, false);
+        return "点击空地进攻{0}";
+    }
+
+    private string? TapRally()
+    {
+        if (!Hud.getIsSelectEntityByObjId(mObjId))
+        {
+            Hud.selectEntityByObjId(mObjId, Game.mFaction);
+            return null;
+        }
+        if (!Hud.getConcentrateSelect())
+        {
+            Hud.selectConcentrate();
+            return null;
+        }
+        Hud.setConcentrate(WorldTarget);
+        return "设置集结点成功";
+    }
+
+    private string? TapAttack()
+    {
+        if (!IsArmySelected)
+        {
+            Groups.selectCampButton(ArmyButton);
+            return null;
+        }
+        Hud.forceAttack(mObjId);
+        return "强制攻击主基地";
+    }
+
+    private string? TapSkill()
+    {
+        if (!Hud.getIsSelectCardBySkillId(mSkillId))
+        {
+            Hud.selectCardBySkillId(mSkillId);
+            return null;
+        }
+        Hud.finishSkillCard(mSkillId, WorldTarget);
+        return "使用空降技能";
+    }
+}

@@ -1,0 +1,109 @@
+using static Tarnholm.Client.Foundation.KxNotificationData;
+
+namespace Tarnholm.Client.BattleScreen;
+
+/// <summary>The rally flag's button: dragged onto the field, or armed by a tap so that the next tap on the field plants it.</summary>
+public sealed class UIGameConcentrateModel
+{
+    private Camera mainCamera = null!;
+    private SceneObject mConcentrateGO = null!;
+
+    /// <summary>The mark that shows while the button is armed.</summary>
+    private SceneObject mConcentrateSelectGO = null!;
+
+    private LayoutRect mConcentrateRTF = null!;
+    private AlphaGroup mConcentrateCanvasGroup = null!;
+    private Vector3 mConcentrateOriginalPos;
+    private Vector2 mConcentrateDefPos;
+
+    /// <summary>Null stands for all of the player's buildings.</summary>
+    private KxEntity? mEntity;
+
+    private static KxFightConcentrateControl? Flags => KxFightConcentrateControl.getInstance();
+
+    public void init(SceneObject button)
+    {
+        (mainCamera, mConcentrateGO) = (Camera.Main!, button);
+        (mConcentrateRTF, mConcentrateCanvasGroup) = (LayoutRect.Of(button), button.GetOrAddComponent<AlphaGroup>());
+        mConcentrateSelectGO = button.Part("Image (1)");
+        mConcentrateSelectGO.IsActive = false;
+
+        var listener = KxUIEventTriggerListener.Get(button);
+        (listener.onDragBegin, listener.onDrag, listener.onDragEnd) = (OnConcentrateDragBegin, OnConcentrateDrag, OnConcentrateEndDrag);
+        listener.onClick = OnConcentratePointClick;
+        mConcentrateDefPos = KxTouchTool.getRTRect(mConcentrateRTF).Center;
+    }
+
+    public void reset()
+    {
+        if (getConcentrateSelect())
+            Arm(false);
+    }
+
+    public void setEntity(KxEntity? entity)
+    {
+        reset();
+        mEntity = entity;
+    }
+
+    public void OnConcentratePointClick(SceneObject go) => Arm(!getConcentrateSelect());
+
+    public void OnConcentrateDragBegin(PointerEvent eventData, SceneObject go) { }
+
+    public void OnConcentrateDrag(PointerEvent eventData, SceneObject go)
+    {
+        if (!KxTouchTool.getPointEventWorldPos(mConcentrateRTF, eventData, out Vector3 worldPos))
+            return;
+        if (mConcentrateOriginalPos == Vector3.Zero)
+            mConcentrateOriginalPos = mConcentrateRTF.Position;
+        Vector2 finger = mainCamera.WorldToScreen(worldPos.XY());
+        mConcentrateRTF.Position = finger.WithZ(mConcentrateOriginalPos.Z);
+
+        KxGridManager grid = KxGridManager.getInstance();
+        bool isOverMap = worldPos.Y >= grid.origin.Y;
+        if (isOverMap)
+        {
+            Vector2 start = mEntity is null ? mConcentrateDefPos : mainCamera.WorldToScreen(mEntity.getPos());
+            HudEvents.Post(Event_ConnectPoint, new KxNotificationConnectPoint { startPos = start, endPos = finger, type = ConnectPointType.eMove });
+        }
+        else
+        {
+            mConcentrateRTF.LocalScale = UIGameCardHandler.DragScale(mConcentrateOriginalPos.Y, finger.Y);
+        }
+        Flags?.setQizhiPos(isOverMap ? grid.getNode(worldPos) : null);
+        setConcentrateGoAlpha(isOverMap ? 0 : 1);
+    }
+
+    public void OnConcentrateEndDrag(PointerEvent eventData, SceneObject go)
+    {
+        HudEvents.Post(Event_ConnectPoitOver);
+        (mConcentrateRTF.LocalScale, mConcentrateRTF.Position) = (Vector3.One, mConcentrateOriginalPos);
+        setConcentrateGoAlpha(1);
+        if (KxTouchTool.getPointEventWorldPos(mConcentrateRTF, eventData, out Vector3 worldPos))
+            setConcentrate(worldPos);
+    }
+
+    public void setConcentrate(Vector3 pos)
+    {
+        if (mEntity is null)
+            Flags?.finish(pos);
+        else
+            Flags?.finish(mEntity.getId(), pos);
+    }
+
+    public bool getConcentrateSelect() => mConcentrateSelectGO.IsActive;
+
+    public void selectConcentrate() => OnConcentratePointClick(mConcentrateGO);
+
+    public Vector3 getConcentratePos() => mConcentrateSelectGO.Transform.Position;
+
+    public void setConcentrateGoActive(bool active) => mConcentrateGO.IsActive = active;
+
+    public void setConcentrateGoAlpha(float alpha) => mConcentrateCanvasGroup.Alpha = alpha;
+
+    private void Arm(bool isArmed)
+    {
+        mConcentrateSelectGO.IsActive = isArmed;
+        Flags?.mEnableConcentrateClick = isArmed;
+    }
+}

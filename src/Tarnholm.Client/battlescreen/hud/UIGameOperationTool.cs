@@ -1,0 +1,144 @@
+using static Tarnholm.Client.Foundation.KxNotificationData;
+
+namespace Tarnholm.Client.BattleScreen;
+
+/// <summary>The panel of the selected object: its picture and health, what it can produce or study, its skill card and its rally flag.</summary>
+public sealed class UIGameOperationTool
+{
+    private readonly List<UIGameOperationItem> mItems = [new(), new()];
+    private readonly List<UIGameCardHandler> mSkillItems = [];
+    private readonly UIGameConcentrateModel mConcentrateModel = new();
+    private readonly KxNotificationCenter.KxNotificationHandler mHandler;
+    private SceneObject mGO = null!;
+    private SceneObject mCreaterGO = null!;
+    private Image mCampImage = null!;
+    private Label mCampName = null!;
+    private Label mBloodText = null!;
+    private Label mAllBloodText = null!;
+    private LayoutRect mBloodImage = null!;
+    private float mBloodWidth;
+    private KxAnimator mCardsAnimator = null!;
+    private KxEntity? mEntity;
+
+    // The battle thread leaves the next selection in these two.
+    private readonly Lock _handOver = new();
+    private bool mNeedRefresh;
+    private KxEntity? mNextEntity;
+
+    public UIGameOperationTool() => mHandler = onEvent;
+
+    /// <summary>Asks the battle thread to select an own object; 0 clears the selection.</summary>
+    public static void selectEntity(uint entityId) => KxFightNetTool.selectEntity(entityId);
+
+    public void init(SceneObject root)
+    {
+        mGO = root;
+        SceneObject skill = root.Part("skill");
+        skill.IsActive = true;
+        foreach (SceneObject slot in skill.Part("cards").Parts())
+        {
+            mSkillItems.Add(new UIGameCardHandler { mIsBuildSkillCard = true });
+            mSkillItems[^1].init(slot);
+        }
+
+        SceneObject info = root.Part("info"), blood = info.Part("Blood");
+        (mCampImage, mCampName) = (info.Part<Image>("Image"), info.Part<Label>("Text_objectname"));
+        (mBloodText, mAllBloodText, mBloodImage) = (blood.Part<Label>("Text (2)"), blood.Part<Label>("Text"), LayoutRect.Of(blood.Part("Handler")));
+        mBloodWidth = mBloodImage.Width;
+
+        mCreaterGO = root.Part("create");
+        SceneObject cards = mCreaterGO.Part("cards");
+        mConcentrateModel.init(cards.Part("concentrate"));
+        mCardsAnimator = new KxAnimator(cards.GetComponent<Animator>());
+        foreach ((int index, UIGameOperationItem item) in mItems.Index())
+            item.init(cards.Part(index));
+
+        root.IsActive = false;
+        HudEvents.Listen(mHandler, Event_ChangeOperation, CampConcentrateFinish);
+    }
+
+    public void purge() => HudEvents.Unlisten(mHandler, Event_ChangeOperation, CampConcentrateFinish);
+
+    public void onEvent(KxNotificationDataBase data)
+    {
+        if (data is KxNotificationChangeOperation selection)
+        {
+            lock (_handOver)
+                (mNextEntity, mNeedRefresh) = (selection.entity, true);
+        }
+        else if (data is KxNotificationCampConcentrateFinish tap)
+        {
+            mSkillItems.FindAll(card => card.getIsUp()).ForEach(card => card.finishDrag(tap.pos));
+        }
+    }
+
+    public void update(float dt)
+    {
+        bool isRefresh;
+        lock (_handOver)
+            (isRefresh, mEntity, mNeedRefresh) = (mNeedRefresh, mNextEntity, false);
+        if (isRefresh)
+            mConcentrateModel.setEntity(mEntity);
+
+        if (mEntity is not null)
+        {
+            if (isRefresh || !mEntity.getAlive())
+                Rebuild(mEntity);
+            mBloodImage.Width = mBloodWidth * mEntity.getBloodPercent();
+            mBloodText.SetNumber(mEntity.mEntityModel.getHp());
+            mAllBloodText.SetNumber(mEntity.mEntityModel.getAllHP());
+        }
+        else if (isRefresh)
+        {
+            mGO.IsActive = false;
+            return;
+        }
+
+        foreach (UIGameOperationItem item in mItems)
+            item.update(dt);
+        mSkillItems.ForEach(static card => card.update());
+    }
+
+    public bool getIsSelectEntityByObjId(uint objectId) => mEntity?.mEntityModel.getConfId() == objectId;
+
+    public Vector3 getOperationPosByObjId(uint objectId) => CardsOf(objectId) is [var first, ..] ? first.mHandler.cardImage.Transform.Position : Vector3.Zero;
+
+    public void createObj(uint objectId) => CardsOf(objectId).ForEach(item => item.clickSelf());
+
+    public Vector3 getConcentratePos() => mConcentrateModel.getConcentratePos();
+
+    public bool getConcentrateSelect() => mConcentrateModel.getConcentrateSelect();
+
+    public void selectConcentrate() => mConcentrateModel.selectConcentrate();
+
+    public void setConcentrate(Vector3 pos) => mConcentrateModel.setConcentrate(pos);
+
+    private List<UIGameOperationItem> CardsOf(uint objectId) =>
+        mItems.FindAll(item => item is { mCreator: not null, mType: KxXlsxItemType.eRole } && item.mCreateId == objectId);
+
+    private void Rebuild(KxEntity entity)
+    {
+        KxXlsxItemTool items = KxXlsxItemTool.getInstance();
+        KxXlsxModel.KxObjectModel row = entity.mEntityModel.getConf();
+        KxXlsxModel.KxItemMode? item = items.get(items.getItemIdByObjectId(row.id));
+        mCampImage.SetIcon(item?.scan_res);
+        mCampName.Text = item?.item_name ?? "";
+        mGO.IsActive = true;
+
+        KxEntityCreator? queue = entity.getCreator();
+        bool makesUnits = queue is { mCreateTargets.Count: > 0 };
+        List<uint> offers = makesUnits ? queue!.mCreateTargets.ConvertAll(target => target.objectId) : queue?.mCreateSkills ?? [];
+        mConcentrateModel.setConcentrateGoActive(makesUnits && row.id != KxData.MainBuildId);
+        mConcentrateModel.setConcentrateGoAlpha(1);
+        mCreaterGO.IsActive = offers.Count > 0;
+        if (mCreaterGO.IsActive)
+        {
+            foreach ((int index, UIGameOperationItem card) in mItems.Index())
+                card.setModel(index < offers.Count ? queue : null, offers.ElementAtOrDefault(index), makesUnits ? KxXlsxItemType.eRole : KxXlsxItemType.eSkill);
+            mCardsAnimator.resume();
+        }
+
+        KxGameData game = KxGameData.getInstance();
+        mSkillItems.FirstOrDefault()?.setModel(row.skill3_id == 0 ? null : game.getCardData(items.getItemIdBySkilId(row.skill3_id), game.mFaction));
+    }
+}

@@ -1,0 +1,169 @@
+using static Tarnholm.Client.Foundation.KxNotificationData;
+
+namespace Tarnholm.Client.BattleScreen;
+
+/// <summary>The screen of a replay: both sides' figures, queues and cards, and the playback controls.</summary>
+public class UIGameReplayManager : KxUIBase
+{
+    private const int ControlsSeconds = 3;
+
+    private static readonly float[] Speeds = [1, 2, 4, 0.5f];
+
+    private readonly UIGameCountDownTool mCountDownTool = new();
+    private readonly UIGameInfoTool mInfoTool_b = new();
+    private readonly UIGameInfoTool mInfoTool_r = new();
+    private readonly UIGameCreatingTool mCreatingTool_b = new();
+    private readonly UIGameCreatingTool mCreatingTool_r = new();
+    private readonly UIGameChartTool mChartTool = new();
+    private readonly Dictionary<UIGameCardHandleMini, UIGameCardData> mHandles = [];
+    private Label mTimeText = null!;
+    private Label mScoreText = null!;
+    private Label mEnemyScoreText = null!;
+    private Label mSpeedText = null!;
+    private SceneObject playImage = null!;
+    private SceneObject pauseImage = null!;
+    private SceneObject buttons = null!;
+    private long buttonsHideTick = Time.Now.Ticks;
+    private long mTime;
+    private int mSpeedIndex;
+
+    /// <summary>0 while paused.</summary>
+    private float mSpeed;
+
+    [NotStored]
+    public SceneObject? mCrazyObject { get; private set; }
+
+    private static KxGameData Game => KxGameData.getInstance();
+
+    public override void onEnter()
+    {
+        base.onEnter();
+        mChartTool.init(SceneObject.Part("chart"));
+        BattlePanel.FitSafeArea(SceneObject);
+
+        buttons = SceneObject.Part("buttons");
+        buttons.IsActive = false;
+        (playImage, pauseImage) = (buttons.Part("Button_play/Image_play"), buttons.Part("Button_play/Image_pause"));
+        HudEvents.Listen(mHandler, Event_Game_Refresh);
+        mSpeedText = SceneObject.Named<Label>("Text_Speed");
+        mSpeed = Speeds[mSpeedIndex];
+        refreshSpeed();
+
+        SceneObject own = SceneObject.Part("operationinfo/player1"), enemy = SceneObject.Part("operationinfo/player1 (1)");
+        (mScoreText, mEnemyScoreText) = (own.Part<Label>("Text_score"), enemy.Part<Label>("Text_score"));
+        mTimeText = SceneObject.Named<Label>("Text_time");
+        BattlePanel.ShowArena(SceneObject);
+        BattlePanel.ShowPlayers(SceneObject);
+        SceneObject.Named<Label>("Text_lv1").Text = BattlePanel.Translate("lv.", Game.account1Level);
+        SceneObject.Named<Label>("Text_lv2").Text = BattlePanel.Translate("lv.", Game.account2Level);
+
+        mCrazyObject = SceneObject.Part("hints/crazy_time");
+        mCountDownTool.init(SceneObject.Named("Text_count_backwards"));
+        mInfoTool_b.init(own);
+        mInfoTool_r.init(enemy);
+        mCreatingTool_b.init(SceneObject.Part("creating"), Game.mFaction);
+        mCreatingTool_r.init(SceneObject.Part("creating (1)"), Game.mEnemyFaction);
+        ShowHands();
+    }
+
+    public override void onEvent(KxNotificationDataBase data)
+    {
+        if (data is KxNotificationAOIRefresh { notificationName: Event_Game_Refresh } frame)
+            update(frame.dt);
+    }
+
+    public override void onButtonClick(SceneObject button)
+    {
+        base.onButtonClick(button);
+        switch (button.Name)
+        {
+            case "Button_play":
+                mSpeed = mSpeed == 0 ? Speeds[mSpeedIndex] : 0;
+                refreshSpeed();
+                break;
+            case "Button_Speed":
+                mSpeedIndex = (mSpeedIndex + 1) % Speeds.Length;
+                mSpeed = Speeds[mSpeedIndex];
+                refreshSpeed();
+                break;
+            case "Button_exit":
+                KxLuaState.getInstance().callGlobalFunc("gotoMainLoadingScene");
+                break;
+            case "Button_bg":
+                (buttons.IsActive, buttonsHideTick) = (true, Time.Now.AddSeconds(ControlsSeconds).Ticks);
+                break;
+        }
+    }
+
+    public override void _onDestroy()
+    {
+        base._onDestroy();
+        mChartTool.purge();
+        mCountDownTool.purge();
+        mCreatingTool_b.purge();
+        mCreatingTool_r.purge();
+        HudEvents.Unlisten(onEvent, Event_Game_Refresh);
+    }
+
+    /// <summary>Not called while the replay is paused, so the controls stay up.</summary>
+    public virtual void update(float dt)
+    {
+        if (!mIsAlive)
+            return;
+        if (Game.isGameOver)
+        {
+            BattlePanel.CloseForResult(this);
+            return;
+        }
+
+        if (Time.Now.Ticks > buttonsHideTick)
+            buttons.IsActive = false;
+        long seconds = Game.GameLeftTime_MS / 1000;
+        mCountDownTool.update((ulong)seconds);
+        if (seconds != mTime)
+            (mTime, mTimeText.Text) = (seconds, Game.GameLeftTimeString);
+        mScoreText.SetNumber(Game.selfScore);
+        mEnemyScoreText.SetNumber(Game.enemyScore);
+        mInfoTool_b.update(Game.mPeople, Game.mCrastal);
+        mInfoTool_r.update(Game.mEnemyPeople, Game.mEnemyCrastal);
+        mCreatingTool_b.update();
+        mCreatingTool_r.update();
+        foreach (UIGameCardHandleMini face in mHandles.Keys)
+            face.update();
+        mChartTool.update();
+    }
+
+    public void refreshSpeed()
+    {
+        Game.replaySpeed = mSpeed;
+        mSpeedText.Text = CommonTools.stringFormat1("X{0}", Speeds[mSpeedIndex]);
+        (playImage.IsActive, pauseImage.IsActive) = (mSpeed == 0, mSpeed != 0);
+    }
+
+    private void ShowHands()
+    {
+        SceneObject hands = SceneObject.Part("operations");
+        SceneObject blue = hands.Part(0), red = hands.Part(1);
+        ShowHand(blue, AOI_Factions.AOI_BLUE);
+        ShowHand(red, AOI_Factions.AOI_RED);
+
+        // The counters go by own and other side, and each hand belongs beside its own.
+        if (Game.mFaction == AOI_Factions.AOI_RED)
+            (blue.Transform.LocalPosition, red.Transform.LocalPosition) = (red.Transform.LocalPosition, blue.Transform.LocalPosition);
+    }
+
+    private void ShowHand(SceneObject group, AOI_Factions faction)
+    {
+        List<UIGameCardData> cards = Game.getCardDatasByFaction(faction);
+        foreach ((int index, SceneObject slot) in group.Parts().Index())
+        {
+            var face = new UIGameCardHandleMini();
+            face.init(slot);
+            if (cards.ElementAtOrDefault(index) is not { } card)
+                continue;
+            face.setModel(card);
+            slot.Part<Label>("left").SetNumber(card.level);
+            mHandles.Add(face, card);
+        }
+    }
+}
