@@ -6,11 +6,9 @@ namespace Tarnholm.Client.BattleScreen;
 public class UIGameBuildingTool
 {
     private readonly List<UIGameBuildingModel> mModels = [];
-    private readonly KxNotificationCenter.KxNotificationHandler mHandler;
+    private Listening? mHandler;
     private SceneObject mGo = null!;
     private UIGameCardType mType;
-
-    public UIGameBuildingTool() => mHandler = onEvent;
 
     public void init(SceneObject root)
     {
@@ -21,10 +19,10 @@ public class UIGameBuildingTool
             mModels[^1].init(this, slot);
         }
         close();
-        HudEvents.Listen(mHandler, Event_CloseBuildingTool);
+        mHandler = new Listening(onEvent, Event_CloseBuildingTool);
     }
 
-    public void purge() => HudEvents.Unlisten(mHandler, Event_CloseBuildingTool);
+    public void purge() => mHandler?.Dispose();
 
     public virtual void onEvent(KxNotificationDataBase data)
     {

@@ -102,11 +102,11 @@ public class UIGameCardHandleMini
             return;
         if (!isShown)
         {
-            HudEvents.Post(Event_HideCardInfo);
+            KxNotificationCenter.getInstance().postNotification(Event_HideCardInfo);
             return;
         }
         Rect area = KxTouchTool.getRTRect(cardImage.Box);
-        HudEvents.Post(Event_ShowCardInfo, new KxNotificationShowCardInfo { itemId = card.itemModel.id, level = card.level, pos = new(area.Center.X, area.Top, 0) });
+        KxNotificationCenter.getInstance().postNotification(Event_ShowCardInfo, new KxNotificationShowCardInfo { itemId = card.itemModel.id, level = card.level, pos = new(area.Center.X, area.Top, 0) });
     }
 
     /// <summary>Whether the player may use the card at all; a toast tells when not.</summary>

@@ -196,7 +196,7 @@ public class UIGameCardHandler
             cancel();
             return;
         }
-        HudEvents.Post(Event_Finish_Drag_Card, new KxNotificationDragCard { itemModel = card.itemModel, logicId = mLogicId });
+        KxNotificationCenter.getInstance().postNotification(Event_Finish_Drag_Card, new KxNotificationDragCard { itemModel = card.itemModel, logicId = mLogicId });
         goBack(false);
     }
 
@@ -230,12 +230,12 @@ public class UIGameCardHandler
     private void AnnounceRaised(bool isUp)
     {
         if (mIsBuildSkillCard)
-            HudEvents.Post(BuildSkillState, new KxNotificationBuildSkillState { isUp = isUp });
+            KxNotificationCenter.getInstance().postNotification(BuildSkillState, new KxNotificationBuildSkillState { isUp = isUp });
     }
 
     private void AnnounceDrag(bool isOverMap)
     {
         if (mCardData is { } card)
-            HudEvents.Post(Event_DRAG_CARD, new KxNotificationDragCard { itemModel = card.itemModel, logicId = mLogicId, visible = isOverMap, level = card.level });
+            KxNotificationCenter.getInstance().postNotification(Event_DRAG_CARD, new KxNotificationDragCard { itemModel = card.itemModel, logicId = mLogicId, visible = isOverMap, level = card.level });
     }
 }

@@ -16,7 +16,7 @@ public sealed class UIGameCardHandlerOperation : UIGameCardHandler
     public void setNowOperation()
     {
         if (IsOwned)
-            HudEvents.MakeCurrent(mCardSelectOperation);
+            KxOperationBase.MakeCurrent(mCardSelectOperation);
     }
 
     public void clearNowOperation() => KxOperationTool.clearOperation();

@@ -34,7 +34,7 @@ public sealed class UIGameRoleTool
         if (isOpen())
             KxOperationTool.clearOperation();
         else
-            HudEvents.MakeCurrent(mGo.GetComponent<KxOperationRoleTool>());
+            KxOperationBase.MakeCurrent(mGo.GetComponent<KxOperationRoleTool>());
     }
 
     public bool isOpen() => KxActiveTool.getActive(mGo);

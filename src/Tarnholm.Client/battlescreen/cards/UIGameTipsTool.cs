@@ -6,7 +6,7 @@ namespace Tarnholm.Client.BattleScreen;
 public sealed class UIGameTipsTool
 {
     private readonly List<UIGameTipItem> mItems = [];
-    private readonly KxNotificationCenter.KxNotificationHandler mHandler;
+    private Listening? mHandler;
     private SceneObject mGO = null!;
     private LayoutRect mGORT = null!;
     private LayoutRect mSceneRT = null!;
@@ -16,8 +16,6 @@ public sealed class UIGameTipsTool
     // The tooltip's x with its left or its right edge on the parent's.
     private float mMinx;
     private float mMaxx;
-
-    public UIGameTipsTool() => mHandler = onEvent;
 
     public void init(SceneObject tooltip)
     {
@@ -29,10 +27,10 @@ public sealed class UIGameTipsTool
         float width = KxTouchTool.getRTRect(mGORT).Width;
         Rect room = KxTouchTool.getRTRect(mSceneRT);
         (mMinx, mMaxx) = (room.X + width * mGORT.Pivot.X, room.Right - width * (1 - mGORT.Pivot.X));
-        HudEvents.Listen(mHandler, Event_ShowCardInfo, Event_HideCardInfo);
+        mHandler = new Listening(onEvent, Event_ShowCardInfo, Event_HideCardInfo);
     }
 
-    public void purge() => HudEvents.Unlisten(mHandler, Event_ShowCardInfo, Event_HideCardInfo);
+    public void purge() => mHandler?.Dispose();
 
     public void onEvent(KxNotificationDataBase data)
     {

@@ -111,13 +111,13 @@ public sealed class UIGameCampButtonModel
 
     public void onButtonClick(SceneObject button)
     {
-        HudEvents.MakeCurrent(Operation);
+        KxOperationBase.MakeCurrent(Operation);
         go.GetComponent<Toggle>()?.IsOn = true;
     }
 
     public void onButtonDown(PointerEvent eventData, SceneObject button)
     {
-        HudEvents.MakeCurrent(Operation);
+        KxOperationBase.MakeCurrent(Operation);
         PassOn(eventData, TouchPhase.Began);
     }
 

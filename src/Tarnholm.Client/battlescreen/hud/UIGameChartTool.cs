@@ -62,7 +62,7 @@ public sealed class UIGameChartTool
         if (mChartPanelGo.IsActive)
             KxOperationTool.clearOperation();
         else
-            HudEvents.MakeCurrent(mOperation);
+            KxOperationBase.MakeCurrent(mOperation);
     }
 
     /// <summary>The phrase shows only once the server reports it to both sides.</summary>

@@ -64,7 +64,7 @@ public sealed class UIGameConcentrateModel
         if (isOverMap)
         {
             Vector2 start = mEntity is null ? mConcentrateDefPos : mainCamera.WorldToScreen(mEntity.getPos());
-            HudEvents.Post(Event_ConnectPoint, new KxNotificationConnectPoint { startPos = start, endPos = finger, type = ConnectPointType.eMove });
+            KxNotificationCenter.getInstance().postNotification(Event_ConnectPoint, new KxNotificationConnectPoint { startPos = start, endPos = finger, type = ConnectPointType.eMove });
         }
         else
         {
@@ -76,7 +76,7 @@ public sealed class UIGameConcentrateModel
 
     public void OnConcentrateEndDrag(PointerEvent eventData, SceneObject go)
     {
-        HudEvents.Post(Event_ConnectPoitOver);
+        KxNotificationCenter.getInstance().postNotification(Event_ConnectPoitOver);
         (mConcentrateRTF.LocalScale, mConcentrateRTF.Position) = (Vector3.One, mConcentrateOriginalPos);
         setConcentrateGoAlpha(1);
         if (KxTouchTool.getPointEventWorldPos(mConcentrateRTF, eventData, out Vector3 worldPos))

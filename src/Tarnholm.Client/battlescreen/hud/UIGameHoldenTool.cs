@@ -5,9 +5,9 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The switch that makes the selected units hold their position.</summary>
 public sealed class UIGameHoldenTool
 {
-    private readonly KxNotificationCenter.KxNotificationHandler mHandler;
     private readonly Action<bool> mToggleAction;
     private Toggle toggle = null!;
+    private Listening? mHandler;
     private SceneObject selectGo = null!;
     private SceneObject cancelGo = null!;
     private SceneObject mPanel = null!;
@@ -17,22 +17,22 @@ public sealed class UIGameHoldenTool
     private bool needShow;
     private bool needHolden;
 
-    public UIGameHoldenTool() => (mHandler, mToggleAction) = (onEvent, state => onToggleValueChange(toggle, state));
+    public UIGameHoldenTool() => mToggleAction = state => onToggleValueChange(toggle, state);
 
     /// <summary>Callable from any thread.</summary>
-    public static void show(bool holden) => HudEvents.Post(Event_SHOW_HOLDEN, new KxNotificationShowHolden { holen = holden });
+    public static void show(bool holden) => KxNotificationCenter.getInstance().postNotification(Event_SHOW_HOLDEN, new KxNotificationShowHolden { holen = holden });
 
-    public static void hide() => HudEvents.Post(Event_HIDE_HOLDEN);
+    public static void hide() => KxNotificationCenter.getInstance().postNotification(Event_HIDE_HOLDEN);
 
     public void init(SceneObject panel)
     {
         (mPanel, toggle, selectGo, cancelGo) = (panel, panel.PartOfKind<Toggle>(), panel.Part("select"), panel.Part("cancel"));
         _hide();
         toggle.Changed += mToggleAction;
-        HudEvents.Listen(mHandler, Event_SHOW_HOLDEN, Event_HIDE_HOLDEN);
+        mHandler = new Listening(onEvent, Event_SHOW_HOLDEN, Event_HIDE_HOLDEN);
     }
 
-    public void purge() => HudEvents.Unlisten(mHandler, Event_SHOW_HOLDEN, Event_HIDE_HOLDEN);
+    public void purge() => mHandler?.Dispose();
 
     public void onEvent(KxNotificationDataBase data)
     {

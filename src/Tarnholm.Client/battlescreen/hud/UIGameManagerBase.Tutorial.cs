@@ -21,7 +21,7 @@ public partial class UIGameManagerBase
     public void selectEntityByObjId(uint objectId, AOI_Factions faction)
     {
         if (getEntityByObjId(objectId, faction)?.mFightEntity is { } view)
-            HudEvents.MakeCurrent(view.GetComponent<KxOperationCampConcentrated>());
+            KxOperationBase.MakeCurrent(view.GetComponent<KxOperationCampConcentrated>());
     }
 
     public bool getIsSelectEntityByObjId(uint objectId) => mOperationTool.getIsSelectEntityByObjId(objectId);

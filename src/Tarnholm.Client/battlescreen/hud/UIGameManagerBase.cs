@@ -41,7 +41,7 @@ public partial class UIGameManagerBase : KxUIBaseLua
     private Transform mStructureButtonTF = null!;
     private Transform mStructureSpecialButtonTF = null!;
     private bool mPlayBG;
-    private bool _hasEntered;
+    private Listening? _frames;
 
     private protected static KxGameData Game => KxGameData.getInstance();
 
@@ -74,8 +74,7 @@ public partial class UIGameManagerBase : KxUIBaseLua
         mRoleTool.init(SceneObject.Part("object_Mask"));
         mFarmerText = SceneObject.Named<Label>("Text_farmer");
         SceneObject.Named<Label>("Text_farmerMax").Text = CommonTools.stringFormat1("/{0}", Game.mFarmerMaxCount);
-        HudEvents.Listen(mHandler, Event_Game_Refresh);
-        _hasEntered = true;
+        _frames = new Listening(mHandler, Event_Game_Refresh);
 
         if (IsTraining)
             mUIGameGuideTool = new UIGameGuideTool(this);
@@ -116,9 +115,7 @@ public partial class UIGameManagerBase : KxUIBaseLua
     public override void _onDestroy()
     {
         base._onDestroy();
-        if (!_hasEntered)
-            return;
-        HudEvents.Unlisten(mHandler, Event_Game_Refresh);
+        _frames?.Dispose();
         mOperationTool.purge();
         mCardTool.purge();
         mCampButtonTool.purge();

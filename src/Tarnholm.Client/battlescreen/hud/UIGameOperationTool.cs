@@ -8,7 +8,7 @@ public sealed class UIGameOperationTool
     private readonly List<UIGameOperationItem> mItems = [new(), new()];
     private readonly List<UIGameCardHandler> mSkillItems = [];
     private readonly UIGameConcentrateModel mConcentrateModel = new();
-    private readonly KxNotificationCenter.KxNotificationHandler mHandler;
+    private Listening? mHandler;
     private SceneObject mGO = null!;
     private SceneObject mCreaterGO = null!;
     private Image mCampImage = null!;
@@ -24,8 +24,6 @@ public sealed class UIGameOperationTool
     private readonly Lock _handOver = new();
     private bool mNeedRefresh;
     private KxEntity? mNextEntity;
-
-    public UIGameOperationTool() => mHandler = onEvent;
 
     /// <summary>Asks the battle thread to select an own object; 0 clears the selection.</summary>
     public static void selectEntity(uint entityId) => KxFightNetTool.selectEntity(entityId);
@@ -54,10 +52,10 @@ public sealed class UIGameOperationTool
             item.init(cards.Part(index));
 
         root.IsActive = false;
-        HudEvents.Listen(mHandler, Event_ChangeOperation, CampConcentrateFinish);
+        mHandler = new Listening(onEvent, Event_ChangeOperation, CampConcentrateFinish);
     }
 
-    public void purge() => HudEvents.Unlisten(mHandler, Event_ChangeOperation, CampConcentrateFinish);
+    public void purge() => mHandler?.Dispose();
 
     public void onEvent(KxNotificationDataBase data)
     {

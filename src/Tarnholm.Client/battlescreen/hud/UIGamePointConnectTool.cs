@@ -10,7 +10,7 @@ public sealed class UIGamePointConnectTool
 
     private static readonly Color Red = new(1, 0, 0), Green = new(0, 1, 0);
 
-    private KxNotificationCenter.KxNotificationHandler? mHandler;
+    private Listening? mHandler;
     private SceneObject mRootObj = null!;
     private SceneObject mDefObj = null!;
     private ConnectPointType mType;
@@ -23,15 +23,11 @@ public sealed class UIGamePointConnectTool
             KxLogTool.e("UIGamePointConnectTool root childCount <= 0");
             return;
         }
-        (mDefObj, mHandler) = (root.Part(0), onEvent);
-        HudEvents.Listen(mHandler, Event_ConnectPoint, Event_ConnectPoitOver);
+        mDefObj = root.Part(0);
+        mHandler = new Listening(onEvent, Event_ConnectPoint, Event_ConnectPoitOver);
     }
 
-    public void purge()
-    {
-        if (mHandler is not null)
-            HudEvents.Unlisten(mHandler, Event_ConnectPoint, Event_ConnectPoitOver);
-    }
+    public void purge() => mHandler?.Dispose();
 
     public void onEvent(KxNotificationDataBase data)
     {

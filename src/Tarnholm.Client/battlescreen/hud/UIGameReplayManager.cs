@@ -26,6 +26,7 @@ public class UIGameReplayManager : KxUIBase
     private long buttonsHideTick = Time.Now.Ticks;
     private long mTime;
     private int mSpeedIndex;
+    private Listening? _frames;
 
     /// <summary>0 while paused.</summary>
     private float mSpeed;
@@ -44,7 +45,7 @@ public class UIGameReplayManager : KxUIBase
         buttons = SceneObject.Part("buttons");
         buttons.IsActive = false;
         (playImage, pauseImage) = (buttons.Part("Button_play/Image_play"), buttons.Part("Button_play/Image_pause"));
-        HudEvents.Listen(mHandler, Event_Game_Refresh);
+        _frames = new Listening(mHandler, Event_Game_Refresh);
         mSpeedText = SceneObject.Named<Label>("Text_Speed");
         mSpeed = Speeds[mSpeedIndex];
         refreshSpeed();
@@ -102,7 +103,7 @@ public class UIGameReplayManager : KxUIBase
         mCountDownTool.purge();
         mCreatingTool_b.purge();
         mCreatingTool_r.purge();
-        HudEvents.Unlisten(onEvent, Event_Game_Refresh);
+        _frames?.Dispose();
     }
 
     /// <summary>Not called while the replay is paused, so the controls stay up.</summary>

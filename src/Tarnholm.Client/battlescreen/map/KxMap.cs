@@ -66,7 +66,7 @@ public sealed class KxMap : Component
     {
         if (mFinishInit)
             ShakeIfDue();
-        else if (!mInit && KxUITool.getTopUI() is not null)
+        else if (!mInit && KxUITool.getTopUI() is UIGameManagerBase)
             ZoomIn();
     }
 

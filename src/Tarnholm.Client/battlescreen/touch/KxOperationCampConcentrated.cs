@@ -20,6 +20,7 @@ public sealed class KxOperationCampConcentrated : KxOperationBase
         base.onPrepare();
         mCanSelectEntity = true;
         Rally?.mEnableConcentrateClick = false;
+        UIGameOperationTool.selectEntity(mEntity.getId());
         if (KxGridManager.getInstance().getNode(mEntity.getFlagGridIndex()) is { } cell)
             Rally?.setQizhiShowPos(cell);
     }
@@ -33,6 +34,7 @@ public sealed class KxOperationCampConcentrated : KxOperationBase
     public override void onCancel()
     {
         base.onCancel();
+        UIGameOperationTool.selectEntity(0);
         Rally?.hide();
     }
 

@@ -13,12 +13,14 @@ public sealed class KxOperationEntityMove : KxOperationMove
     public override void onPrepare()
     {
         base.onPrepare();
+        UIGameOperationTool.selectEntity(mEntity.getId());
         UIGameHoldenTool.show(mEntity.getHolden());
     }
 
     public override void onCancel()
     {
         base.onCancel();
+        UIGameOperationTool.selectEntity(0);
     }
 
     public override void onFinish(Vector3 pos)

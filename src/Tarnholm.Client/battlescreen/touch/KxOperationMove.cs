@@ -35,5 +35,6 @@ public class KxOperationMove : KxOperationBase
     {
         base.onCancel();
         KxFightNetTool.selectGroup(KxNotificationData.ClearAllId);
+        UIGameHoldenTool.hide();
     }
 }

@@ -65,7 +65,8 @@ public sealed class KxOperationTool
         if (operation is null)
             return;
 
-        KxNotificationCenter.getInstance().postNotification(Event_CloseBuildingTool);
+        if (!(operation is KxOperationCardSelect card && card.needDragRender()))
+            KxNotificationCenter.getInstance().postNotification(Event_CloseBuildingTool);
         operation.onPrepare();
     }
 
