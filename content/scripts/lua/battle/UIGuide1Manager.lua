@@ -1,0 +1,20 @@
+-- The briefing before a first battle against the waves. The battle is already running, so it does not wait for ever.
+local Briefing = { secondsLeft = 15 }
+
+function Briefing:onEnter(_, panel)
+  self.panel = panel
+end
+
+function Briefing:update(seconds)
+  self.secondsLeft = self.secondsLeft - seconds
+  if self.secondsLeft <= 0 then
+    self.panel:closeSelf()
+    KxUITool.openUI(KxUIData.UIGamePVESceneName)
+  end
+end
+
+function Briefing:onButtonClick()
+  self.secondsLeft = 0
+end
+
+return Briefing

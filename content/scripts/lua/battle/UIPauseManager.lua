@@ -1,0 +1,21 @@
+-- The way out of a live battle, which goes on behind this panel.
+local Pause = {}
+
+local NOTES = { [KxData.PVE] = "pause_note_waves", [KxData.PVEGuide] = "pause_note_training" }
+
+function Pause:onEnter(_, panel)
+  self.panel = panel
+  local note = NOTES[KxGameData.getInstance().mGameModel] or "pause_note_versus"
+  panel:getTextObjectByName("Text_note").Text = KxXlsxTranslateTool.getInstance():getTranslate(note)
+end
+
+function Pause:update()
+  if KxGameData.getInstance().isGameOver then self.panel:closeSelf() end
+end
+
+function Pause:onButtonClick(button)
+  if button.Name == "Button_leave" then KxSocketTool.getInstance():sendMsg(MsgVoCell.MsgVoCellExitPVEReq()) end
+  self.panel:closeSelf()
+end
+
+return Pause
