@@ -30,6 +30,10 @@ internal sealed class MapEditorStart : Component
                 yield return null;
         }
         KxXlsxHelp.initConf();
+        var editor = new SceneObject("editor") { IsActive = false };
+        editor.KeepAcrossScenes();
+        editor.AddComponent<MapEditor>();
         Scenes.Load(map);
+        App.Post(() => editor.IsActive = true);
     }
 }

@@ -32,7 +32,8 @@ public sealed partial class KxGridManager
     }
 
     /// <summary>Writes the grid and the objects under the scene's "camps" as a map file.</summary>
-    public void generateMapXML(string fileName)
+    /// <returns>Whether it was written.</returns>
+    public bool generateMapXML(string fileName)
     {
         KxLogTool.i("开始生成地图文件");
         var info = Element(
@@ -40,8 +41,9 @@ public sealed partial class KxGridManager
             ("gridW", KxGridServerManager.getServerGridW()), ("gridH", KxGridServerManager.getServerGridH()),
             ("originalx", origin.X), ("originaly", origin.Y), ("originalz", origin.Z));
         string text = string.Join('\n', [MapFileComment, "<xml>", info, Element("map", ("map", MapDigits())), .. StartingItems(), "</xml>"]);
-        KxXmlTool.writeXML(fileName, ref text);
+        bool written = KxXmlTool.writeXML(fileName, ref text);
         KxLogTool.i("开始生成地图文件完成");
+        return written;
     }
 
     /// <summary>The element for one starting object, given blue's world positions; red gets them turned.</summary>

@@ -188,7 +188,8 @@ public sealed class KxAOIThread : IDisposable
         return game.mGameModel == KxData.PVEGuide && game.mGuidePause ? 0 : KxData.AIRefreshTime;
     }
 
-    private void StopThread()
+    /// <summary>From here on the battle moves only by calls of <see cref="threadUpdate"/>.</summary>
+    internal void StopThread()
     {
         // The pool may have gone first, when the game quits.
         if (Interlocked.Exchange(ref mThread, null) is { } thread && thread.getIsRunning())

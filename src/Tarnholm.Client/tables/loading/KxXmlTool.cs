@@ -34,13 +34,16 @@ public static class KxXmlTool
     /// <returns>Whether both files were written.</returns>
     public static bool writeXML(string path, ref string text)
     {
-        bool wrotePlain = Write(Path.Combine(ClientSettings.DesignFolder ?? Path.Combine(App.DataFolder, "design"), path), text);
+        bool wrotePlain = Write(PlainPath(path), text);
 
         text = KxCryptorTool.encrypt(text);
         string target = Path.Combine(App.DataFolder, "xml", path);
         Log.Info(target);
         return Write(target, text) && wrotePlain;
     }
+
+    /// <summary>Where <see cref="writeXML"/> puts the plain copy.</summary>
+    public static string PlainPath(string path) => Path.Combine(ClientSettings.DesignFolder ?? Path.Combine(App.DataFolder, "design"), path);
 
     /// <summary>Undoes the escaping that a cell gets on top of XML's own.</summary>
     public static void deGenerateText(ref string value) =>

@@ -1,0 +1,34 @@
+namespace Tarnholm.Desktop;
+
+/// <summary>The map editor's controls: a click steps a cell through free, obstacle and border, and S saves the map.</summary>
+internal sealed class MapEditor : Component
+{
+    private const string Help = "Click a cell: free, obstacle (white), border (green).\nS saves the map.";
+
+    private Label _status = null!;
+
+    protected override void OnFirstFrame()
+    {
+        var line = SceneObject.With<LayoutRect>("status", SceneObject.Find("Canvas")?.Transform);
+        var box = (LayoutRect)line.Transform;
+        (box.Anchor, box.Size) = (Anchor.BottomEdge, new Vector2(0, 240));
+        line.AddComponent<Image>().Color = Color.Black.WithAlpha(0.8f);
+        _status = new SceneObject("text", box).AddComponent<Label>();
+        _status.Text = Help;
+    }
+
+    protected override void OnUpdate()
+    {
+        var grid = KxGridManager.getInstance();
+        if (KxTouchTool.getIsTouch(TouchPhase.Began))
+        {
+            grid.editObstacle(grid.getGridIndex(KxTouchTool.getTouchWorldPos()));
+            _status.Text = Help;
+        }
+        else if (Input.WasPressed(Key.S))
+        {
+            string file = Scenes.Active.Name + ".xml";
+            _status.Text = grid.generateMapXML(file) ? $"Saved as\n{KxXmlTool.PlainPath(file)}" : "The map could not be saved.";
+        }
+    }
+}
