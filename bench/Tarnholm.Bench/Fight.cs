@@ -36,7 +36,7 @@ internal sealed class Fight : IDisposable
 
     private World World => _battle.World;
 
-    public static AppOptions Folders(string data) => new(data, Path.Combine(AppContext.BaseDirectory, Wiring.PackagedFolderName));
+    public static AppOptions Folders(string data) => new(data, Repo.PackagedContent);
 
     /// <summary>What the server and the battle thread do beside a frame.</summary>
     public void Advance()
