@@ -1,0 +1,107 @@
+-- The main screen's frame: the player's bar above, the tabs below, and the pages between them.
+local Account = require("Account")
+local Guide = require("Guide")
+local Pages = require("Pages")
+local Panel = require("Panel")
+local Text = require("Text")
+local View = require("View")
+
+local Main = Panel.new()
+
+local TABS = { "shop", "cards", "battle", "guild", "replays" }
+local COUNT_SECONDS = 0.5
+
+function Main:showPlayer()
+  local needed = KxXlsxLevelTool.getInstance():get(Account.level).need_exp
+  self:setText("Text_name", Account.name)
+  self:setText("Text_level", Account.level)
+  self:setFill("Experience", needed > 0 and Account.exp / needed or 1)
+  self:setText("Text_experience", needed > 0 and Account.exp .. "/" .. needed or Text.get("main_top_level"))
+end
+
+-- The figure runs to each new value.
+function Main:showCurrency(key)
+  local purse, shown = self:at("Button_" .. key), Account[key]
+  self:watch(key, function()
+    Tween.StopAll(purse.object)
+    purse:setText("Value", Text.number(shown))
+    Tween.Value(purse.object, 0, 1, COUNT_SECONDS, Ease.OutCubic, function(done)
+      shown = shown + (Account[key] - shown) * done
+      purse:setText("Value", Text.number(shown + 0.5))
+    end)
+  end)
+end
+
+function Main:buildPages()
+  self.pages = {}
+  self.pager = self:get("Pager", PageView)
+  local first = Pages.current
+  self.pager:setSound("sfx_select")
+  self.pager:setInitLuaFunc(function(slot, index)
+    local template = Pages.templates[index + 1]
+    self.pages[index] = View.create(KxPrefabTool.getInstance():hasPrefab(template) and template or "UIBlank", slot).object
+  end)
+  self.pager:init(self:find("Slot"), #Pages.templates)
+  self.pager:setSelectFunc(function(index)
+    Pages.current = index
+    self:resume()
+  end)
+  self.tabs = KxUIRadioPageTool(self.pager, self:find("Tabs"), self.pager:getPageIndex(), true)
+  self:turnTo(first)
+end
+
+function Main:start()
+  KxNotificationCenter.getInstance():postNotification(KxNotificationData.Event_Enable_NetWarning)
+  KxSoundTool.playBG(KxXlsxGlobalTool.getInstance():getSingleModle().mainUI_music)
+  self:watch("name level exp", function() self:showPlayer() end)
+  self:showCurrency("gold")
+  self:showCurrency("diamond")
+  for _, tab in ipairs(TABS) do
+    self:watch(tab, function()
+      local count = Pages.badges[tab] or 0
+      self:setShown("Tab_" .. tab .. "/Badge", count > 0)
+      self:setText("Tab_" .. tab .. "/Badge", count)
+    end, Pages.badges)
+  end
+  self:buildPages()
+end
+
+function Main:turnTo(page)
+  self.pager:jumpToPage(page)
+end
+
+-- Nil until the page has started.
+function Main:currentPage()
+  return KxUIBaseLua.GetLuaComponent(self.pages[Pages.current])
+end
+
+function Main:resume()
+  local page = self:currentPage()
+  if page then page:onResume() end
+end
+
+function Main:guide()
+  local steps, page = KxGuideData.getInstance(), self:currentPage()
+  if steps:getHasCardLevelGuideCardId() > 0 and Pages.current ~= Pages.CARDS then
+    Guide.point(self:find("Tab_cards"), "guide_step_card")
+  elseif page then
+    page:onGuide()
+  end
+end
+
+function Main:Button_player()
+  Panel.open(KxUIData.UIPlayerDetailSceneName, { account = Account.account })
+end
+
+function Main:Button_gold()
+  self:turnTo(Pages.SHOP)
+end
+
+Main.Button_diamond = Main.Button_gold
+
+function Main:stop()
+  self.pager:purge()
+  self.tabs:purge()
+end
+
+return Main

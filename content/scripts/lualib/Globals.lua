@@ -1,0 +1,19 @@
+-- The functions that the program calls by name. The first panel requires this.
+local Account = require("Account")
+local Guide = require("Guide")
+local Loading = require("Loading")
+local Session = require("Session")
+local Text = require("Text")
+
+require("Battle")
+
+function OnAccountAttrChange(message) Account.apply(Text.table(message.lua_tableString)) end
+
+function OnServerUpdate() Session.finish("maintenance") end
+
+function showReconnectMessageBox() Session.finish("lost") end
+
+function showAlreadyLogin() Session.finish("elsewhere") end
+
+gotoMainLoadingScene = Loading.toMenus
+openGuideUI = Guide.open

@@ -1,0 +1,53 @@
+-- The first steps of a new player. KxGuideData knows which are pending; panels point at their targets from `guide()`.
+local Panel = require("Panel")
+local Task = require("Task")
+local Text = require("Text")
+local View = require("View")
+
+local Guide = {}
+
+local BUBBLE = "GuideBubble"
+local BUBBLE_GAP = 250
+
+local pointedAt, lastKey
+
+-- Shows the hand on the object for this frame, with the words of `key` near it.
+function Guide.point(object, key)
+  local target = LayoutRect.Of(object).WorldRect.Center
+  KxUITool.setGuidePos(Vector3(target.X, target.Y, 0))
+
+  local bubble = View.overlay(BUBBLE)
+  local place = bubble.object.Transform.Position
+  place.Y = target.Y + (target.Y > KxData.CANVAS_H * 0.75 and -1.3 or 1) * BUBBLE_GAP
+  bubble.object.Transform.Position = place
+  bubble:setShown("", true)
+  if key ~= lastKey then KxSoundTool.playSound("sfx_chat") end
+  bubble:setText("Text_words", Text.get(key))
+  pointedAt, lastKey = Time.FrameCount, key
+end
+
+-- A step that opens a panel by itself. The panel's argument is the step's row.
+function Guide.open(stepId)
+  local step = KxXlsxGuideTool.getInstance():get(stepId)
+  local game = KxGameData.getInstance()
+  local inOtherBattle = BundleTool.getBundleMap(Scenes.Active.Name) and game.mGameModel ~= KxData.PVEGuide
+  if inOtherBattle or Guide.seen[stepId] then return end
+
+  Guide.seen[stepId] = true
+  Task.when(function() return KxUITool.getTopUI() end, function()
+    KxSoundTool.playSound(step.event1_sound)
+    Panel.open(step.event1_para1, { step = step })
+  end)
+end
+
+-- The server names the pending steps again after every reconnect.
+Guide.seen = {}
+
+Task.each(function()
+  if pointedAt and Time.FrameCount > pointedAt + 1 then
+    pointedAt = nil
+    View.overlay(BUBBLE):setShown("", false)
+  end
+end)
+
+return Guide

@@ -1,0 +1,34 @@
+-- The player's choices that this machine keeps.
+local Settings = {}
+
+local function prefs() return KxPrefsTool.getInstance() end
+
+function Settings.setSound(on)
+  prefs():setBool(KxPrefsTool.SoundKey, on)
+  KxSoundTool.setSoundState(on)
+end
+
+function Settings.setMusic(on)
+  prefs():setBool(KxPrefsTool.MusicKey, on)
+  KxSoundTool.setMusicState(on)
+end
+
+function Settings.setLanguage(id)
+  prefs():setInt(KxPrefsTool.LanguageKey, id)
+end
+
+function Settings.apply()
+  KxSoundTool.setSoundState(prefs():getBool(KxPrefsTool.SoundKey, true))
+  KxSoundTool.setMusicState(prefs():getBool(KxPrefsTool.MusicKey, true))
+end
+
+-- Another account wipes the preferences, but it is still the same person who reads and listens.
+function Settings.useAccount(account)
+  local language = prefs():getLanguage()
+  prefs():initAccount(account)
+  Settings.setLanguage(language)
+  Settings.setSound(KxSoundTool.SoundState)
+  Settings.setMusic(KxSoundTool.MusicState)
+end
+
+return Settings
