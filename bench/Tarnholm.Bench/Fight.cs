@@ -24,6 +24,7 @@ internal sealed class Fight : IDisposable
         _unitKinds = [.. World.Rules.Objects.Values.Where(kind => kind.TakesOrders)];
         foreach (Side side in World.Sides)
             Build(side);
+        _battle.Step(2 * BuildingsPerSide);
         for (int i = 0; i < FramesToEngage; i++)
         {
             runFrame();
@@ -43,7 +44,8 @@ internal sealed class Fight : IDisposable
     {
         foreach (Side side in World.Sides)
         {
-            for (int count = side.Army.Count(); count < UnitsPerSide; count++)
+            // One a frame for each side is as fast as the screen makes views.
+            if (side.Army.Count() < UnitsPerSide)
             {
                 var start = new Cell(3 + _unitsMade * 7 % 20, 19).For(side.Faction);
                 World.AddUnit(side, _unitKinds[_unitsMade++ % _unitKinds.Length], 1, start, new Variant(HpFactor: 4)).Goal = new Cell(12, 28).For(side.Faction);

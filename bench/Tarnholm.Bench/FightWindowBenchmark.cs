@@ -63,10 +63,12 @@ internal sealed class FightWindowBenchmark : IBenchmark
             RedirectStandardError = true,
         })!;
 
-        // The runtime keeps its own copy of the environment, which native libraries do not see.
-        _ = SetEnvironment("DISPLAY", $":{server.StandardOutput.ReadLine()}", overwrite: 1);
-        _ = SetEnvironment("WAYLAND_DISPLAY", "none", overwrite: 1);
-        _ = SetEnvironment("SDL_AUDIO_DRIVER", "dummy", overwrite: 1);
+        foreach ((string name, string value) in new[] { ("DISPLAY", $":{server.StandardOutput.ReadLine()}"), ("SDL_AUDIO_DRIVER", "dummy") })
+        {
+            // The runtime and the native libraries each have their own copy of the environment.
+            Environment.SetEnvironmentVariable(name, value);
+            _ = SetEnvironment(name, value, overwrite: 1);
+        }
         return server;
     }
 

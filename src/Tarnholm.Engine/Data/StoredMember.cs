@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Tarnholm.Engine;
@@ -12,13 +13,15 @@ internal sealed class StoredMember
 {
     private static readonly ConcurrentDictionary<Type, StoredMember[]> Known = [];
 
+    private readonly MemberInfo _member;
     private readonly Func<object, object?> _get;
     private readonly Action<object, object?> _set;
+    private Action<object, object>? _copyValue;
 
-    private StoredMember(string name, Type type, Func<object, object?> get, Action<object, object?> set) =>
-        (Name, Type, _get, _set) = (name, type, get, set);
+    private StoredMember(MemberInfo member, Type type, Func<object, object?> get, Action<object, object?> set) =>
+        (_member, Type, _get, _set) = (member, type, get, set);
 
-    public string Name { get; }
+    public string Name => _member.Name;
 
     public Type Type { get; }
 
@@ -42,17 +45,32 @@ internal sealed class StoredMember
     /// </summary>
     public void Copy(object source, object copy, Cloner cloner)
     {
+        if (Type.IsValueType)
+        {
+            (_copyValue ??= CompileCopy())(source, copy);
+            return;
+        }
+
         object? value = _get(source);
-        object? translated = Type.IsValueType ? value : cloner.Translate(value);
+        object? translated = cloner.Translate(value);
         if (value is null or ValueType or string or EngineObject or IContentValue || !ReferenceEquals(translated, value))
             _set(copy, translated);
     }
 
     private static StoredMember? From(MemberInfo member) => member switch
     {
-        FieldInfo { IsInitOnly: false } field => new(field.Name, field.FieldType, field.GetValue, field.SetValue),
+        FieldInfo { IsInitOnly: false } field => new(field, field.FieldType, field.GetValue, field.SetValue),
         PropertyInfo { GetMethod.IsPublic: true, SetMethod.IsPublic: true } property when property.GetIndexParameters().Length == 0 =>
-            new(property.Name, property.PropertyType, property.GetValue, property.SetValue),
+            new(property, property.PropertyType, property.GetValue, property.SetValue),
         _ => null,
     };
+
+    /// <summary>Reflection would box every value, and a battle clones objects on every frame.</summary>
+    private Action<object, object> CompileCopy()
+    {
+        ParameterExpression source = Expression.Parameter(typeof(object)), copy = Expression.Parameter(typeof(object));
+        return Expression.Lambda<Action<object, object>>(Expression.Assign(Of(copy), Of(source)), source, copy).Compile();
+
+        MemberExpression Of(Expression owner) => Expression.MakeMemberAccess(Expression.Convert(owner, _member.DeclaringType!), _member);
+    }
 }

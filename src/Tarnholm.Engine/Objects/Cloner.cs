@@ -8,18 +8,25 @@ internal sealed class Cloner
     private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Source, Component Copy)> _components = [];
 
+    /// <summary>Kept for its collections. Null while in use, since a setter may clone in its turn.</summary>
+    private static Cloner? s_idle;
+
     public static SceneObject Clone(SceneObject source, Transform? parent, Vector3? worldPosition)
     {
         ObjectDisposedException.ThrowIf(source.IsDestroyed, source);
         if (parent is not null && parent != source.Transform && parent.IsWithin(source.Transform))
             throw new ArgumentException($"{source.Name} cannot be copied into its own descendant.", nameof(parent));
-        var cloner = new Cloner();
+        Cloner cloner = Interlocked.Exchange(ref s_idle, null) ?? new Cloner();
         SceneObject copy = cloner.CopyTree(source, parent);
         foreach ((Component from, Component to) in cloner._components)
         {
             foreach (StoredMember member in StoredMember.Of(from.GetType()))
                 member.Copy(from, to, cloner);
         }
+        cloner._copies.Clear();
+        cloner._components.Clear();
+        s_idle = cloner;
+
         if (worldPosition is { } position)
             copy.Transform.Position = position;
         SceneObject.Wake([copy]);
@@ -60,7 +67,7 @@ internal sealed class Cloner
         var copy = new SceneObject(source.Name, parent, transform, isPrototype: false) { Layer = source.Layer, IsActive = source.IsActive };
         _copies[source] = copy;
         Pair(source.Transform, transform);
-        foreach (Component component in source.Components)
+        foreach (Component component in source.ComponentSpan)
             Pair(component, copy.AddDormant(component.GetType()));
         foreach (Transform child in children)
             CopyTree(child.SceneObject, transform);

@@ -124,12 +124,24 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>Searches this object and then its descendants, depth first.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
-        SelfAndDescendants(includeInactive).Select(node => node.GetComponent<T>()).FirstOrDefault(match => match is not null);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        T? match = GetComponent<T>();
+        foreach (Transform child in Transform.ChildSpan)
+        {
+            if (includeInactive || child.SceneObject.IsActive)
+                match ??= child.SceneObject.GetComponentInChildren<T>(includeInactive);
+        }
+        return match;
+    }
 
     /// <inheritdoc cref="GetComponentInChildren"/>
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
-        [.. SelfAndDescendants(includeInactive).SelectMany(node => node._components.Append(node.Transform)).OfType<T>()];
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        List<T> found = [];
+        CollectComponents(found, includeInactive, includeTransforms: true);
+        return found;
+    }
 
     /// <summary>Depth first, parents before their children. This object is always included.</summary>
     public List<SceneObject> SelfAndDescendants(bool includeInactive = true)
@@ -167,7 +179,8 @@ public sealed class SceneObject : EngineObject
         if (_dying)
             return;
         List<SceneObject> nodes = SelfAndDescendants();
-        Component[] components = [.. nodes.SelectMany(node => node._components)];
+        List<Component> components = [];
+        CollectComponents(components, includeInactive: true, includeTransforms: false);
         foreach (SceneObject node in nodes)
             node._dying = true;
         foreach (Component component in components)
@@ -186,9 +199,14 @@ public sealed class SceneObject : EngineObject
     /// <summary>Runs the creation hooks of finished trees. The engine's own come first, so that the game's can use them.</summary>
     internal static void Wake(IEnumerable<SceneObject> roots)
     {
-        Component[] components = [.. roots.SelectMany(root => root.SelfAndDescendants()).SelectMany(node => node._components)];
-        foreach (Component component in components.Where(component => component.GetType().Assembly == typeof(Component).Assembly))
-            component.Create();
+        List<Component> components = [];
+        foreach (SceneObject root in roots)
+            root.CollectComponents(components, includeInactive: true, includeTransforms: false);
+        foreach (Component component in components)
+        {
+            if (component.GetType().Assembly == typeof(Component).Assembly)
+                component.Create();
+        }
         foreach (Component component in components)
             component.Create();
     }
@@ -225,6 +243,22 @@ public sealed class SceneObject : EngineObject
     {
         for (int i = 0; i < _components.Count; i++)
             _components[i].Invoke(hook);
+    }
+
+    private void CollectComponents<T>(List<T> found, bool includeInactive, bool includeTransforms) where T : class
+    {
+        foreach (Component component in _components)
+        {
+            if (component is T match)
+                found.Add(match);
+        }
+        if (includeTransforms && Transform is T transform)
+            found.Add(transform);
+        foreach (Transform child in Transform.ChildSpan)
+        {
+            if (includeInactive || child.SceneObject.IsActive)
+                child.SceneObject.CollectComponents(found, includeInactive, includeTransforms);
+        }
     }
 
     private void SpreadActive(bool active)

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Globalization;
 using static Tarnholm.Client.Foundation.KxNotificationData;
 
 namespace Tarnholm.Client.Battle;
@@ -9,6 +8,8 @@ public sealed partial class KxEntity
 {
     /// <summary>A view has one release point for each of the eight facings; any more belong to a second barrel.</summary>
     private const int ReleasePointsPerBarrel = 8;
+
+    private static readonly FacingClips ReleasePoints = new("release_");
 
     public readonly Dictionary<int, KxFightEffectModel?> mBuffEffectModels = [];
     public KxEntity? mNowEnemy;
@@ -89,7 +90,9 @@ public sealed partial class KxEntity
             return Vector2.Zero;
         }
 
-        string key = string.Create(CultureInfo.InvariantCulture, $"release_{KxDirectionTool.getDirectionByEntity(this, target)}{(isSecond ? "1" : "")}");
+        // Units pass through one another, so the target may well be on this very spot.
+        byte facing = target.mPos == mPos ? KxDirectionTool.KxDefaultDirection : KxDirectionTool.getDirectionByEntity(this, target);
+        string key = isSecond ? ReleasePoints[facing] + "1" : ReleasePoints[facing];
         if (!mReleasePos.TryGetValue(key, out var offset))
             KxLogTool.eFormat("entity{0} 没有{1}", mEntityModel.getConfId(), key);
         return offset;

@@ -8,6 +8,9 @@ public sealed class KxDragData(KxXlsxModel.KxObjectModel row, SceneObject ghost)
     private const float Depth = -6;
     private const float CaptionScale = 0.01f;
 
+    /// <summary>A building covers its whole footprint, whose colours must show through.</summary>
+    private const float Opacity = 0.65f;
+
     public readonly KxXlsxModel.KxObjectModel objectModel = row;
     public readonly SceneObject campObj = ghost;
     public KxIntRect intRect = row.At(0, 0);
@@ -29,6 +32,8 @@ public sealed class KxDragData(KxXlsxModel.KxObjectModel row, SceneObject ghost)
         caption.Caption("Text_objectname", items.get(itemId)?.item_name ?? "");
         caption.Caption("Text_objectlv", Invariant($"Lv.{KxGameData.getInstance().getCardLevel(itemId)}"));
 
+        foreach (var renderer in campObj.GetComponentsInChildren<SpriteRenderer>())
+            renderer.Material.Color = Color.White.WithAlpha(Opacity);
         dragComponent = campObj.AddComponent<KxDragComponent>();
         campObj.Transform.SetDepth(Depth);
         KxOrderTool.letObjectTop(campObj);

@@ -10,8 +10,7 @@ public sealed class KxNotificationCenter : KxSingleTon<KxNotificationCenter>
 {
     private readonly Lock _changeLock = new();
 
-    /// <summary>Each array is replaced whole, so a post walks it without a lock.</summary>
-    private readonly ConcurrentDictionary<string, Registration[]> mEventTable = new();
+    private readonly ConcurrentDictionary<string, Listeners> mEventTable = new();
 
     public delegate void KxNotificationHandler(KxNotificationDataBase data);
 
@@ -21,7 +20,7 @@ public sealed class KxNotificationCenter : KxSingleTon<KxNotificationCenter>
     public void addListener(string name, KxNotificationHandler handler)
     {
         lock (_changeLock)
-            mEventTable[name] = [.. mEventTable.GetValueOrDefault(name, []), new Registration(handler)];
+            mEventTable.GetOrAdd(name, _ => new Listeners()).Add(handler);
     }
 
     /// <summary>Removes the first registration of the handler, even from a post under way.</summary>
@@ -29,21 +28,10 @@ public sealed class KxNotificationCenter : KxSingleTon<KxNotificationCenter>
     {
         lock (_changeLock)
         {
-            if (!mEventTable.TryGetValue(name, out Registration[]? registrations))
-            {
+            if (!mEventTable.TryGetValue(name, out Listeners? listeners))
                 KxLogTool.w("尝试移除不存在的消息组 " + name);
-                return;
-            }
-
-            int index = Array.FindIndex(registrations, registration => registration.Handler == handler);
-            if (index < 0)
-            {
+            else if (!listeners.Remove(handler))
                 KxLogTool.d("尝试移除不存在的 listener " + name);
-                return;
-            }
-
-            registrations[index].Handler = null;
-            mEventTable[name] = [.. registrations.AsSpan(0, index), .. registrations.AsSpan(index + 1)];
         }
     }
 
@@ -53,13 +41,13 @@ public sealed class KxNotificationCenter : KxSingleTon<KxNotificationCenter>
     public void postNotification(string name, KxNotificationDataBase data)
     {
         data.notificationName = name;
-        if (!mEventTable.TryGetValue(name, out Registration[]? registrations))
+        if (!mEventTable.TryGetValue(name, out Listeners? listeners))
         {
             KxLogTool.i("尝试post不存在的消息组 " + name);
             return;
         }
 
-        foreach (Registration registration in registrations)
+        foreach (Registration registration in listeners.Snapshot)
             registration.Handler?.Invoke(data);
     }
 
@@ -87,6 +75,47 @@ public sealed class KxNotificationCenter : KxSingleTon<KxNotificationCenter>
         public string notificationName = "";
         public KxNotificationDataBase notificationData = new();
         public long targetTime;
+    }
+
+    /// <summary>
+    /// Bullets come and go on every frame among hundreds of listeners, so a change does not copy the list: an addition goes
+    /// past the end that running posts have seen, and a removal leaves a gap until the array is full. Changed under the lock.
+    /// </summary>
+    private sealed class Listeners
+    {
+        private volatile Page _page = new([], 0);
+
+        public ReadOnlySpan<Registration> Snapshot => _page.Filled;
+
+        public void Add(KxNotificationHandler handler)
+        {
+            (Registration[] slots, int count) = _page;
+            if (count == slots.Length)
+            {
+                slots = Array.FindAll(slots, registration => registration.Handler is not null);
+                count = slots.Length;
+                Array.Resize(ref slots, 2 * count + 1);
+            }
+            slots[count] = new Registration(handler);
+            _page = new Page(slots, count + 1);
+        }
+
+        public bool Remove(KxNotificationHandler handler)
+        {
+            foreach (Registration registration in Snapshot)
+            {
+                if (registration.Handler != handler)
+                    continue;
+                registration.Handler = null;
+                return true;
+            }
+            return false;
+        }
+
+        private sealed record Page(Registration[] Slots, int Count)
+        {
+            public ReadOnlySpan<Registration> Filled => Slots.AsSpan(0, Count);
+        }
     }
 
     private sealed class Registration(KxNotificationHandler handler)
