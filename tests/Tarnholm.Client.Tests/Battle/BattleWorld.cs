@@ -148,6 +148,10 @@ public abstract class BattleWorld : IDisposable
         _thread = Game.mAOIThread;
     }
 
+    /// <summary>Queues a message for the next tick, as the battle connection would.</summary>
+    protected static void Receive(params string[] records) =>
+        KxSocketTool.getInstance().onReceive(new MsgVoCell.MsgVoCellyncOptInfo { lua_table = [.. records] });
+
     protected void Apply(params string[] records) => Sync.operationLuaTable([.. records]);
 
     protected void Tick(int count = 1)

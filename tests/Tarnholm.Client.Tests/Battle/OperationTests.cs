@@ -39,30 +39,36 @@ public sealed class OperationTests : BattleWorld
         int[] counts = [1, 1, 2, 2, 2, 3, 3, 4, 5, 7, 12];
         object Value() => random.Next(10) switch { < 6 => random.Next(5), < 9 => odd[random.Next(odd.Length)], _ => Op(Value(), Op(Value(), Value())) };
 
-        for (int batch = 0; batch < 400; batch++)
+        // All but the two operations that move or stop the clock, which shows here that the thread lives.
+        int[] operations = [.. Enumerable.Range(0, 49).Except([30, 36])];
+        const int batchSize = 50;
+        bool anyThrew = false;
+
+        for (int batch = 0; batch < Mutations.Rounds(20_000) / batchSize; batch++)
         {
-            var ids = Enumerable.Range(0, 50).Select(_ => random.Next(49)).Where(id => id is not (30 or 36));
-            Deliver([
+            int[] ids = random.GetItems(operations, batchSize);
+            Receive([
                 Create(random.GetItems<uint>([Barracks, Academy, Farmer, Ranger], 1)[0], (uint)random.Next(5), (AOI_Factions)random.Next(1, 3)),
                 .. ids.Select(id => Op([id, .. Enumerable.Range(0, counts[random.Next(counts.Length)]).Select(_ => Value())]))]);
             if (batch % 20 == 19)
                 RunThread();
         }
-        Deliver([Create(Warden, 99, Blue), Op(27, Game.mFaction, 4242)]);
+        Receive(Create(Warden, 99, Blue), Op(27, Game.mFaction, 4242));
         RunThread();
 
         Assert.Equal(4242, Game.selfScore);
-        Assert.Contains(Errors, line => line.Contains("同步消息处理失败", StringComparison.Ordinal));
-        Assert.DoesNotContain(Errors, line => line.Contains("线程奔溃", StringComparison.Ordinal));
-
-        static void Deliver(List<string> records) => KxSocketTool.getInstance().onReceive(new MsgVoCell.MsgVoCellyncOptInfo { lua_table = records });
+        Assert.True(anyThrew);
 
         void RunThread()
         {
-            long next = Game.GameLeftTime_MS - 25;
+            Game.GameLeftTime_MS = 25;
             Host.Clock.Advance(TimeSpan.FromMilliseconds(25));
-            Wait.Until(() => Game.GameLeftTime_MS == next);
+            Wait.Until(() => Game.GameLeftTime_MS == 0);
             Game.mAOIThread!.WaitForTick();
+
+            Assert.DoesNotContain(Errors, line => line.Contains("线程奔溃", StringComparison.Ordinal));
+            anyThrew |= Errors.Any(line => line.Contains("同步消息处理失败", StringComparison.Ordinal));
+            Errors.Clear();
         }
     }
 

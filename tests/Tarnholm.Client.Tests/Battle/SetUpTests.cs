@@ -53,6 +53,57 @@ public sealed class SetUpTests : BattleWorld
     }
 
     [Fact]
+    public void A_battle_shows_no_figures_of_the_last_one()
+    {
+        Start(mode: KxData.PVE);
+        Apply(Op(31, 3, 20, "{}"), Op(36, 2, 17, 61));
+        Start();
+        Assert.Equal((0, 0, 0, 0, ""), (Game.mWave, Game.mNextPVETick, Game.wave, Game.selfKill, Game.GameDurationString));
+
+        Apply(Op(36, Blue, Op(Op(1, 2, 3, 4, 5), Op(6, 7, 8, 9, 10)), 125, 13));
+        Start();
+        Assert.Equal((0, 0, 0, 0, 0, 0u), (Game.createUnit, Game.createBuild, Game.selfKill, Game.selfDestroy, Game.selfScore, Game.winBoxId));
+        Assert.Equal((0, 0, 0, 0, 0), (Game.enemyCreateUnit, Game.enemyCreateBuild, Game.enemyKill, Game.enemyDestroy, Game.enemyScore));
+    }
+
+    [Fact]
+    public void Messages_behind_the_end_apply_but_those_of_an_abandoned_battle_are_dropped()
+    {
+        Start(mode: KxData.PVE);
+        Receive(Op(36, 2, 17, 61));
+        Receive(Op(24, Blue, 7));
+        Tick();
+        Assert.Equal((true, 7), (Game.isGameOver, Game.mCrastal));
+
+        Start(mode: KxData.PVE);
+        Receive(Create(Warden, 1, Red), Op(36, 2, 17, 61));
+        Game.setGameOver(AOI_Factions.AOI_NONE);
+        Start(mode: KxData.PVE);
+        Tick();
+        Assert.Equal((false, 0), (Game.isGameOver, Sync.mSynEntityMgr.Count));
+    }
+
+    [Fact]
+    public void Ending_a_battle_from_outside_waits_for_the_tick_under_way()
+    {
+        Start();
+        var game = Game;
+        using var inTick = new ManualResetEventSlim();
+        KxNotificationCenter.getInstance().addListener(Event_Camp_Created, _ =>
+        {
+            inTick.Set();
+            Wait.Until(() => game.isGameOver);
+        });
+        Receive([Create(Barracks, 1, Blue), .. Enumerable.Range(1, 5_000).Select(crystal => Op(24, Blue, crystal))]);
+        Host.Clock.Advance(TimeSpan.FromMilliseconds(KxData.AIRefreshTime));
+        Wait.Until(() => inTick.IsSet);
+
+        game.setGameOver(AOI_Factions.AOI_NONE);
+
+        Assert.Equal(5_000, game.mCrastal);
+    }
+
+    [Fact]
     public void The_clock_stops_at_zero()
     {
         Start();
@@ -131,6 +182,33 @@ public sealed class SetUpTests : BattleWorld
         Start(replay: path);
         Tick(10);
         Assert.Equal((crystal, 179_750, errors), (Game.mCrastal, Game.GameLeftTime_MS, Errors.Count));
+    }
+
+    [Fact]
+    public void No_damage_to_a_replay_keeps_its_later_lines_from_playing()
+    {
+        string path = Path.Combine(App.DataFolder, "fuzzed.txt");
+        string sample =
+            $"180000 {Op(Create(Barracks, 1, Blue), Create(Ranger, 2, Red), Op(45, 1, Atom("1001:3")))}\n"
+            + $"179500 {Op(Op(3, 2, 1, Slash, 0), Op(4, 2, Zap, Op(Op(1, 30)), 40, 30, 1, Red), Op(29, 1, 0), Op(6, 2))}\n"
+            + $"179000 {Op(Op(36, Blue, Op(Op(1, 2, 3, 4, 5), Op(6, 7, 8, 9, 0)), 1, 0))}";
+        Start(replay: path);
+
+        foreach (string text in Mutations.Of(sample, Mutations.Rounds(500), "{}=,-: \n\r0123456789s\0"))
+        {
+            File.WriteAllText(path, $"{text}\n0 {Op(Op(27, Blue, 4242))}\n\n");
+            (Game.selfScore, Game.GameLeftTime_MS) = (0, long.MinValue);
+
+            // A line without a tick ends a pass, so there is one pass for each line.
+            var player = new KxAOISynTool();
+            for (int pass = 0; pass <= text.Count('\n') + 1; pass++)
+                player.update();
+
+            Assert.Equal(4242, Game.selfScore);
+            while (Game.mNeedCreateFightEntities!.dequeue() is { } entity)
+                entity.cleanEntity();
+            Errors.Clear();
+        }
     }
 
     [Fact]

@@ -69,8 +69,8 @@ public sealed class ConfToolTests : FoundationTest
     [Fact]
     public void Damaged_brace_text_yields_only_pairs_that_stand_in_it()
     {
-        KxLogTool.purge();
-        foreach (string text in Mutations.Of("{1=5,2={1=s003abc,2={}},3={1={2=7}},4=9}", 20_000, "{}=,1s"))
+        StopLogging();
+        foreach (string text in Mutations.Of("{1=5,2={1=s003abc,2={}},3={1={2=7}},4=9}", Mutations.Rounds(20_000), "{}=,1s"))
         {
             KxConfTool.readLuaTable(text, out Dictionary<string, string> table);
             Assert.All(table, pair => Assert.Contains($"{pair.Key}={pair.Value}", text, StringComparison.Ordinal));

@@ -55,6 +55,13 @@ public abstract class FoundationTest : IDisposable
 
     protected void Advance(double milliseconds) => Host.Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
 
+    /// <summary>For fuzzing, whose error lines would fill the disk and the memory.</summary>
+    protected void StopLogging()
+    {
+        KxLogTool.purge();
+        Log.Written -= Capture;
+    }
+
     private static void PurgeManagers()
     {
         KxSocketTool.purge();

@@ -82,6 +82,21 @@ public sealed class ThreadPoolTests : FoundationTest
     }
 
     [Fact]
+    public void The_owner_of_a_crashed_worker_cannot_stop_its_next_user()
+    {
+        ThreadStart crash = () => throw new InvalidOperationException("boom"), next = () => _calls.Enqueue("tick");
+        KxThread worker = Start(crash);
+        Advance(Period);
+        Wait.Until(() => worker.mState == KxThreadState.eReady);
+        Assert.Same(worker, Start(next));
+
+        worker.StopIfRunning(crash);
+        Assert.True(worker.getIsRunning());
+        worker.StopIfRunning(next);
+        Assert.False(worker.getIsRunning());
+    }
+
+    [Fact]
     public void A_dozing_worker_misses_no_wake()
     {
         KxThread worker = Pool.getIdleThread();

@@ -43,7 +43,8 @@ public sealed class FastLzTests : NetTest
     public void Damaged_blocks_never_throw_and_never_pass_on_what_the_buffer_held()
     {
         (byte[] zeros, byte[] ones) = (new byte[10_000], new byte[10_000]);
-        foreach (byte[] block in Rows("fastlz-blocks.tsv").SelectMany(row => Mutations.Of(Convert.FromBase64String(row[4]), 5_000)))
+        byte[][] samples = [.. Rows("fastlz-blocks.tsv").Select(row => Convert.FromBase64String(row[4]))];
+        foreach (byte[] block in samples.SelectMany(sample => Mutations.Of(sample, Mutations.Rounds(5_000, samples.Length))))
         {
             Array.Fill(zeros, byte.MinValue);
             Array.Fill(ones, byte.MaxValue);

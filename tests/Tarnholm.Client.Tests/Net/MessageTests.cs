@@ -140,27 +140,28 @@ public sealed class MessageTests : NetTest
     [Fact]
     public void Every_reader_stays_inside_a_damaged_frame()
     {
-        KxLogTool.purge();
+        StopLogging();
         (int Id, string Body)[] samples =
         [
             .. Catalogue.Where(row => row[1] == "in").Select(row => (KxConfTool.readInt(row[0]), row[4])),
             (2011, "000172 000169 00000006"), (2012, "0005 0161624001"), (2013, "00"), (3007, "0000000000000001 000A 000B 097B313D7B313D34327D7D"),
         ];
 
+        int rounds = Mutations.Rounds(500, samples.Length);
         foreach ((int id, string body) in samples)
         {
-            byte[] stream = [.. Mutations.Of(Bytes(body), 500).SelectMany(damaged => Frame(id, damaged))];
-            Assert.Equal(Enumerable.Repeat((ushort)id, 500), Split(stream.Chunk(1000)).Select(message => message.msgId));
+            byte[] stream = [.. Mutations.Of(Bytes(body), rounds).SelectMany(damaged => Frame(id, damaged))];
+            Assert.Equal(Enumerable.Repeat((ushort)id, rounds), Split(stream.Chunk(1000)).Select(message => message.msgId));
         }
     }
 
     [Fact]
     public void A_damaged_stream_never_throws_or_yields_more_frames_than_it_can_hold()
     {
-        KxLogTool.purge();
+        StopLogging();
         byte[] stream = [.. Catalogue.Where(row => row[1] == "in").SelectMany(row => Frame(KxConfTool.readInt(row[0]), row[4]))];
 
-        Assert.All(Mutations.Of(stream, 3_000), damaged => Assert.InRange(Split(damaged.Chunk(37)).Count, 0, damaged.Length / 8));
+        Assert.All(Mutations.Of(stream, Mutations.Rounds(3_000)), damaged => Assert.InRange(Split(damaged.Chunk(37)).Count, 0, damaged.Length / 8));
     }
 
     private static byte[] Written(KxMsgVo message)

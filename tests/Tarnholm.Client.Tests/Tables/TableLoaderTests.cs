@@ -61,10 +61,10 @@ public sealed class TableLoaderTests : TableTest
     [Fact]
     public void Damaged_documents_never_throw()
     {
-        KxLogTool.purge();
+        StopLogging();
         const string sample = "<xml><info a='1'/><item id='1' key='tips' skill_cd='10,3|8' hit_effect='1|a,2|b' range='1.5|2'/><item k='id' v='&amp;lt;'/></xml>";
         int loaded = 0;
-        foreach (string xml in Mutations.Of(sample, 3_000, "<>/'=&;|,1 x:\0"))
+        foreach (string xml in Mutations.Of(sample, Mutations.Rounds(3_000), "<>/'=&;|,1 x:\0"))
         {
             ServeXml("skill", xml);
             ServeXml("global", xml);

@@ -99,12 +99,7 @@ public sealed class KxFogSystem : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        // The pool may have gone first, when the game quits.
-        if (mThread?.getIsRunning() == true)
-            mThread.stop();
-    }
+    protected override void OnDestroy() => mThread?.StopIfRunning(Refresh);
 
     private float BlendAfter(float seconds) => textureBlendTime > 0 ? Math.Clamp(mBlendFactor + seconds / textureBlendTime, 0, 1) : 1;
 

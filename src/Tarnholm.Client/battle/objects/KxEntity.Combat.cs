@@ -37,7 +37,12 @@ public sealed partial class KxEntity
     public KxEntity? getEnemy()
     {
         var enemy = mNowEnemy;
-        return enemy is null || enemy.getAlive() ? enemy : mNowEnemy = null;
+        if (enemy is null || enemy.getAlive())
+            return enemy;
+
+        // The main thread asks too, and must not clear a target that the battle thread has just set.
+        Interlocked.CompareExchange(ref mNowEnemy, null, enemy);
+        return null;
     }
 
     public void setEntityAttackState(KxXlsxModel.KxSkillModel skill, KxEntity enemy)

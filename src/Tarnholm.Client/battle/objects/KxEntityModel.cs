@@ -115,8 +115,8 @@ public sealed class KxEntityModel
     public string getColor()
     {
         if (getIsYS())
-            return IsOwn ? "Image Effects/Hiding_self" : "Image Effects/Hiding";
-        return Has(BuffType.eBD) || Has(BuffType.eBDCH) ? "Image Effects/Ice" : "Sprites/Default";
+            return IsOwn ? KxShaderTool.shader_game_hiding_self : KxShaderTool.shader_game_hiding;
+        return Has(BuffType.eBD) || Has(BuffType.eBDCH) ? KxShaderTool.shader_ice : KxShaderTool.shader_def;
     }
 
     /// <summary>A negative damage heals, also beyond the maximum. Only the server decides on death.</summary>

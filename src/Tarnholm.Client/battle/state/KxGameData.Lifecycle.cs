@@ -20,7 +20,7 @@ public sealed partial class KxGameData
         string? guild1Name, string? guild2Name, int guild1Logo, int guild2Logo)
     {
         _lastBattle?.Dispose();
-        UIGameChartTool.DropPendingBubble();
+        ForgetLastBattle();
 
         mGuild1Name = GuildNameOrDefault(guild1Name);
         mGuild1Logo = guild1Logo;
@@ -28,24 +28,13 @@ public sealed partial class KxGameData
         mGuild2Logo = guild2Logo;
         mIsReconnect = isReconnect;
 
-        // A new queue, not a reset: the last battle's fog may still hold the old one, and its overflow with it.
-        mBuffRevealers = NewRevealerQueue();
-        skillStates.Clear();
-        mSYNCFinish = false;
-        mGuideOver = false;
-        mGuidePause = true;
-        mGuideStr = "";
-        mGuideIndex = 0;
         mGameModel = mode;
-        ResetProductionTotals();
-        KxGameEntityKindDatas.getInstance().init();
         mFarmerMaxCount = mode == KxData.PVE ? Globals.scv_max_def_m : Globals.scv_max;
 
         var training = mode == KxData.PVEGuide ? KxXlsxTrainTool.getInstance().get(mTrainId) : null;
         KxTest.KxShow_ALLEntity = isReplay || training is { sight_on: false };
         KxTest.KxEnable_Fog = !KxTest.KxShow_ALLEntity;
         mIsReplay = isReplay;
-        replaySpeed = 1;
 
         account1Name = account1_l;
         account2Name = training?.train_master ?? account2_l;
@@ -67,23 +56,12 @@ public sealed partial class KxGameData
         map_id = mapId;
         mFactionValue = faction;
         mFaction = (AOI_Factions)faction;
+        ChooseEnemySide();
         BuildGrid();
 
         GameLeftTime_MS = mode == KxData.PVE ? PveDurationMs : Globals.fight_time * 1000u;
-        winFaction = AOI_Factions.AOI_NONE;
-        isGameOver = false;
-        isGameInitOver = false;
-        mNeedCreateFightEntities = new(KxData.KXLOCK_MaxFightEntityCount, nameof(mNeedCreateFightEntities), true, false);
-        mNeedCreateFightBullets = new(KxData.KXLOCK_MaxBulletCount, nameof(mNeedCreateFightBullets), true, false);
-        ChooseEnemySide();
-
-        mPeople = mEnemyPeople = 0;
         MaxPeople = Globals.pepole_max;
         mCrastal = mEnemyCrastal = Globals.crastal_min;
-        selfScore = enemyScore = 0;
-        mNowDefenseCount = 0;
-
-        UIBattleTree.getInstance().resetBuildCount();
         mCardDatas = CardDealer.Deal(this, mAllBattleItems);
 
         lock (_ending)
@@ -104,6 +82,7 @@ public sealed partial class KxGameData
             isGameOver = true;
         }
         KxSocketTool.sInstance?.userClose(KxSocketType.eCell);
+        _lastBattle?.DropBacklog();
     }
 
     public void saveReplay()
@@ -124,7 +103,7 @@ public sealed partial class KxGameData
     }
 
     private static KxRingBufferArray<KxFogRevealerModel> NewRevealerQueue() =>
-        new(KxData.KXLOCK_MaxRevealCount, nameof(mBuffRevealers), true, false);
+        new(KxData.KXLOCK_MaxRevealCount, nameof(mBuffRevealers));
 
     private static string? GuildNameOrDefault(string? name) => name == "" ? KxXlsxTranslateTool.getInstance().getTranslate(NoGuildKey) : name;
 
@@ -136,6 +115,29 @@ public sealed partial class KxGameData
         var grid = KxGridManager.getInstance();
         grid.origin = new Vector3(map.getMapOriginalX(), map.getMapOriginalY(), map.getMapOriginalZ());
         grid.init(false);
+    }
+
+    private void ForgetLastBattle()
+    {
+        // New queues, not resets: the last battle's fog may still hold the old one, and its overflow with it.
+        mBuffRevealers = NewRevealerQueue();
+        mNeedCreateFightEntities = new(KxData.KXLOCK_MaxFightEntityCount, nameof(mNeedCreateFightEntities));
+        mNeedCreateFightBullets = new(KxData.KXLOCK_MaxBulletCount, nameof(mNeedCreateFightBullets));
+
+        skillStates.Clear();
+        ResetProductionTotals();
+        KxGameEntityKindDatas.getInstance().init();
+        UIBattleTree.getInstance().resetBuildCount();
+        UIGameChartTool.DropPendingBubble();
+        mPeople = mEnemyPeople = mNowDefenseCount = 0;
+        (mWave, mNextPVETick, replaySpeed) = (0, 0, 1);
+        (mGuideOver, mGuidePause, mGuideStr, mGuideIndex) = (false, true, "", 0);
+
+        // A battle that is cut short gets no figures from the server, and must not show the last one's.
+        createUnit = createBuild = selfKill = selfDestroy = selfScore = 0;
+        enemyCreateUnit = enemyCreateBuild = enemyKill = enemyDestroy = enemyScore = 0;
+        (winFaction, winBoxId, wave, GameDurationString) = (AOI_Factions.AOI_NONE, 0, 0, "");
+        isGameOver = isGameInitOver = mSYNCFinish = false;
     }
 
     private void ResetProductionTotals() => mKindModels =

@@ -19,7 +19,7 @@ public sealed partial class KxAOISynTool
     /// <summary>Every bullet of this battle, ended ones included.</summary>
     public readonly Dictionary<uint, KxBullet> mSynBulletMgr = [];
 
-    private readonly KxRingBuffer<KxNotificationAOINotice> mNeedSynNotices = new(NoticeCapacity, nameof(mNeedSynNotices), true, false);
+    private readonly KxRingBuffer<KxNotificationAOINotice> mNeedSynNotices = new(NoticeCapacity, nameof(mNeedSynNotices));
     private readonly KxNotificationCenter.KxNotificationHandler? mHandler;
     private readonly KxReplayPlaybackTool? mReplayPlaybackTool;
     private readonly KxGameData _game = KxGameData.getInstance();

@@ -181,6 +181,23 @@ public sealed class KxAOIThread : IDisposable
 
     internal void WaitForTick() => _ticking.EnterScope().Dispose();
 
+    /// <summary>
+    /// For a battle whose connection has closed: waits for the tick under way, then drops the messages that no tick
+    /// will take, or else the next battle's thread would. A tick that ended the battle itself still applies them.
+    /// </summary>
+    internal void DropBacklog()
+    {
+        if (_ticking.IsHeldByCurrentThread)
+            return;
+
+        lock (_ticking)
+        {
+            while (KxSocketTool.sInstance?.getFightReceiveMsg() is not null)
+            {
+            }
+        }
+    }
+
     private static int StepMs(KxGameData game)
     {
         if (game.mIsReplay)
@@ -189,10 +206,5 @@ public sealed class KxAOIThread : IDisposable
     }
 
     /// <summary>From here on the battle moves only by calls of <see cref="threadUpdate"/>.</summary>
-    internal void StopThread()
-    {
-        // The pool may have gone first, when the game quits.
-        if (Interlocked.Exchange(ref mThread, null) is { } thread && thread.getIsRunning())
-            thread.stop();
-    }
+    internal void StopThread() => Interlocked.Exchange(ref mThread, null)?.StopIfRunning(threadUpdate);
 }

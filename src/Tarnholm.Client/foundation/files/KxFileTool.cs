@@ -99,9 +99,7 @@ public static class KxFileTool
         catch (Exception failure) when (IsFileError(failure))
         {
             KxLogTool.exception(failure, label);
-            KxNotificationCenter.getInstance().postNotification(
-                KxNotificationData.Event_Game_ErrorString,
-                new KxNotificationData.KxNotificationGameErrorStr { errorStr = failure.Message });
+            KxUIErrorTool.addErrorString(failure.Message);
             return false;
         }
     }

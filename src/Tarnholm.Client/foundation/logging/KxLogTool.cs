@@ -172,8 +172,7 @@ public sealed class KxLogTool : KxSingleTon<KxLogTool>
     {
         Log.Written -= OnEngineLog;
         App.Stopping -= purge;
-        if (mLogThread?.getIsRunning() == true)
-            mLogThread.stop();
+        mLogThread?.StopIfRunning(writeLog);
         WriteQueued(thenClose: true);
     }
 

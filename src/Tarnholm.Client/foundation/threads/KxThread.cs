@@ -80,6 +80,19 @@ public sealed class KxThread
     public void addThreadTask(KxThreadTask task) => Volatile.Read(ref _assignment)?.mTaskMgr.Add(task);
 
     /// <summary>
+    /// Stops the worker only if it still runs this body. After a crash, or once the pool has closed,
+    /// it may be idle or working for somebody else.
+    /// </summary>
+    internal void StopIfRunning(ThreadStart body)
+    {
+        lock (_gate)
+        {
+            if (_assignment?.Body == body)
+                stop();
+        }
+    }
+
+    /// <summary>
     /// For a body with nothing to do: waits for <see cref="Wake"/>, and skips the ticks missed meanwhile.
     /// Returns at once if the worker was woken since its last doze.
     /// </summary>
@@ -165,6 +178,8 @@ public sealed class KxThread
         private TimeSpan _served;
 
         public string Name => name;
+
+        public ThreadStart? Body => body;
 
         public KxThreadTaskMgr mTaskMgr { get; } = new();
 

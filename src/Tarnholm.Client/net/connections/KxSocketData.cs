@@ -104,8 +104,7 @@ public sealed class KxSocketData
 
     public void purge()
     {
-        if (mThread.getIsRunning())
-            mThread.stop();
+        mThread.StopIfRunning(update);
         userClose();
     }
 
