@@ -47,7 +47,9 @@ public sealed class FogTests : BattleWorld
     [Fact]
     public void The_fog_thread_follows_a_unit_and_closes_after_its_death()
     {
+        // The frames below move the clock, and a battle tick would snap the unit back to where the server put it.
         Start();
+        Game.mAOIThread!.StopThread();
         Apply(Create(Warden, 1, Blue, 455, 530));
         KxShaderTool.addShader(new Shader(KxShaderTool.shader_game_fog, ""));
         var camera = new SceneObject("camera").AddComponent<Camera>().SceneObject;
