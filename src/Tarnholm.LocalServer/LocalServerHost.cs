@@ -18,20 +18,21 @@ public sealed class LocalServerHost : IDisposable
             throw new LocalServerException($"The port must be between 0 and {IPEndPoint.MaxPort - ExtraPorts}.");
         try
         {
-            Database database = Own(OpenDatabase(options.DataFolder));
+            Database = Own(OpenDatabase(options.DataFolder));
             FrameListener Listener(int offset) => Own(Bind(options, offset, endPoint => new FrameListener(endPoint, options.Time, options.Log)));
             (BaseListener, BattleListener, GuildListener) = (Listener(1), Listener(2), Listener(3));
+            var ports = options.AnnouncedPorts ?? (BaseListener.Port, BattleListener.Port, GuildListener.Port);
 
-            var realm = new Realm(database, new Rules(options.Content), options.Time, options.Log)
+            var realm = new Realm(Database, new Rules(options.Content), options.Time, options.Log)
             {
                 Random = options.Seed is int seed ? new Random(seed) : new Random(),
-                GuildPort = GuildListener.Port,
+                GuildPort = ports.Guild,
             };
             Battles = Own(options.Battles?.Invoke(realm) ?? new BattleServer(options.Content, realm, options.Time, options.Log));
-            Own(realm.Matchmaker).Use(Battles, BattleListener.Port);
+            Own(realm.Matchmaker).Use(Battles, ports.Battle);
 
             var tokens = new LoginTokens(options.Time);
-            var accounts = new AccountServer(realm, tokens, new Signatures(options.AppKey, options.OrderSuffix), BaseListener.Port);
+            var accounts = new AccountServer(realm, tokens, new Signatures(options.AppKey, options.OrderSuffix), ports.Base);
             Port = Own(Bind(options, 0, endPoint => new WebServer(endPoint, accounts, options.UpdateFolder, options.Log))).Port;
             _baseServer = new BaseServer(realm, tokens);
             BaseListener.Serve(_baseServer, Heartbeat.Base);
@@ -47,6 +48,8 @@ public sealed class LocalServerHost : IDisposable
 
     /// <summary>The port of the account and update servers, which is all that a client needs to know.</summary>
     public int Port { get; }
+
+    internal Database Database { get; }
 
     internal FrameListener BaseListener { get; }
 

@@ -29,6 +29,9 @@ public sealed class LocalServerOptions
 
     internal ServerContent Content { get; init; } = ServerContent.Packaged;
 
+    /// <summary>What clients are told in place of the true ports, for tests that put a link in between.</summary>
+    internal (int Base, int Battle, int Guild)? AnnouncedPorts { get; init; }
+
     /// <summary>Replaces the battle server, for tests of the lobby alone.</summary>
     internal Func<IBattleLobby, IBattleServer>? Battles { get; init; }
 }

@@ -3,32 +3,12 @@ using System.Text;
 
 namespace Tarnholm.LocalServer;
 
-/// <summary>A player's place in a battle. It outlasts any one connection.</summary>
-internal sealed class Seat(BattleRoom room, Faction faction, string account)
-{
-    public BattleRoom Room => room;
-
-    public Faction Faction => faction;
-
-    public string Account => account;
-
-    /// <summary>The latest connection, which may have closed since.</summary>
-    public Connection? Connection { get; set; }
-
-    public string? Token { get; set; }
-
-    /// <summary>The step at which the latest snapshot went out.</summary>
-    public int JoinedAt { get; set; }
-
-    /// <summary>The client has certainly applied everything before this step.</summary>
-    public int KnownBefore { get; set; }
-
-    public bool IsPresent => Connection is { IsClosed: false };
-}
-
 /// <summary>Runs one match in real time for its players' connections, and settles it. Safe on any thread.</summary>
 internal sealed class BattleRoom : IDisposable
 {
+    /// <summary>The client builds two views a frame. This allows for half its frame rate.</summary>
+    private const double ViewsPerSecond = 30;
+
     /// <summary>Shorter than a step, so that the timer's jitter does not bunch steps together.</summary>
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(8);
 
@@ -98,7 +78,7 @@ internal sealed class BattleRoom : IDisposable
     {
         lock (_lock)
         {
-            if (seat.Token is null || !CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(token), Encoding.UTF8.GetBytes(seat.Token)))
+            if (seat.Token is null || !Secrets.Match(seat.Token, token))
                 return false;
             int delivered = World.Now - Steps.In((_time.GetElapsedTime(seat.Connection!.LastHeard) + DeliveryMargin).TotalSeconds);
             // If even the last snapshot may have been lost, the older mark stands.
@@ -150,6 +130,7 @@ internal sealed class BattleRoom : IDisposable
             Flush();
         }
         (seat.Connection, seat.JoinedAt) = (connection, World.Now);
+        seat.ViewsReadyAt = World.Now + Steps.In(1 + World.Actors.Count / ViewsPerSecond);
         if (_isSettled)
         {
             Send(seat, _ending);
@@ -253,7 +234,8 @@ internal sealed class BattleRoom : IDisposable
     {
         if (!seat.IsPresent)
             return;
-        foreach (string text in log.Texts((Audience)seat.Faction))
+        // An object without a view cannot show a swing. The damage has a record of its own.
+        foreach (string text in log.Texts((Audience)seat.Faction, without: World.Now < seat.ViewsReadyAt ? SyncOp.Attack : null))
             seat.Connection!.Send(BattleMessages.Operations(World.Clock, text));
     }
 }

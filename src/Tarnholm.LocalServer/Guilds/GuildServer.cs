@@ -46,7 +46,7 @@ internal sealed class GuildServer(Realm realm) : IConnectionHandler
         realm.Bind(connection, session);
         (session.Guild, session.GuildId, session.MessagesAfter) = (connection, guildId, null);
         session.GuildAttributes.Forget();
-        connection.Send(new WireWriter(Tell.GuildTime).Int((int)realm.Time.GetUtcNow().ToUnixTimeSeconds()));
+        connection.Send(new WireWriter(Tell.GuildTime).Int((int)realm.UnixNow));
         realm.Commit(change => Donations.ReportUnseen(change, change.Players[account], connection));
     }
 

@@ -1,18 +1,5 @@
 namespace Tarnholm.LocalServer;
 
-/// <summary>A battle that has been handed to the battle server and is not settled yet.</summary>
-/// <param name="MapId">A row of the honour table.</param>
-internal sealed record Pairing(BattleSetup Setup, int MapId, Portrait Blue, Portrait Red)
-{
-    public string Cards => $"{Decks.Spell(Setup.Blue.Cards)}&{Decks.Spell(Setup.Red.Cards)}";
-
-    public Portrait this[Faction faction] => faction == Faction.Blue ? Blue : Red;
-
-    public IEnumerable<Faction> HumanSides => new[] { Faction.Blue, Faction.Red }.Where(side => Setup[side].Account is not null);
-
-    public static Faction Opposite(Faction faction) => faction == Faction.Blue ? Faction.Red : Faction.Blue;
-}
-
 /// <summary>The waiting room and the list of running battles. Guarded by the realm's lock.</summary>
 internal sealed class Matchmaker(Realm realm) : IDisposable
 {
@@ -65,14 +52,14 @@ internal sealed class Matchmaker(Realm realm) : IDisposable
         _waiting.Remove(ticket);
     }
 
-    /// <returns>The winner's box, or 0.</returns>
-    public int Finish(Change change, BattleResult result)
+    /// <summary>Frees a battle's players.</summary>
+    /// <returns>Null if that was done before.</returns>
+    public Pairing? Finish(BattleSetup setup)
     {
-        if (_pairings.Values.FirstOrDefault(pairing => ReferenceEquals(pairing.Setup, result.Setup)) is not { } pairing)
-            return 0;
-        foreach (Faction side in pairing.HumanSides)
-            _pairings.Remove(pairing[side].Account);
-        return Settlement.Apply(change, pairing, result);
+        Pairing? pairing = _pairings.Values.FirstOrDefault(running => ReferenceEquals(running.Setup, setup));
+        foreach (Faction side in pairing?.HumanSides ?? [])
+            _pairings.Remove(pairing![side].Account);
+        return pairing;
     }
 
     public void Dispose()

@@ -3,6 +3,8 @@ namespace Tarnholm.LocalServer;
 /// <summary>What a client knows of its own player: the attributes, its guild's badge and the pending guide steps.</summary>
 internal static class PlayerView
 {
+    private static readonly LastBattle NoBattle = new(0, 0);
+
     public static void Publish(Change change, Session session, Player player)
     {
         if (session.Base is not { } connection)
@@ -11,17 +13,25 @@ internal static class PlayerView
         string guildName = guild?.Name ?? "";
         int logo = guild?.Settings.Logo ?? 0, chair = (int)(guild?.Member(player.Account).Chair ?? 0);
 
-        BraceTable changes = session.Attributes.Changes(Attributes(change, player));
-        if (changes.Count > 0)
-        {
-            changes.Add("time", change.Now);
-            connection.Send(new WireWriter(Tell.Attributes).Text(changes));
-        }
+        SendChanges(session, Attributes(change, player), change.Now);
         if (session.Attributes.Update(Tell.OwnGuild, (guildName, logo, chair)))
             connection.Send(new WireWriter(Tell.OwnGuild).Text(guildName).Int(logo).Byte(chair));
         string steps = GuideSteps(change.Rules, player);
         if (session.Attributes.Update(Tell.Guide, steps))
             connection.Send(new WireWriter(Tell.Guide).Text(steps));
+    }
+
+    /// <summary>Keeps the client from taking an earlier battle's rewards for this one's.</summary>
+    public static void PublishBattleWithoutResult(Session session, long now) =>
+        SendChanges(session, new() { ["inBattle"] = false, ["lastBattle"] = Battle(NoBattle) }, now);
+
+    private static void SendChanges(Session session, Dictionary<string, object> attributes, long now)
+    {
+        BraceTable changes = session.Attributes.Changes(attributes);
+        if (changes.Count == 0)
+            return;
+        changes.Add("time", now);
+        session.Base?.Send(new WireWriter(Tell.Attributes).Text(changes));
     }
 
     /// <summary>The guide goes stage by stage. A stage is the rows that share an end condition.</summary>
@@ -60,7 +70,7 @@ internal static class PlayerView
         ["begAt"] = player.NextBegAt,
         ["waiting"] = change.Realm.Matchmaker.WaitingFor(player.Account) ?? 0,
         ["inBattle"] = change.Realm.Matchmaker.IsFighting(player.Account),
-        ["lastBattle"] = Battle(player.LastBattle ?? new LastBattle(0, 0)),
+        ["lastBattle"] = Battle(player.LastBattle ?? NoBattle),
     };
 
     private static BraceTable Cards(Player player)

@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Data.Sqlite;
 
 namespace Tarnholm.LocalServer;
 
@@ -36,6 +37,8 @@ internal sealed class Realm : IBattleLobby
 
     public int GuildPort { get; init; }
 
+    public long UnixNow => Time.GetUtcNow().ToUnixTimeSeconds();
+
     public IEnumerable<Session> Online => _sessions.Values.Where(session => session.Base is not null);
 
     public Session? SessionOf(string account) => _sessions.GetValueOrDefault(account);
@@ -50,7 +53,25 @@ internal sealed class Realm : IBattleLobby
             return SessionOf(account)?.Base?.RemoteAddress.Equals(address) == true;
     }
 
-    public int Settle(BattleResult result) => Commit(change => Matchmaker.Finish(change, result));
+    public int Settle(BattleResult result)
+    {
+        lock (Gate)
+        {
+            if (Matchmaker.Finish(result.Setup) is not { } pairing)
+                return 0;
+            try
+            {
+                return Commit(change => Settlement.Apply(change, pairing, result));
+            }
+            catch (SqliteException error)
+            {
+                Log($"Cannot store a battle's result: {error.Message}");
+                foreach (Faction side in pairing.HumanSides)
+                    ReportUnsettled(SessionOf(pairing[side].Account));
+                return 0;
+            }
+        }
+    }
 
     public Session NewSession(string account) => _sessions[account] = new Session(account);
 
@@ -73,7 +94,7 @@ internal sealed class Realm : IBattleLobby
     {
         lock (Gate)
         {
-            var change = new Change(this, _database, Time.GetUtcNow().ToUnixTimeSeconds());
+            var change = new Change(this, _database, UnixNow);
             T result;
             using (var transaction = _database.Begin())
             {
@@ -109,11 +130,24 @@ internal sealed class Realm : IBattleLobby
         {
             refusal = refused.Reason;
         }
+        catch (SqliteException error)
+        {
+            Log($"Cannot store a change: {error.Message}");
+            refusal = Refusal.CannotStore;
+        }
         session.Base?.Send(Outcome(ask, refusal));
     }
 
     public static WireWriter Outcome(Ask ask, Refusal? refusal) =>
         new WireWriter(Tell.Outcome).Int((int)ask).Byte((int)(refusal ?? 0)).Text(refusal is null ? "" : $"refusal_{refusal:D}");
+
+    private void ReportUnsettled(Session? session)
+    {
+        if (session?.Base is not { } connection)
+            return;
+        PlayerView.PublishBattleWithoutResult(session, UnixNow);
+        connection.Send(Outcome(Ask.EnterRoom, Refusal.CannotStore));
+    }
 
     /// <summary>Brings up to date every client that may be affected: the players touched, and their guilds' members.</summary>
     private void Publish(Change change)

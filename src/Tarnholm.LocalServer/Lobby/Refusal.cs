@@ -38,6 +38,7 @@ internal enum Refusal : byte
     ApplicantGone = 31,
     NotLoggedIn = 32,
     BattleStarted = 33,
+    CannotStore = 34,
 }
 
 /// <summary>Ends a request and undoes whatever it has changed.</summary>

@@ -87,6 +87,7 @@ public sealed class AgreementTests(ITestOutputHelper output) : IDisposable
         BattleResult result = PlayOut(onlyLessons: level < 3);
         Assert.Equal((Faction.Blue, true), (result.Winner, result.BaseDestroyed));
         Assert.Contains((int)SyncOp.GuideOver, _clients[Faction.Blue].Operations());
+        Assert.Contains((int)SyncOp.Nothing, _clients[Faction.Blue].Operations());
     }
 
     private void Start(BattleMode mode, string? blue, string? red, int map)

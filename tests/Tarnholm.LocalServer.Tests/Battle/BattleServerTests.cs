@@ -87,6 +87,21 @@ public sealed class BattleServerTests : IDisposable
     }
 
     [Fact]
+    public void A_client_is_shown_no_swing_until_it_has_had_time_to_build_its_views()
+    {
+        Actor tank = _host.World.Unit(_host.World.Blue, Tank, 8, 15);
+        _host.World.AddUnit(_host.World.Red, Rulebook.Objects[Warden], 1, new Cell(9, 15), new Variant(HpFactor: 10));
+        using BareClient blue = new(_host), red = new(_host);
+        blue.Login("blue");
+        red.Login("red");
+        blue.AwaitOperation("{1=40}");
+        _host.Advance(6);
+        string swing = $"{{1=3,2={tank.Id},", damage = $"{{1=4,2={tank.Id},";
+        Assert.DoesNotContain(swing, blue.AwaitOperation(damage), StringComparison.Ordinal);
+        blue.AwaitOperation(swing);
+    }
+
+    [Fact]
     public void A_state_too_big_for_one_frame_comes_in_several()
     {
         for (int i = 0; i < 900; i++)

@@ -123,8 +123,8 @@ public sealed class ComputerBattleTests(ITestOutputHelper output)
                     Assert.Fail($"Unit {unit.Id} of kind {unit.Kind.Id} is stuck at {unit.Position} in step {world.Now}.");
             }
 
-            // A frozen unit stands wherever it was caught, until it has thawed and thought.
-            var standing = units.FindAll(unit => !unit.IsRunning && !unit.IsFrozen && unit.BuffsOrQueueChangedAt < world.Now - Steps.PerSecond);
+            var standing = units.FindAll(unit => !unit.IsRunning);
+            Assert.All(standing, unit => Assert.Equal(unit.Spot.Centre, unit.Position));
             Assert.Equal(standing.Count, standing.DistinctBy(unit => (Cell.At(unit.Position), unit.Kind.Flies)).Count());
             Assert.DoesNotContain(standing, unit => !unit.Kind.Flies && !world.Terrain.IsWalkable(Cell.At(unit.Position)));
         }

@@ -45,6 +45,26 @@ public sealed class HostTests : LobbyTest
     }
 
     [Fact]
+    public void What_cannot_be_stored_is_refused_and_changes_nothing()
+    {
+        TestPlayer player = LogIn("ada");
+        Fight(player, BattleMode.Pvp, wins: true);
+        long gold = player["gold"];
+
+        Host.Database.Execute("CREATE TRIGGER full BEFORE UPDATE ON players BEGIN SELECT RAISE(ABORT, 'disk is full'); END");
+        Assert.Equal(Refusal.CannotStore, player.Try(Ask.FreeBox));
+        Assert.False(player.HasUnread(Tell.Loot));
+        player.Do(Ask.EnterRoom, "", BattleMode.Training, "1", "", 0);
+        Assert.Equal(0, Battles.Finish(Faction.Blue));
+        WireReader outcome = player.Next(Tell.Outcome);
+        Assert.Equal(((int)Ask.EnterRoom, Refusal.CannotStore), (outcome.Int(), (Refusal)outcome.Byte()));
+        Assert.Equal((0, 0, gold), (player["inBattle"], player.Attributes["lastBattle"]["gold"].Number, player["gold"]));
+
+        Host.Database.Execute("DROP TRIGGER full");
+        player.Do(Ask.FreeBox);
+    }
+
+    [Fact]
     public void Frames_may_arrive_in_pieces_and_a_silent_peer_is_dropped()
     {
         Peer beating = Connect(Host.BaseListener), silent = Connect(Host.BaseListener);

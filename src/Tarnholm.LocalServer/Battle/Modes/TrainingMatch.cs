@@ -16,6 +16,7 @@ internal sealed class TrainingMatch : Match
     private readonly ComputerPlayer? _marshal;
     private int _index = -1;
     private int _stepBeganAt;
+    private int _stepsWaited;
 
     public TrainingMatch(BattleRules rules, BattleSetup setup) : base(rules, setup)
     {
@@ -59,7 +60,12 @@ internal sealed class TrainingMatch : Match
     {
         // The battle stands still while the player is being shown what to do.
         if (Current?.Task is not null)
+        {
+            // In place of the clock's records: only a write shows that a peer has vanished.
+            if (++_stepsWaited % Steps.PerSecond == 0)
+                World.Log.Write(SyncOp.Nothing);
             return;
+        }
         if (!IsGuided)
             _marshal?.Update();
         World.Step();

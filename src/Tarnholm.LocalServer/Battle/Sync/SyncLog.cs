@@ -15,7 +15,7 @@ internal sealed class SyncLog
     /// <summary>Keeps a message well under the frame limit even when it does not compress.</summary>
     private const int MaxTextLength = 30_000;
 
-    private readonly List<(Audience Audience, BraceTable Record)> _records = [];
+    private readonly List<(Audience Audience, SyncOp Op, BraceTable Record)> _records = [];
 
     public void Write(SyncOp op, params ReadOnlySpan<object> arguments) => Write(Audience.All, op, arguments);
 
@@ -35,16 +35,16 @@ internal sealed class SyncLog
                 record.Add(argument);
             }
         }
-        _records.Add((audience, record));
+        _records.Add((audience, op, record));
     }
 
     /// <summary>The texts of as many messages as one audience's records need.</summary>
-    public IEnumerable<string> Texts(Audience audience)
+    public IEnumerable<string> Texts(Audience audience, SyncOp? without = null)
     {
         var text = new BraceTable();
-        foreach ((Audience readers, BraceTable record) in _records)
+        foreach ((Audience readers, SyncOp op, BraceTable record) in _records)
         {
-            if ((readers & audience) == 0)
+            if ((readers & audience) == 0 || op == without)
                 continue;
             if (text.Count > 0 && text.Length + record.Length > MaxTextLength)
             {

@@ -102,7 +102,7 @@ internal sealed class Combat(World world)
         if (skill.Buff == BuffKind.Freeze)
         {
             BreakOff(actor);
-            world.Movement.Halt(actor);
+            world.Movement.Stop(actor);
         }
     }
 

@@ -45,7 +45,7 @@ internal sealed class Mining(World world)
     /// <summary>Sets the farmer on its way if it is not there yet.</summary>
     private bool HasReached(Actor farmer, Plot plot)
     {
-        if (farmer.Position == farmer.Spot.Centre && plot.GapFrom(farmer.Position) <= Reach)
+        if (plot.GapFrom(farmer.Position) <= Reach)
             return true;
         if (!world.Movement.Approach(farmer, plot, Reach))
             farmer.ErrandDoneAt = world.Now + RetryInterval;

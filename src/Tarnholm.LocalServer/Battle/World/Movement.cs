@@ -26,29 +26,25 @@ internal sealed class Movement(World world)
             return false;
         }
 
-        unit.Position = unit.Waypoints.Peek();
-        if (unit.Waypoints.Count == 1)
+        unit.Position = unit.Waypoints.Dequeue();
+        if (unit.IsRunning)
         {
-            Halt(unit);
-            return true;
+            world.Log.Leg(unit, startsRun: false);
+            return false;
         }
-        unit.Waypoints.Dequeue();
-        world.Log.Leg(unit, startsRun: false);
-        return false;
+        world.Log.Write(SyncOp.MoveEnd, unit.Id);
+        world.Log.Write(SyncOp.NextPosition, unit.Id, unit.WirePosition);
+        return true;
     }
 
-    /// <summary>Stops the unit where it is, between cells if need be.</summary>
-    public void Halt(Actor unit)
+    /// <summary>Ends a run in the nearest free cell, not on the spot, where another unit may be.</summary>
+    public void Stop(Actor unit)
     {
         if (!unit.IsRunning)
             return;
-        unit.Waypoints.Clear();
-        world.Log.Write(SyncOp.MoveEnd, unit.Id);
-        world.Log.Write(SyncOp.NextPosition, unit.Id, unit.WirePosition);
+        unit.IsHeadingForGoal = false;
+        GoNear(unit, Cell.At(unit.Position), _ => true);
     }
-
-    /// <summary>Sends the unit to the free cell nearest to where it is.</summary>
-    public void Settle(Actor unit) => GoNear(unit, Cell.At(unit.Position), _ => true);
 
     /// <summary>Sends the unit into a loose formation round a cell: every other cell, like one colour of a chessboard.</summary>
     public void Gather(Actor unit, Cell centre) =>
@@ -84,7 +80,7 @@ internal sealed class Movement(World world)
     /// <summary>After cells were blocked: finds new ways, and new spots for those who lost theirs.</summary>
     public void Reroute()
     {
-        foreach (Actor unit in world.Actors.Where(actor => actor.Kind is { IsUnit: true, Flies: false } && !actor.IsFrozen))
+        foreach (Actor unit in world.Actors.Where(actor => actor.Kind is { IsUnit: true, Flies: false }))
         {
             if (!world.Terrain.CanStand(unit, world.Terrain.RegionAt(unit.Position), unit.Spot))
                 GoNear(unit, unit.Spot, _ => true);

@@ -49,8 +49,7 @@ internal sealed class Tactics(World world)
         if (!holds)
             return;
         ClearOrders(unit);
-        if (!unit.IsFrozen)
-            world.Movement.Settle(unit);
+        world.Movement.Stop(unit);
     }
 
     private static void ClearOrders(Actor unit) =>
@@ -85,10 +84,6 @@ internal sealed class Tactics(World world)
             world.Movement.Gather(actor, goal);
             if (!actor.IsRunning)
                 ClearOrders(actor);
-        }
-        else if (!actor.IsRunning && actor.Position != actor.Spot.Centre)
-        {
-            world.Movement.Settle(actor);
         }
     }
 
