@@ -32,19 +32,19 @@ public sealed class KxPrefsTool : KxSingleTon<KxPrefsTool>
     public void setString(string key, string value)
     {
         Preferences.SetString(key, value);
-        Preferences.Save();
+        Save();
     }
 
     public void setInt(string key, int value)
     {
         Preferences.SetInt(key, value);
-        Preferences.Save();
+        Save();
     }
 
     public void setFloat(string key, float value)
     {
         Preferences.SetFloat(key, value);
-        Preferences.Save();
+        Save();
     }
 
     public void setBool(string key, bool value) => setInt(key, value ? 1 : 0);
@@ -52,13 +52,13 @@ public sealed class KxPrefsTool : KxSingleTon<KxPrefsTool>
     public void delete(string key)
     {
         Preferences.Remove(key);
-        Preferences.Save();
+        Save();
     }
 
     public void reset()
     {
         Preferences.Clear();
-        Preferences.Save();
+        Save();
     }
 
     /// <summary>Wipes every preference unless this account was also the last to log in here.</summary>
@@ -90,4 +90,10 @@ public sealed class KxPrefsTool : KxSingleTon<KxPrefsTool>
         ["zh", ..] => SimplifiedChinese,
         _ => OtherLanguage,
     };
+
+    private static void Save()
+    {
+        if (!Preferences.Save())
+            KxUIErrorTool.ShowSaveFailure();
+    }
 }

@@ -45,6 +45,13 @@ public sealed class KxUIErrorTool : Component
 
     public string getErrorMsgInfo(KxNotificationGameError errorMsg, int index) => errorMsg.infos?.ElementAtOrDefault(index) ?? "";
 
+    /// <summary>Does nothing before the translations are loaded, when there is no toast either.</summary>
+    internal static void ShowSaveFailure()
+    {
+        if (KxXlsxTranslateTool.sInstance is { } translations)
+            addErrorString(translations.getTranslate("save_failed"));
+    }
+
     protected override void OnFirstFrame()
     {
         mErrorTextObj = KxPrefabTool.getInstance().createGameObject(ToastTemplate, SceneObject, Vector3.Zero);

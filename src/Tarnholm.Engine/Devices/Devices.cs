@@ -29,7 +29,7 @@ public static class Devices
     public static RemoteSettings RemoteSettings => s_services.RemoteSettings ??= new RemoteSettings(App.DataFolder);
 
     /// <summary>A random name for this installation; it says nothing about the machine.</summary>
-    public static string Id => s_services.Id ??= StoredSecret.ReadOrCreate(Path.Combine(App.DataFolder, "device-id"));
+    public static string Id => s_services.Id ??= ReadOrCreateId();
 
     /// <summary>Shows a popup at the start of the next frame. Closing it counts as pressing its one button.</summary>
     public static void ShowPopup(string title, string message, string button, Action onPressed) => Ask(title, message, [button], _ => onPressed());
@@ -59,6 +59,19 @@ public static class Devices
     {
         s_services.Notifications?.CancelAll();
         s_services = new Services();
+    }
+
+    private static string ReadOrCreateId()
+    {
+        try
+        {
+            return StoredSecret.ReadOrCreate(Path.Combine(App.DataFolder, "device-id"));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The device's id holds for this run only: {failure.Message}");
+            return StoredSecret.Make();
+        }
     }
 
     private sealed class Services

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text;
 
 namespace Tarnholm.Engine;
 
@@ -16,9 +17,14 @@ internal static class StoredSecret
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        string secret = RandomNumberGenerator.GetHexString(Length, lowercase: true);
-        using var file = new StreamWriter(path, options);
-        file.Write(secret);
+        string secret = Make();
+        using var file = new FileStream(path, options);
+        file.Write(Encoding.UTF8.GetBytes(secret));
+
+        // An account will be bound to it.
+        file.Flush(flushToDisk: true);
         return secret;
     }
+
+    public static string Make() => RandomNumberGenerator.GetHexString(Length, lowercase: true);
 }

@@ -7,11 +7,19 @@ public static class AtomicFile
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         string draft = $"{path}.{Environment.ProcessId}.draft";
-        using (var stream = new FileStream(draft, FileMode.Create))
+        try
         {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(draft, FileMode.Create))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(draft, path, overwrite: true);
         }
-        File.Move(draft, path, overwrite: true);
+        catch when (File.Exists(draft))
+        {
+            File.Delete(draft);
+            throw;
+        }
     }
 }

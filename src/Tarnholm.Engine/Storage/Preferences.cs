@@ -10,6 +10,7 @@ public static class Preferences
     private static JsonObject s_values = [];
     private static string? s_path;
     private static bool s_changed;
+    private static bool s_lastSaveFailed;
 
     public static bool Has(string key)
     {
@@ -34,24 +35,14 @@ public static class Preferences
 
     public static void Clear() => Change(values => values.Clear());
 
-    /// <summary>Writes pending changes now. False, with an error line, when they could not be written.</summary>
+    /// <summary>Writes pending changes now. False while the file lacks any; the write after the next change makes up for them.</summary>
     public static bool Save()
     {
         lock (Gate)
         {
-            if (!s_changed || s_path is null)
-                return true;
-            s_changed = false;
-            try
-            {
-                AtomicFile.Write(s_path, JsonSerializer.SerializeToUtf8Bytes(s_values));
-                return true;
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"The preferences could not be saved: {exception.Message}");
-                return false;
-            }
+            if (s_changed)
+                (s_changed, s_lastSaveFailed) = (false, !TryWrite());
+            return !s_lastSaveFailed;
         }
     }
 
@@ -59,7 +50,7 @@ public static class Preferences
     {
         lock (Gate)
         {
-            (s_path, s_values, s_changed) = (path, [], false);
+            (s_path, s_values, s_changed, s_lastSaveFailed) = (path, [], false, false);
             try
             {
                 if (File.Exists(path))
@@ -71,6 +62,22 @@ public static class Preferences
                 s_path = null;
                 Log.Error($"The preferences could not be read, so changes will not be saved: {exception.Message}");
             }
+        }
+    }
+
+    private static bool TryWrite()
+    {
+        if (s_path is null)
+            return false;
+        try
+        {
+            AtomicFile.Write(s_path, JsonSerializer.SerializeToUtf8Bytes(s_values));
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The preferences could not be saved: {exception.Message}");
+            return false;
         }
     }
 

@@ -22,14 +22,17 @@ internal sealed class RunningGame : IDisposable, IDialogs
     private readonly ConcurrentQueue<string> _errors = new();
     private readonly List<string> _toleratedErrors = [];
     private readonly TextWriter? _console = Log.Console;
+    private readonly LocalServerOptions _serverOptions;
     private HeadlessHost _host = null!;
 
     /// <param name="updateFolder">What the update server offers; by default the packaged content, so there is nothing to update.</param>
-    public RunningGame(int seed = 1, string? updateFolder = null)
+    /// <param name="faulty">Puts a <see cref="Network"/> between client and server.</param>
+    public RunningGame(int seed = 1, string? updateFolder = null, bool faulty = false)
     {
         Log.Console = null;
         Log.Written += OnLog;
-        Server = LocalServerHost.Start(new LocalServerOptions
+        Network = faulty ? new FaultyNetwork(() => Server!, Clock, seed) : null;
+        _serverOptions = new LocalServerOptions
         {
             DataFolder = _folder["server"],
             AppKey = Settings.AppKey,
@@ -38,7 +41,9 @@ internal sealed class RunningGame : IDisposable, IDialogs
             Time = Clock,
             Seed = seed,
             Log = line => _errors.Enqueue("server: " + line),
-        });
+            AnnouncedPorts = Network is null ? null : (Network.Base.Port, Network.Battle.Port, Network.Guild.Port),
+        };
+        Server = LocalServerHost.Start(_serverOptions);
         Launch();
     }
 
@@ -46,22 +51,38 @@ internal sealed class RunningGame : IDisposable, IDialogs
 
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 5, 12, 0, 0, TimeSpan.Zero));
 
-    public LocalServerHost Server { get; }
+    public LocalServerHost Server { get; private set; }
+
+    public FaultyNetwork? Network { get; }
+
+    /// <summary>Where the next launch finds the content that ships with the game.</summary>
+    public string PackagedFolder { get; set; } = Repo.PackagedContent;
 
     public string DataFolder => _folder["client"];
 
     /// <summary>The buttons to press in the next native popups. A popup that finds none here is an error.</summary>
     public Queue<string> PopupAnswers { get; } = [];
 
+    /// <summary>The messages of the native popups so far.</summary>
+    public List<string> Popups { get; } = [];
+
     public string SceneName => Scenes.Active.Name;
 
     public string? TopPanel => KxUITool.getTopUI()?.Name;
 
     /// <summary>Ends the program and starts it again on the same data folder. The server keeps running.</summary>
-    public void Relaunch()
+    public void Relaunch(Action? inBetween = null)
     {
         _host.Dispose();
+        inBetween?.Invoke();
         Launch();
+    }
+
+    /// <summary>Only behind a <see cref="Network"/> does the client find the new one.</summary>
+    public void RestartServer()
+    {
+        Server.Dispose();
+        Server = LocalServerHost.Start(_serverOptions);
     }
 
     /// <summary>Runs frames back to back. Servers and worker threads run beside them in real time: wait for those with <see cref="Until"/>.</summary>
@@ -152,6 +173,7 @@ internal sealed class RunningGame : IDisposable, IDialogs
         _host.Dispose();
         Log.Written -= OnLog;
         Log.Console = _console;
+        Network?.Dispose();
         Server.Dispose();
         _folder.Dispose();
         FailOnErrors();
@@ -159,6 +181,7 @@ internal sealed class RunningGame : IDisposable, IDialogs
 
     int IDialogs.Show(string title, string message, string[] buttons)
     {
+        Popups.Add(message);
         int answer = PopupAnswers.TryDequeue(out string? button) ? Array.IndexOf(buttons, button) : -1;
         if (answer < 0)
             _errors.Enqueue($"unexpected popup \"{title}\": {message}");
@@ -167,11 +190,11 @@ internal sealed class RunningGame : IDisposable, IDialogs
 
     private void Launch()
     {
-        _host = new HeadlessHost(new AppOptions(DataFolder, Repo.PackagedContent) { SystemLanguage = CultureInfo.GetCultureInfo("en-GB") }, Clock);
+        _host = new HeadlessHost(new AppOptions(DataFolder, PackagedFolder) { SystemLanguage = CultureInfo.GetCultureInfo("en-GB") }, Clock);
         Devices.Dialogs = this;
         Devices.MovieDecoder = SkiaMovie.Open;
         Devices.Notifications = new DesktopNotifications(Clock, _ => { });
-        Wiring.Start(Settings with { Server = FormattableString.Invariant($"127.0.0.1:{Server.Port}") });
+        Wiring.Start(Settings with { Server = FormattableString.Invariant($"127.0.0.1:{Network?.Http.Port ?? Server.Port}") });
     }
 
     private void Checked(Action frames)

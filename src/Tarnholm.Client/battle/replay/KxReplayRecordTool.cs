@@ -34,19 +34,19 @@ public sealed class KxReplayRecordTool
         string path = getReplayFilePath(fileName);
         try
         {
-            Directory.CreateDirectory(ReplayDir);
-            File.WriteAllText(path, str + "\n");
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(str + "\n"));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             KxLogTool.eFormat("创建replay文件{0}失败", path);
             KxLogTool.e(failure.Message);
-            if (File.Exists(path))
-                KxFileTool.deleteFile(path);
+            KxUIErrorTool.ShowSaveFailure();
             return false;
         }
 
         KxPrefsTool.getInstance().setString(path, info);
+        if (!Preferences.Save())
+            return false;
         KxLogTool.dFormat("录像保存成功:{0} {1}", path, info);
         return true;
     }

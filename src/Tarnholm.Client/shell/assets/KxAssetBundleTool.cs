@@ -71,15 +71,25 @@ public sealed class KxAssetBundleTool : Component
 
     private static T[]? TakeAll<T>(Bundle bundle) where T : Asset => bundle.LoadAll<T>() is { Length: > 0 } assets ? assets : null;
 
+    /// <summary>A load that ended after the restart would bring the old content into the new run.</summary>
+    private IEnumerator RestartWhenIdle()
+    {
+        while (_loading.Count > 0)
+            yield return null;
+        KxSceneTool.LoadScene(KxUIData.SplashScene);
+    }
+
     private IEnumerator Load(string fileName, bool needSaveBundle)
     {
         try
         {
-            BundleRequest request = Bundle.OpenAsync(KxWWWTool.getInstance().getPath(fileName));
+            string path = KxWWWTool.getInstance().getPath(fileName);
+            BundleRequest request = Bundle.OpenAsync(path);
             yield return request.Reading;
             if (request.Result is not { } bundle)
             {
                 KxLogTool.e(fileName + " bundle not exists");
+                DamagedContent.Check(path, restart: () => StartRoutine(RestartWhenIdle()));
                 yield break;
             }
 

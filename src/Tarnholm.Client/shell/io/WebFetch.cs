@@ -5,23 +5,36 @@ namespace Tarnholm.Client.Shell;
 /// <summary>The outcome of one GET: the body, or an error text that never quotes the address, whose query may hold a token.</summary>
 internal sealed record WebFetch(byte[] Body, string? Error)
 {
+    private const int PieceLength = 1 << 16;
+
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>A download may take any time, so long as it keeps coming.</summary>
+    private static readonly TimeSpan LongestSilence = TimeSpan.FromSeconds(20);
+
     private static readonly HttpClient Direct = NewClient(useProxy: false), Proxied = NewClient(useProxy: true);
 
     public string Text => Encoding.UTF8.GetString(Body);
 
     /// <summary>The task never fails.</summary>
-    public static Task<WebFetch> Get(string url, bool allowFiles = false) => Task.Run(async () =>
+    /// <param name="clock">Measures the server's silence; real time by default.</param>
+    public static Task<WebFetch> Get(string url, bool allowFiles = false, TimeProvider? clock = null) => Task.Run(async () =>
     {
+        using var silence = new CancellationTokenSource(LongestSilence, clock ?? TimeProvider.System);
         try
         {
             var address = new Uri(url);
             if (address.IsFile && allowFiles)
                 return new WebFetch(await File.ReadAllBytesAsync(address.LocalPath), null);
-            using HttpResponseMessage response = await (address.IsLoopback ? Direct : Proxied).GetAsync(address);
+            using HttpResponseMessage response = await (address.IsLoopback ? Direct : Proxied)
+                .GetAsync(address, HttpCompletionOption.ResponseHeadersRead, silence.Token);
             return response.IsSuccessStatusCode
-                ? new WebFetch(await response.Content.ReadAsByteArrayAsync(), null)
+                ? new WebFetch(await ReadAll(await response.Content.ReadAsStreamAsync(), silence), null)
                 : new WebFetch([], $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+        }
+        catch (OperationCanceledException)
+        {
+            return new WebFetch([], "The server did not answer in time.");
         }
         catch (Exception failure)
         {
@@ -39,6 +52,18 @@ internal sealed record WebFetch(byte[] Body, string? Error)
         Log.Error(Error);
         callback?.Invoke(type, Error, KxWWWResult.eNetError);
         return true;
+    }
+
+    private static async Task<byte[]> ReadAll(Stream source, CancellationTokenSource silence)
+    {
+        using var body = new MemoryStream();
+        byte[] piece = new byte[PieceLength];
+        while (await source.ReadAsync(piece, silence.Token) is > 0 and int count)
+        {
+            silence.CancelAfter(LongestSilence);
+            body.Write(piece, 0, count);
+        }
+        return body.ToArray();
     }
 
     private static HttpClient NewClient(bool useProxy) => new(new SocketsHttpHandler { UseProxy = useProxy, ConnectTimeout = ConnectTimeout });

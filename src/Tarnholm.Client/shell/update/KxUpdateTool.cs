@@ -11,7 +11,9 @@ public sealed class KxUpdateTool
 {
     public const int Update_Version = 0, Update_Files = 1, Update_Download = 2, Update_Read_Version = 3, Update_Read_Files = 4;
 
-    private const string VersionFile = "version.txt", FileList = "files.txt", ManifestSuffix = ".manifest", FolderName = "update";
+    internal const string ManifestSuffix = ".manifest";
+
+    private const string VersionFile = "version.txt", FileList = "files.txt", FolderName = "update";
 
     private readonly WWWDelegate mHttpCallback;
     private readonly List<Routine> _downloads = [];
