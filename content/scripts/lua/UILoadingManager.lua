@@ -6,7 +6,8 @@ local Text = require("Text")
 
 local Screen = require("Panel").new()
 
-local BAR_SPEED = 2.5
+-- Bars a second. Before a battle it is slow enough to read who is fighting.
+local BAR_SPEED, BATTLE_BAR_SPEED = 2.5, 0.7
 
 local function showSide(view, side)
   view:setText("Text_name", side.name)
@@ -18,7 +19,7 @@ end
 function Screen:showBattle(battle)
   local arena = KxXlsxHonourTool.getInstance():get(battle.mapId)
   self:setIcon("Arena/Icon", "icon_" .. arena.map)
-  self:setText("Text_arena", Text.get(arena.map_name))
+  self:setText("Text_arena", arena.map_name)
   self:setText("Text_mode", Text.get(battle.file and "mode_replay" or "mode_" .. battle.mode))
 
   local isDuel = battle.mode ~= KxData.PVE and battle.mode ~= KxData.PVEGuide
@@ -41,7 +42,7 @@ end
 function Screen:tick(seconds)
   if Session.hasEnded() then return end
   local waiting = self.steps:advance()
-  self.shown = math.min(self.steps:progress(), self.shown + seconds * BAR_SPEED)
+  self.shown = math.min(self.steps:progress(), self.shown + seconds * (Loading.plan.battle and BATTLE_BAR_SPEED or BAR_SPEED))
   self:setFill("Progress", self.shown)
   if not waiting and self.shown == 1 then KxAsyncSceneTool.getInstance():goToNewScene() end
 end

@@ -11,7 +11,7 @@ function Page:showArena()
   local arenas = KxXlsxHonourTool.getInstance():getAll()
   local arena, nextArena = arenas[Account.arena], arenas[Account.arena + 1]
   self:setIcon("Button_arena/View/Icon", "icon_" .. arena.map)
-  self:setText("Text_arena", Text.get(arena.map_name))
+  self:setText("Text_arena", arena.map_name)
   self:setIcon("Rank", arena.honour_icon)
   local goal = nextArena and nextArena.need_honour
   self:setFill("Honour", goal and (Account.honour - arena.need_honour) / (goal - arena.need_honour) or 1)
@@ -23,21 +23,29 @@ function Page:showMail()
   for _, mail in ipairs(Account.mails) do
     if mail.read == 0 or mail.claimed == 0 then count = count + 1 end
   end
-  self:setShown("Button_mail/Badge", count > 0)
-  self:setText("Button_mail/Badge", count)
+  self:setBadge("Button_mail", count)
 end
 
 function Page:start()
   self:watch("arena honour", function() self:showArena() end)
   self:watch("mails", function() self:showMail() end)
+  self:watch("pveWave pveClaimed", function() self:setBadge("Button_campaign", Account.pveWave - #Account.pveClaimed) end)
+  self:watch("trained", function()
+    self:setBadge("Button_training", Account.trained > 0 and KxXlsxTrainTool.getInstance():getCount() - Account.trained or 0)
+  end)
+end
+
+-- The words lie on the arena's picture, where they hide no button.
+function Page:pointAt(object, key)
+  Guide.point(object, key, self:find("Button_arena/View"))
 end
 
 function Page:guide()
   local steps = KxGuideData.getInstance()
   if steps:getHasTrainGuide() then
-    Guide.point(self:find("Button_training"), "guide_step_train")
+    self:pointAt(self:find("Button_training"), "guide_step_train")
   elseif steps:getHasPVPGuide() then
-    Guide.point(self:find("Button_battle"), "guide_step_pvp")
+    self:pointAt(self:find("Button_battle"), "guide_step_pvp")
   end
 end
 
@@ -45,9 +53,11 @@ function Page:Button_battle() Battle.request(KxData.PVP) end
 
 function Page:Button_friendly() Battle.request(KxData.PVPRelaxation) end
 
-function Page:Button_campaign() Battle.request(KxData.PVE) end
+function Page:Button_campaign() Panel.open(KxUIData.UICampaignSceneName) end
 
-function Page:Button_training() Battle.request(KxData.PVEGuide, 1) end
+function Page:Button_training()
+  if Account.trained == 0 then Battle.request(KxData.PVEGuide, 1) else Panel.open(KxUIData.UIIntruScenename) end
+end
 
 function Page:Button_arena() Panel.open(KxUIData.UIMapLevelSceneName) end
 

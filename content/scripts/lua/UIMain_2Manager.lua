@@ -1,5 +1,7 @@
 -- The main screen's frame: the player's bar above, the tabs below, and the pages between them.
 local Account = require("Account")
+local Battle = require("Battle")
+local Dialog = require("Dialog")
 local Guide = require("Guide")
 local Pages = require("Pages")
 local Panel = require("Panel")
@@ -10,6 +12,20 @@ local Main = Panel.new()
 
 local TABS = { "shop", "cards", "battle", "guild", "replays" }
 local COUNT_SECONDS = 0.5
+
+-- What the last battle brought that no result has shown. The guide presents the first training's box.
+local function tellNews(battle)
+  if not battle or Account.inBattle == 1 then return end
+  local box = KxXlsxBoxTool.getInstance():getAll()[Account.lastBattle.box]
+  if Account.arena > battle.arena then
+    local arena = KxXlsxHonourTool.getInstance():get(Account.arena)
+    KxSoundTool.playSound("sfx_levelup")
+    Dialog.message({ title = Text.get("arena_reached"), text = Text.get("arena_reached_text", arena.honorary_title, arena.map_name), picture = arena.honour_icon })
+  elseif battle.mode == KxData.PVEGuide and battle.trainId > 1 and box then
+    KxSoundTool.playSound("sfx_reward")
+    Dialog.message({ title = Text.get("training_done"), text = Text.get("guide_step_reward"), picture = box.pref })
+  end
+end
 
 function Main:showPlayer()
   local needed = KxXlsxLevelTool.getInstance():get(Account.level).need_exp
@@ -57,13 +73,11 @@ function Main:start()
   self:showCurrency("gold")
   self:showCurrency("diamond")
   for _, tab in ipairs(TABS) do
-    self:watch(tab, function()
-      local count = Pages.badges[tab] or 0
-      self:setShown("Tab_" .. tab .. "/Badge", count > 0)
-      self:setText("Tab_" .. tab .. "/Badge", count)
-    end, Pages.badges)
+    self:watch(tab, function() self:setBadge("Tab_" .. tab, Pages.badges[tab] or 0) end, Pages.badges)
   end
   self:buildPages()
+  tellNews(Battle.last)
+  Battle.last = nil
 end
 
 function Main:turnTo(page)

@@ -8,11 +8,11 @@ local Session = require("Session")
 local Task = require("Task")
 local Text = require("Text")
 
+-- `Battle.last` describes the battle that was entered last, until the main screen has told its news.
 local Battle = {}
 
 local RECONNECTS = 3
 local REJOIN = 0
-local MUSIC = "music_battle"
 
 local function init(battle)
   local game, own, foe = KxGameData.getInstance(), battle.own, battle.foe
@@ -23,18 +23,20 @@ local function init(battle)
     own.level, foe.level, own.honour, foe.honour, battle.rejoin or false, own.guildName, foe.guildName, own.guildLogo, foe.guildLogo)
 end
 
-local function whenOnField(action)
-  Task.when(function() return BundleTool.getBundleMap(Scenes.Active.Name) end, function()
-    KxSoundTool.playBG(MUSIC)
-    if action then action() end
-  end)
-end
+-- The battle's clock starts with the login, so that waits until the player can see the field, after the guide's movie if any.
+local function joinOnField(battle)
+  local framesOnField = 0
+  Task.when(function()
+    if BundleTool.getBundleMap(Scenes.Active.Name) then framesOnField = framesOnField + 1 end
+    local top = KxUITool.getTopUI()
+    return framesOnField > 1 and not (top and top.Name == KxUIData.UIMovieSceneName)
+  end, function()
+    if Session.hasEnded() then return end
 
--- The battle's clock starts with the login, so that waits until the player can see the field.
-local function join(battle)
-  -- A training's scene opens no panel by itself.
-  if battle.mode == KxData.PVEGuide then KxUITool.openUI(KxUIData.UIGameSceneName) end
-  KxLuaBattleTool.loginCellServer(Account.account)
+    -- A training's scene opens no panel by itself.
+    if battle.mode == KxData.PVEGuide then KxUITool.openUI(KxUIData.UIGameSceneName) end
+    KxLuaBattleTool.loginCellServer(Account.account)
+  end)
 end
 
 local function enter(start)
@@ -46,7 +48,7 @@ local function enter(start)
     foe = { name = start.account2, level = start.account2Level, honour = start.account2Honour, guildName = start.guild2Name, guildLogo = start.guild2Logo },
   }
   local sockets = KxSocketTool.getInstance()
-  Battle.current = battle
+  Battle.last = { mode = battle.mode, trainId = battle.trainId, arena = Account.arena, bestWave = Account.pveWave }
   Loading.toBattle(battle, {
     {
       begin = function()
@@ -60,7 +62,7 @@ local function enter(start)
     },
     { begin = function()
       init(battle)
-      whenOnField(function() join(battle) end)
+      joinOnField(battle)
     end },
   })
 end
@@ -96,11 +98,7 @@ end
 -- Plays a replay: {file, mode, mapId, battleItems, faction, own = side, foe = side}.
 function Battle.watch(replay)
   if not KxXlsxHonourTool.getInstance():getAll()[replay.mapId] then return Dialog.toast(Text.get("refusal_2")) end
-  Battle.current = replay
-  Loading.toBattle(replay, { { begin = function()
-    init(replay)
-    whenOnField()
-  end } })
+  Loading.toBattle(replay, { { begin = function() init(replay) end } })
 end
 
 Server.listen(KxMsgConst.MSGID_RPC_BASE_PVP_START_RESQ, enter)

@@ -8,17 +8,21 @@ local Guide = {}
 
 local BUBBLE = "GuideBubble"
 local BUBBLE_GAP = 250
+local LOWEST_HAND = 140
 
 local pointedAt, lastKey
 
--- Shows the hand on the object for this frame, with the words of `key` near it.
-function Guide.point(object, key)
+-- The server names the pending steps again after every reconnect.
+local seen = {}
+
+-- Shows the hand on the object for this frame, with the words of `key` near it, or on the object `backing`.
+function Guide.point(object, key, backing)
   local target = LayoutRect.Of(object).WorldRect.Center
-  KxUITool.setGuidePos(Vector3(target.X, target.Y, 0))
+  KxUITool.setGuidePos(Vector3(target.X, math.max(target.Y, LOWEST_HAND), 0))
 
   local bubble = View.overlay(BUBBLE)
   local place = bubble.object.Transform.Position
-  place.Y = target.Y + (target.Y > KxData.CANVAS_H * 0.75 and -1.3 or 1) * BUBBLE_GAP
+  place.Y = backing and LayoutRect.Of(backing).WorldRect.Center.Y or target.Y + (target.Y > KxData.CANVAS_H * 0.75 and -1.3 or 1) * BUBBLE_GAP
   bubble.object.Transform.Position = place
   bubble:setShown("", true)
   if key ~= lastKey then KxSoundTool.playSound("sfx_chat") end
@@ -31,17 +35,12 @@ function Guide.open(stepId)
   local step = KxXlsxGuideTool.getInstance():get(stepId)
   local game = KxGameData.getInstance()
   local inOtherBattle = BundleTool.getBundleMap(Scenes.Active.Name) and game.mGameModel ~= KxData.PVEGuide
-  if inOtherBattle or Guide.seen[stepId] then return end
+  if inOtherBattle or seen[stepId] then return end
 
-  Guide.seen[stepId] = true
-  Task.when(function() return KxUITool.getTopUI() end, function()
-    KxSoundTool.playSound(step.event1_sound)
-    Panel.open(step.event1_para1, { step = step })
-  end)
+  seen[stepId] = true
+  KxSoundTool.playSound(step.event1_sound)
+  Panel.open(step.event1_para1, { step = step })
 end
-
--- The server names the pending steps again after every reconnect.
-Guide.seen = {}
 
 Task.each(function()
   if pointedAt and Time.FrameCount > pointedAt + 1 then

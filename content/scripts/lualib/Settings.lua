@@ -17,6 +17,13 @@ function Settings.setLanguage(id)
   prefs():setInt(KxPrefsTool.LanguageKey, id)
 end
 
+-- The row of the language that the texts are in.
+function Settings.language()
+  for _, row in pairs(KxXlsxLanguageTool.getInstance():getAll()) do
+    if row.language == KxXlsxTranslateTool.language then return row end
+  end
+end
+
 function Settings.apply()
   KxSoundTool.setSoundState(prefs():getBool(KxPrefsTool.SoundKey, true))
   KxSoundTool.setMusicState(prefs():getBool(KxPrefsTool.MusicKey, true))

@@ -77,6 +77,12 @@ function View:setFill(path, fraction)
   self:find(path):FindChild("Fill"):GetComponent(Image).Fill = fraction
 end
 
+-- `path` has a badge, which shows while there is something to count.
+function View:setBadge(path, count)
+  self:setShown(path .. "/Badge", count > 0)
+  self:setText(path .. "/Badge", count)
+end
+
 function View:onClick(path, action)
   KxUIEventTriggerListener.Get(self:find(path)).onClick = action
 end
