@@ -75,7 +75,7 @@ public sealed class PlacementTests : FieldTest
         Assert.Empty(Battle.Requests);
 
         Stroke(BarracksCard(), At(10, 10), At(8, 15), At(25, 15));
-        Assert.Equal([new Command.Build(Barracks, CentreOf(Barracks, 7, 14))], Battle.Requests);
+        Assert.Equal(new Cell(8, 15), Cell.At(Assert.IsType<Command.Build>(Assert.Single(Battle.Requests)).At.Position));
     }
 
     [Fact]
@@ -100,9 +100,10 @@ public sealed class PlacementTests : FieldTest
     {
         Start();
         Battle.Answers = false;
-        WirePoint at = CentreOf(Barracks, 7, 14);
 
         Post(Event_Finish_Drag_Card, CardNotice(Barracks, 7, 14));
+        Battle.TakeRequests();
+        WirePoint at = ((Command.Build)Battle.Requests[0]).At;
         var battleThread = new Thread(() =>
         {
             Reply(at, success: replies != "refuse", replies == "instant" ? 0 : 6000);

@@ -174,8 +174,8 @@ public sealed class ViewTests : FieldTest
     public void A_missing_template_or_row_is_logged_and_the_rest_goes_on()
     {
         Start();
-        KxPrefabTool.getInstance().setPrefab("ranger_b", null);
-        KxPrefabTool.getInstance().setPrefab("bullet_bolt", null);
+        KxXlsxObjectTool.getInstance().get(Ranger)!.source = "lost";
+        KxXlsxSkillTool.getInstance().get(KxXlsxObjectTool.getInstance().get(Ranger)!.attack_id)!.fly_effect = "lost_bolt";
         KxXlsxEntityPosTool.getInstance().getAll()!.Remove(Warden);
         Add(Own, Ranger, 8, 14);
         Actor warden = Add(Own, Warden, 10, 14), target = Add(Enemy, Barracks, 7, 17);
@@ -186,7 +186,7 @@ public sealed class ViewTests : FieldTest
 
         AssertNear(WorldAt(18, 14), ViewOf(warden));
         Assert.Empty(Shown("Bullets"));
-        ExpectComplaints("ranger_b", "bullet_bolt", "entitypos", "找不到血条", "没有一个sprite");
+        ExpectComplaints("lost_b", "lost_bolt", "entitypos", "找不到血条", "没有一个sprite");
     }
 
     [Fact]
