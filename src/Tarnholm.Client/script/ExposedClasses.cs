@@ -1,4 +1,5 @@
 using System.Reflection;
+using Pointer = Tarnholm.Engine.UI.Pointer;
 
 namespace Tarnholm.Client.Script;
 
@@ -27,34 +28,59 @@ internal static class ExposedClasses
         typeof(UIBattleNode), typeof(KxAnimatorTool), typeof(KxTouchTool),
     ];
 
-    /// <summary>The parts of the engine that are for hosts and the packer, or that reach files and the machine.</summary>
-    private static readonly Type[] EngineInternals =
+    private static readonly Type[] Tables =
     [
-        typeof(HeadlessHost), typeof(AppOptions), typeof(InputFeed), typeof(AtomicFile), typeof(ComponentRegistry), typeof(BundleFile),
-        typeof(AssetRecord), typeof(DataReader), typeof(Rendering),
-        typeof(Devices), typeof(GuestChannel), typeof(FileAnalytics), typeof(DesktopNotifications), typeof(RemoteSettings),
+        typeof(KxXlsxHelp), typeof(KxXlsxItemType), typeof(KxXlsxModel), typeof(KxXlsxToolBase<>), typeof(KxXlsxTool<,>),
+        typeof(KxXlsxBattleBoxTool), typeof(KxXlsxBoxTool), typeof(KxXlsxCampaingnTool), typeof(KxXlsxCardLevelTool), typeof(KxXlsxChartTool),
+        typeof(KxXlsxCountryTool), typeof(KxXlsxEntityPosTool), typeof(KxXlsxGlobalTool), typeof(KxXlsxGoldShopTool),
+        typeof(KxXlsxGuideMovieTool), typeof(KxXlsxGuideTool), typeof(KxXlsxGuildJurisdictionTool), typeof(KxXlsxHonourTool),
+        typeof(KxXlsxItemTool), typeof(KxXlsxLanguageTool), typeof(KxXlsxLevelTool), typeof(KxXlsxMailTool), typeof(KxXlsxMatchTool),
+        typeof(KxXlsxMonsterGroupTool), typeof(KxXlsxNormalShopTool), typeof(KxXlsxObjectTool), typeof(KxXlsxPayTool),
+        typeof(KxXlsxPlayerNameTool), typeof(KxXlsxSensitiveWordTool), typeof(KxXlsxSkillDurationTool), typeof(KxXlsxSkillTool),
+        typeof(KxXlsxTrainTool), typeof(KxXlsxTranslateTool),
     ];
 
-    private static readonly (Type Owner, string Name)[] HiddenMembers =
+    /// <summary>Beside these, scripts see every component and enum of the engine. What serves hosts and the packer is left out.</summary>
+    private static readonly Type[] Engine =
     [
-        (typeof(KxData), nameof(KxData.AppKey)),
-        (typeof(KxWWWTool), nameof(KxWWWTool.getChannelSDKTool)),
-        (typeof(App), nameof(App.Start)), (typeof(App), nameof(App.RunFrame)), (typeof(App), nameof(App.Stop)), (typeof(Scenes), nameof(Scenes.UnloadNow)),
+        typeof(EngineObject), typeof(Liveness), typeof(SceneObject), typeof(Routine), typeof(Scene), typeof(Scenes),
+        typeof(App), typeof(Time), typeof(Screen), typeof(Input), typeof(Touch), typeof(Pointer), typeof(PointerEvent), typeof(Layout),
+        typeof(Asset), typeof(Template), typeof(TextAsset), typeof(Sprite), typeof(Texture), typeof(Font), typeof(Shader), typeof(Material),
+        typeof(AudioClip), typeof(AnimationController), typeof(AnimationClip), typeof(AnimationState), typeof(Tween), typeof(Easing),
+        typeof(Color), typeof(Rect), typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(VectorExtensions),
     ];
+
+    /// <summary>Public members that would hand a script a key, the channel's token or the frame loop.</summary>
+    private static readonly Dictionary<Type, string[]> HiddenMembers = new()
+    {
+        [typeof(KxData)] = [nameof(KxData.AppKey)],
+        [typeof(KxWWWTool)] = [nameof(KxWWWTool.getChannelSDKTool)],
+        [typeof(KxAnalyticsTool)] = [nameof(KxAnalyticsTool.iapStart), nameof(KxAnalyticsTool.iapFinish)],
+        [typeof(KxSDKTool)] =
+        [
+            nameof(KxSDKTool.getExtension), nameof(KxSDKTool.getExtension2), nameof(KxSDKTool.getSign), nameof(KxSDKTool.getSignBack),
+            nameof(KxSDKTool.OnHttpResult),
+        ],
+        [typeof(App)] =
+        [
+            nameof(App.Start), nameof(App.RunFrame), nameof(App.SetFocus), nameof(App.Stop), nameof(App.Stopping), nameof(App.TargetFrameRate),
+        ],
+        [typeof(Scenes)] = [nameof(Scenes.UnloadNow), nameof(Scenes.Unloaded)],
+        [typeof(Time)] = [nameof(Time.Clock)],
+    };
 
     public static IEnumerable<Type> All =>
     [
         .. Client,
-        .. typeof(KxXlsxHelp).Assembly.ExportedTypes.Where(IsTable),
-        .. typeof(App).Assembly.ExportedTypes.Where(type => !type.IsNested).Except(EngineInternals),
-        typeof(Vector2), typeof(Vector3), typeof(Vector4),
+        .. Tables,
+        .. Engine,
+        .. typeof(App).Assembly.ExportedTypes.Where(type => type.IsEnum || type.IsAssignableTo(typeof(Component))),
     ];
 
-    public static ScriptCatalog CreateCatalog() => new(All, IsHidden);
+    public static ScriptCatalog CreateCatalog() => new(All, IsHidden, ScriptPaths.Check);
 
-    private static bool IsTable(Type type) => !type.IsNested && type.Name.StartsWith("KxXlsx", StringComparison.Ordinal);
-
-    /// <summary>A property's accessors are methods of their own, and go with it.</summary>
+    /// <summary>The accessors of a property or an event ("get_Name") are methods of their own, and go with it.</summary>
     private static bool IsHidden(MemberInfo member) =>
-        HiddenMembers.Any(hidden => hidden.Owner == member.DeclaringType && (member.Name == hidden.Name || member.Name == "get_" + hidden.Name));
+        HiddenMembers.TryGetValue(member.DeclaringType!, out string[]? names)
+        && names.Contains(member is MethodInfo { IsSpecialName: true } ? member.Name.Split('_', 2)[1] : member.Name);
 }

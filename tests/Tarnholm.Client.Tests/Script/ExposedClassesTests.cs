@@ -4,15 +4,68 @@ namespace Tarnholm.Client.Tests.Script;
 
 public sealed class ExposedClassesTests : ShellTest
 {
+    // Updated scripts may rely on any of these, whether or not the packaged ones use them.
+    private const string Classes = """
+        BundleTool CommonTools KxAnalyticsTool KxAssetBundleTool KxAsyncSceneTool KxGuideData KxIAPModel KxIAPTool KxIphoneXTool
+        KxLuaAccountTool KxLuaBattleTool KxLuaTool KxMessageBox KxMovieTool KxPermissionTool KxPrefabTool KxPushNotificationTool
+        KxRemoteSetting KxSDKLoginState KxSDKTool KxScreenKeyboard KxSoundTool KxTypeText KxUIBase KxUIBaseLua KxUIData KxUIErrorTool
+        KxUIEventTriggerListener KxUIGridAdapater KxUILoadingBarTool KxUIRadioPageTool KxUIRadioTool KxUISecondScroll KxUITabTool KxUITool
+        KxUpdateState KxUpdateTool KxWWWTool PageView ScrollableAreaController KxActiveTool KxConfTool KxData KxDestroyTool
+        KxDirectoryTool KxFileTool KxLogTool KxMathTool KxNotificationCenter KxNotificationData KxNotificationDataBase
+        KxNotificationData.KxNotificationMainExplosion KxNotificationData.Event_Main_ExplositionType KxPrefsTool KxStringTool KxTest
+        KxTextTool KxXlsxHelp KxXlsxItemType KxSocketTool KxSocketType KxMsgConst KxMsgVo MsgVoBase MsgVoCell MsgVoGuild KxGameData
+        AOI_Factions KxError KxSkillType KxReplayRecordTool UIBattleTree UIBattleNode KxAnimatorTool KxTouchTool
+        """;
+
+    private const string Singletons = """
+        BundleTool KxAnalyticsTool KxGameData KxGuideData KxIAPTool KxLogTool KxNotificationCenter KxPrefabTool KxPrefsTool
+        KxRemoteSetting KxSocketTool KxTextTool UIBattleTree
+        """;
+
+    private const string Tables = """
+        BattleBox Box Campaingn CardLevel Chart Country EntityPos Global GoldShop GuideMovie Guide GuildJurisdiction Honour Item Language
+        Level Mail Match MonsterGroup NormalShop Object Pay PlayerName SensitiveWord SkillDuration Skill Train Translate
+        """;
+
+    private const string BaseMessages = """
+        MsgVoBaseATTRResq MsgVoBaseAccountResq MsgVoBaseBattleGroupSync MsgVoBaseBegReq MsgVoBaseChangeNameResq MsgVoBaseDonateReq
+        MsgVoBaseGameServerResult MsgVoBaseGuildInfo2Resq MsgVoBaseGuildInfoResq MsgVoBaseGuildRecommondReq MsgVoBaseGuildRecommondResq
+        MsgVoBaseGuildReq MsgVoBaseGuildResq MsgVoBaseGuildSearchResq MsgVoBaseGuildServerREQ MsgVoBaseGuildServerRESQ MsgVoBaseIAPResq
+        MsgVoBaseOpenBoxResq MsgVoBaseOperationResq MsgVoBasePVPStart MsgVoBaseRankInfoResq MsgVoBaseRankResq MsgVoBaseTVDataReq
+        MsgVoBaseTVReq MsgVoBaseTVResq MsgVoCardLevelUpResq MsgVoGetBox1Req MsgVoGetBox2Req MsgVoMailOperationReq MsgVoMailOperationResq
+        MsgVoShopDayReq MsgVoTVData
+        """;
+
+    private const string GuildMessages = """
+        MsgVoGuildATTRRESQ MsgVoGuildApprovalJoin MsgVoGuildChat MsgVoGuildConnectREQ MsgVoGuildConnectRESQ MsgVoGuildDonateMsgResq
+        MsgVoGuildDonateOffLineResq MsgVoGuildDown MsgVoGuildMSGREQ MsgVoGuildSet MsgVoGuildShare MsgVoGuildUp
+        """;
+
+    private static string[] TableTools => [.. Words(Tables).Select(table => $"KxXlsx{table}Tool")];
+
     [Fact]
-    public void Every_class_is_reached_under_its_name_with_its_nested_classes()
+    public void A_script_reaches_every_promised_class()
     {
-        foreach (Type type in ExposedClasses.All.Where(type => !type.IsGenericType))
-        {
-            Assert.Same(type, Assert.IsType<ScriptClass>(Lua($"return {type.Name}")).Type);
-            foreach (Type nested in type.GetNestedTypes().Where(nested => !nested.IsGenericType && !nested.Name.Contains('<')))
-                Assert.Same(nested, Assert.IsType<ScriptClass>(Lua($"return {type.Name}.{nested.Name}")).Type);
-        }
+        foreach (string name in Words(Classes).Concat(typeof(KxXlsxModel).GetNestedTypes().Select(row => "KxXlsxModel." + row.Name)))
+            Assert.Equal("class " + name.Split('.')[^1], Lua($"return tostring({name})"));
+        foreach (string name in Words(Singletons))
+            Assert.Equal(true, Lua($"local same = rawequal({name}.getInstance(), {name}.getInstance()); {name}.purge(); return same"));
+        foreach (string name in TableTools)
+            Assert.Equal(0L, Lua($"return {name}.getInstance():getCount()"));
+
+        IEnumerable<string> messages = Words(BaseMessages).Select(name => "MsgVoBase." + name)
+            .Concat(Words(GuildMessages).Select(name => "MsgVoGuild." + name))
+            .Append("MsgVoCell.MsgVoCellExitPVEReq");
+        foreach (string name in messages)
+            Assert.Equal("userdata", Lua($"return type({name}())"));
+    }
+
+    [Fact]
+    public void No_other_class_of_the_client_is_a_global()
+    {
+        IEnumerable<string> globals = typeof(GameClient).Assembly.GetTypes().Select(type => type.Name)
+            .Where(name => KxLuaState.getInstance().getLuaState()[name] is ScriptClass found && found.Type.Assembly == typeof(GameClient).Assembly);
+        Assert.Equal([nameof(KxXlsxModel)], globals.Except([.. Words(Classes), .. TableTools]));
     }
 
     [Theory]
@@ -29,17 +82,54 @@ public sealed class ExposedClassesTests : ShellTest
 
     [Theory]
     [InlineData("KxData.AppKey")]
-    [InlineData("KxData.get_AppKey()")]
-    [InlineData("ClientSettings.ContentKey")]
-    [InlineData("KxLuaState.getInstance()")]
-    [InlineData("KxExecuteTool.x")]
-    [InlineData("Devices.Channel")]
-    [InlineData("KxWWWTool.getInstance().SceneObject.Components[2]:getToken()")]
-    [InlineData("KxDirectoryTool.getDirectoryInfo('.').Parent")]
-    [InlineData("SceneObject('a'):GetType()")]
+    [InlineData("KxData.get_AppKey")]
+    [InlineData("ClientSettings")]
+    [InlineData("KxSDKTool.getInstance().getExtension2")]
+    [InlineData("KxWWWTool.getInstance().SceneObject.Components[2].getToken")]
+    [InlineData("KxWWWTool.getInstance():getDownloadTool().startDownloadRequest")]
+    [InlineData("KxDirectoryTool.getDirectoryInfo(App.PackagedFolder).Parent")]
+    [InlineData("SceneObject('a').GetType")]
+    [InlineData("Devices or AtomicFile or Bundle or BundleFile or Assets or Preferences or Log or HeadlessHost or InputFeed or DataReader")]
+    [InlineData("App.RunFrame")]
+    [InlineData("App.add_Stopping")]
+    [InlineData("Time.set_Clock")]
     public void Keys_and_the_rest_of_the_program_are_out_of_reach(string expression)
     {
         KxWWWTool.getInstance().getChannelSDKTool();
-        Assert.Throws<LuaException>(() => Lua("return " + expression));
+        Assert.Matches("^nil$|has no member", (string)Lua($"return tostring(select(2, pcall(function() return {expression} end)))")!);
     }
+
+    [Theory]
+    [InlineData("KxFileTool.writeFile(outside .. '/new', 'x')")]
+    [InlineData("KxFileTool.writeFile(App.DataFolder .. '/../outside/new', 'x')")]
+    [InlineData("KxFileTool.writeFile(App.DataFolder .. '2', 'x')")]
+    [InlineData("KxFileTool.writeFile(App.PackagedFolder .. '/Android/builtin', 'x')")]
+    [InlineData("KxFileTool.copy(App.DataFolder, App.DataFolder)")]
+    [InlineData("KxFileTool.readFile(outside .. '/secret')")]
+    [InlineData("KxFileTool.readResourceFile('../outside/secret')")]
+    [InlineData("KxDirectoryTool.copy(outside, App.CacheFolder)")]
+    [InlineData("KxDirectoryTool.move(App.PackagedFolder .. '/Android', App.CacheFolder)")]
+    [InlineData("KxDirectoryTool.deleteDirectory(outside)")]
+    [InlineData("KxUpdateTool.UpdateDirTemp = outside")]
+    [InlineData("KxUpdateTool.set_UpdateDir(App.PackagedFolder)")]
+    [InlineData("KxReplayRecordTool.ReplayDir = outside")]
+    [InlineData("KxLogTool.LogDir = outside")]
+    public void No_path_leads_out_of_the_games_folders(string statement)
+    {
+        KxLuaState.getInstance().getLuaState()["outside"] = Path.GetDirectoryName(Folder.Write("outside/secret", "key"));
+        Assert.Contains("is outside the game's folders", Assert.Throws<LuaException>(() => Lua(statement)).Message);
+    }
+
+    [Fact]
+    public void Scripts_read_the_packaged_folder_and_write_in_the_data_folder()
+    {
+        Folder.Write("packaged/Android/note", "hello");
+        Assert.Equal("hello", Lua("""
+            KxUpdateTool.UpdateDir = KxFileTool.combine(App.DataFolder, 'other')
+            KxDirectoryTool.copy(KxUpdateTool.StreamDir, KxUpdateTool.UpdateDir)
+            return KxFileTool.readFile(KxDirectoryTool.getFilesByDir(App.DataFolder, 'note')[1])
+            """));
+    }
+
+    private static string[] Words(string text) => text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
 }

@@ -10,7 +10,7 @@ public sealed class LuaBindingTests : IDisposable
     private readonly LuaState _lua;
 
     public LuaBindingTests() => _lua = new LuaState(
-        new ScriptCatalog([typeof(Crate), typeof(Vector2), typeof(Vector3)], member => member.Name == nameof(Crate.Secret)),
+        new ScriptCatalog([typeof(Crate), typeof(Vector2), typeof(Vector3)], member => member.Name == nameof(Crate.Secret), (_, _) => { }),
         name => _files.TryGetValue(name, out string? source) ? Encoding.UTF8.GetBytes(source) : null,
         () => DateTimeOffset.FromUnixTimeSeconds(1234));
 
@@ -56,6 +56,7 @@ public sealed class LuaBindingTests : IDisposable
     [InlineData("return Crate.Handler().Method")]
     [InlineData("c.Pad(Vector2())")]
     [InlineData("Crate.Limit = 1")]
+    [InlineData("local function down() return Crate.Apply(down, 1) end; down()")]
     public void Scripts_reach_nothing_else(string script) => Assert.Throws<LuaException>(() => _lua.DoString("local c = Crate(); " + script));
 
     [Fact]
@@ -102,6 +103,7 @@ public sealed class LuaBindingTests : IDisposable
         Assert.InRange(_lua.Values.Proxies.Count, 1, 3);
 
         _lua.Forget(target => target is Crate);
+        Assert.Equal(true, _lua.DoString("return kept.IsDestroyed"));
         Assert.Contains("destroyed", Assert.Throws<LuaException>(() => _lua.DoString("return kept.Name")).Message);
     }
 

@@ -41,6 +41,10 @@ internal sealed class LuaHostFunctions(LuaValues values, ScriptCatalog catalog, 
     /// <summary>Returns the value; or, for a method, nil and the method's number.</summary>
     private int Index(Lua lua)
     {
+        // The one question that an object still answers once it has been forgotten.
+        if (values.Proxies.Get(lua, 1) is null && lua.Type(2) == LuaType.String && lua.ToString(2, false) == nameof(EngineObject.IsDestroyed))
+            return values.Return(lua, true);
+
         object target = Target(lua);
         switch (FindMember(target, lua, 2))
         {
@@ -69,8 +73,10 @@ internal sealed class LuaHostFunctions(LuaValues values, ScriptCatalog catalog, 
             case FieldInfo { IsInitOnly: false, IsLiteral: false } variable:
                 variable.SetValue(target, values.Read(lua, 3, variable.FieldType));
                 break;
-            case PropertyInfo { SetMethod.IsPublic: true } property:
-                property.SetValue(target, values.Read(lua, 3, property.PropertyType), Unwrapped, null, null, CultureInfo.InvariantCulture);
+            case PropertyInfo { SetMethod: { IsPublic: true } setter } property:
+                object?[] args = [values.Read(lua, 3, property.PropertyType)];
+                catalog.CheckArguments(setter, args);
+                setter.Invoke(target, Unwrapped, null, args, CultureInfo.InvariantCulture);
                 break;
             case null when target is IDictionary map:
                 map[ReadEntryPart(lua, 2, map, 0)!] = ReadEntryPart(lua, 3, map, 1);

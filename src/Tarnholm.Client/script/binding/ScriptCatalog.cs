@@ -20,8 +20,9 @@ internal sealed class ScriptCatalog
     private readonly ILookup<string, MethodInfo> _extensions;
     private readonly Func<MemberInfo, bool> _isHidden;
 
-    public ScriptCatalog(IEnumerable<Type> types, Func<MemberInfo, bool> isHidden)
+    public ScriptCatalog(IEnumerable<Type> types, Func<MemberInfo, bool> isHidden, Action<MethodBase, object?[]> checkArguments)
     {
+        CheckArguments = checkArguments;
         _types = [.. types];
         _isHidden = isHidden;
         foreach (Type type in _types.Where(type => !type.IsGenericTypeDefinition))
@@ -35,6 +36,9 @@ internal sealed class ScriptCatalog
 
     /// <summary>Every method group that a script has looked up; scripts call them by their position here.</summary>
     public List<ScriptMethod> Methods { get; } = [];
+
+    /// <summary>Sees each call of a method or a setter before it is made, and refuses one by throwing.</summary>
+    public Action<MethodBase, object?[]> CheckArguments { get; }
 
     public ScriptClass? FindGlobal(string name) => _globals.TryGetValue(name, out Type? type) ? ClassOf(type) : null;
 

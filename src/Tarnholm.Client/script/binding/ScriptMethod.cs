@@ -14,10 +14,11 @@ internal sealed class ScriptMethod
     private readonly string _name;
     private readonly bool _hasReceiver;
     private readonly Overload[] _overloads;
+    private readonly ScriptCatalog _catalog;
 
     public ScriptMethod(Type owner, string name, IEnumerable<MethodBase> overloads, bool hasReceiver, ScriptCatalog catalog)
     {
-        (_owner, _name, _hasReceiver) = (owner, name, hasReceiver);
+        (_owner, _name, _hasReceiver, _catalog) = (owner, name, hasReceiver, catalog);
         _overloads = [.. overloads.Select(method => new Overload(method, hasReceiver)).Where(overload => overload.IsCallable)];
         Id = catalog.Methods.Count;
         catalog.Methods.Add(this);
@@ -39,8 +40,12 @@ internal sealed class ScriptMethod
             if (candidate.Close(lua, first, values) is { } closed && closed.Cost(lua, start, values) is var cost && cost < best.Cost)
                 best = (closed, start, cost);
         }
-        if (best.Overload is not null)
-            return best.Overload.Invoke(lua, best.First, receiver, values);
+        if (best.Overload is { } chosen)
+        {
+            object?[] args = chosen.ReadArguments(lua, best.First, receiver, values);
+            _catalog.CheckArguments(chosen.Method, args);
+            return chosen.Invoke(lua, receiver, args, values);
+        }
 
         var given = Enumerable.Range(first, lua.GetTop() - first + 1).Select(index => values.Describe(lua, index));
         throw new LuaException(
@@ -111,7 +116,7 @@ internal sealed class ScriptMethod
             return cost;
         }
 
-        public int Invoke(Lua lua, int first, object? receiver, LuaValues values)
+        public object?[] ReadArguments(Lua lua, int first, object? receiver, LuaValues values)
         {
             var args = new object?[_parameters.Length];
             if (_isExtension)
@@ -123,7 +128,11 @@ internal sealed class ScriptMethod
                     : TakesDefault(lua, first + i, _inputs[i]) ? Type.Missing
                     : values.Read(lua, first + i, TypeOf(_inputs[i]));
             }
+            return args;
+        }
 
+        public int Invoke(Lua lua, object? receiver, object?[] args, LuaValues values)
+        {
             const BindingFlags flags = BindingFlags.DoNotWrapExceptions;
             object? result = Method is ConstructorInfo constructor
                 ? constructor.Invoke(flags, null, args, CultureInfo.InvariantCulture)
