@@ -41,10 +41,11 @@ public class KxUIBaseLua : KxUIBase
         base.onEnter();
     }
 
+    /// <summary>The mask goes first: the script may open another panel, which must bring it back.</summary>
     public override void onResume()
     {
-        m_luaResume?.Call(LuaModule);
         base.onResume();
+        m_luaResume?.Call(LuaModule);
     }
 
     public override void onPause()

@@ -23,6 +23,7 @@ public class KxUIBase : Component
 
     private readonly Dictionary<string, Label> needChangedTextDic = [];
     private KxNotificationHandler? mMsgHandler;
+    private bool _isClosed;
 
     /// <summary>Covers this panel while another is open above it. Made on the first pause.</summary>
     [NotStored]
@@ -58,7 +59,7 @@ public class KxUIBase : Component
     /// <summary>For the window stack; everyone else calls <see cref="closeSelf"/>.</summary>
     public void onClose()
     {
-        mIsAlive = false;
+        (mIsAlive, _isClosed) = (false, true);
         SceneObject.Destroy();
         mMaskObject?.Destroy();
         mMaskObject = null;
@@ -74,7 +75,7 @@ public class KxUIBase : Component
     public virtual void onEnter()
     {
         onResume();
-        mIsAlive = true;
+        mIsAlive = !_isClosed;
     }
 
     public virtual void onPause()
@@ -111,10 +112,9 @@ public class KxUIBase : Component
         parseNode(SceneObject);
         translate();
 
-        // Entering resumes the panel, which must not uncover one that was paused in the frame it opened in.
-        bool isCovered = mMaskObject is { IsActive: true };
+        // Entering ends in a resume, which must not uncover a panel that was paused before then, or that opened another itself.
         onEnter();
-        if (isCovered && mIsAlive && KxUITool.getTopUI() != this)
+        if (mMaskObject is { IsActive: false } && mIsAlive && KxUITool.getTopUI() != this)
             onPause();
     }
 

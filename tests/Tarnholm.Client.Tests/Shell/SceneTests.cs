@@ -23,6 +23,9 @@ public sealed class SceneTests : ShellTest
         ["UILoginScene"] = "return spy('Login')",
         ["UISceneShopScene"] = "return spy('Shop')",
         ["UIGameOverScene"] = "return spy('Over')",
+        ["UIOpensOnEnter"] = "return { onEnter = function() KxUITool.openUI('UISceneShopScene') end }",
+        ["UIOpensOnResume"] = "return { onResume = function() KxUITool.openUI('UISceneShopScene') end }",
+        ["UIQuitter"] = "return { onEnter = function(_, _, panel) KxUITool.closeUI(panel) end, update = function() KxUITool.openUI('UINumber') end }",
         ["UINumber"] = "return 5",
         ["UIBroken"] = "local module = {}\nfunction module:update() error('ouch') end\nreturn module",
     };
@@ -77,6 +80,19 @@ public sealed class SceneTests : ShellTest
         Host.Step();
         Assert.Equal(("", ""), (Notes, Errors));
         Assert.Contains("quit the game", WholeLog);
+    }
+
+    [Theory]
+    [InlineData("UIOpensOnEnter", "UIMainScene_2 MaskName UIOpensOnEnter MaskName UISceneShopScene")]
+    [InlineData("UIOpensOnResume", "UIMainScene_2 MaskName UIOpensOnResume MaskName UISceneShopScene")]
+    [InlineData("UIQuitter", "UIMainScene_2 MaskName UINumber")]
+    public void A_panel_that_changes_the_stack_as_it_starts_leaves_one_mask_under_each_panel(string panel, string shown)
+    {
+        Enter<UIMainSceneManager>();
+        KxUITool.openUI(panel);
+        Host.Step(2);
+        Assert.Equal(shown, string.Join(' ', KxUITool.getUIRoot()!.Children.Where(child => child.SceneObject.IsActive).Select(child => child.Name)));
+        Assert.True(KxUITool.getUIRoot()!.Children[0].GetComponent<KxUIBase>()!.mMaskObject!.IsActive);
     }
 
     [Theory]
