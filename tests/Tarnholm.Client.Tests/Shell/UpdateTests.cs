@@ -119,6 +119,7 @@ public sealed class UpdateTests : ShellTest
         Assert.Equal(KxUpdateState.eSuccess, Update());
         Assert.Equal("new", CurrentLua);
         Assert.DoesNotContain("stray", Installed);
+        Assert.Single(Directory.GetDirectories(App.DataFolder, "update*"));
     }
 
     [Fact]

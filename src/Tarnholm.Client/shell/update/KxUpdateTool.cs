@@ -42,6 +42,12 @@ public sealed class KxUpdateTool
     [AllowNull]
     public static string UpdateDirTemp { get => field ?? Path.Combine(App.CacheFolder, FolderName); set; }
 
+    /// <summary>Where the next installed folder is put together.</summary>
+    private static string DraftDir => Path.TrimEndingDirectorySeparator(UpdateDir) + ".new";
+
+    /// <summary>Where the installed folder goes to be deleted.</summary>
+    private static string RetiredDir => Path.TrimEndingDirectorySeparator(UpdateDir) + ".old";
+
     public KxUpdateState getState() => mState;
 
     public void start()
@@ -64,6 +70,8 @@ public sealed class KxUpdateTool
         OnDisk(() =>
         {
             Delete(UpdateDirTemp);
+            Delete(DraftDir);
+            Delete(RetiredDir);
             Directory.CreateDirectory(UpdateDirTemp);
             Directory.CreateDirectory(UpdateDir);
             readLocalVersion();
@@ -122,6 +130,16 @@ public sealed class KxUpdateTool
             KxDirectoryTool.deleteDirectory(folder);
     }
 
+    /// <summary>By a rename first: a deletion cut short could leave the version file without the content that it stands for.</summary>
+    private static void Uninstall()
+    {
+        Delete(RetiredDir);
+        if (Directory.Exists(UpdateDir))
+            KxDirectoryTool.move(UpdateDir, RetiredDir);
+        Delete(RetiredDir);
+        Delete(UpdateDir);
+    }
+
     private void readLocalVersion() => ReadPackaged(Update_Read_Version, VersionFile);
 
     private void onLocalVersionRead(string text)
@@ -138,7 +156,7 @@ public sealed class KxUpdateTool
         if (installed.CompareTo((mVersion_b, mVersion_s)) < 0)
         {
             KxLogTool.d("删除PersistentFiles");
-            Delete(UpdateDir);
+            Uninstall();
             mState = KxUpdateState.eSuccess;
             return;
         }
@@ -210,18 +228,13 @@ public sealed class KxUpdateTool
             return;
         }
 
-        string installed = Path.TrimEndingDirectorySeparator(UpdateDir), draft = installed + ".new", retired = installed + ".old";
-        Delete(draft);
-        Delete(retired);
-        if (!KxDirectoryTool.copy(installed, draft, "") || !KxDirectoryTool.copy(UpdateDirTemp, draft, ""))
+        if (!KxDirectoryTool.copy(UpdateDir, DraftDir, "") || !KxDirectoryTool.copy(UpdateDirTemp, DraftDir, ""))
         {
-            Delete(draft);
             setDiskFill();
             return;
         }
-        Directory.Move(installed, retired);
-        Directory.Move(draft, installed);
-        Delete(retired);
+        Uninstall();
+        Directory.Move(DraftDir, UpdateDir);
         mState = KxUpdateState.eSuccess;
     }
 
@@ -235,7 +248,8 @@ public sealed class KxUpdateTool
         mState = state;
         _downloads.ForEach(download => download.Stop());
         Delete(UpdateDirTemp);
-        Delete(UpdateDir);
+        Delete(DraftDir);
+        Uninstall();
     }
 
     private void OnDisk(Action step)

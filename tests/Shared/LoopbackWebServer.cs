@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Tarnholm.Client.Tests.Shell;
+namespace Tarnholm.Tests;
 
 /// <summary>Serves fixed texts by path, answers 404 for the rest, and keeps each request's target as it was on the wire.</summary>
 internal sealed class LoopbackWebServer : IDisposable
@@ -27,6 +27,9 @@ internal sealed class LoopbackWebServer : IDisposable
 
     public ConcurrentQueue<string> Requests { get; } = [];
 
+    /// <summary>The path whose page stops one byte short, until the client gives up.</summary>
+    public string? StallsAt { get; set; }
+
     public void Dispose() => _listener.Dispose();
 
     private async Task Answer(TcpClient client)
@@ -36,11 +39,17 @@ internal sealed class LoopbackWebServer : IDisposable
             var reader = new StreamReader(client.GetStream());
             string target = (await reader.ReadLineAsync())!.Split(' ')[1];
             while (await reader.ReadLineAsync() is { Length: > 0 }) { }
+
+            string path = target.Split('?')[0];
+            bool stalls = path == StallsAt;
             Requests.Enqueue(target);
 
-            string status = Pages.TryGetValue(target.Split('?')[0], out string? page) ? "200 OK" : "404 Not Found";
-            await client.GetStream().WriteAsync(Encoding.UTF8.GetBytes(FormattableString.Invariant(
-                $"HTTP/1.1 {status}\r\nConnection: close\r\nContent-Length: {Encoding.UTF8.GetByteCount(page ?? "")}\r\n\r\n{page}")));
+            string status = Pages.TryGetValue(path, out string? page) ? "200 OK" : "404 Not Found";
+            byte[] reply = Encoding.UTF8.GetBytes(FormattableString.Invariant(
+                $"HTTP/1.1 {status}\r\nConnection: close\r\nContent-Length: {Encoding.UTF8.GetByteCount(page ?? "")}\r\n\r\n{page}"));
+            await client.GetStream().WriteAsync(stalls ? reply[..^1] : reply);
+            if (stalls)
+                await reader.ReadToEndAsync();
         }
     }
 }
