@@ -15,7 +15,8 @@ public sealed class RemoteSettings(string dataFolder)
         string path = Path.Combine(dataFolder, "remote-settings.json");
         try
         {
-            _values = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) as JsonObject : null;
+            var strict = new JsonDocumentOptions { AllowDuplicateProperties = false };
+            _values = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path), documentOptions: strict) as JsonObject : null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -82,6 +82,7 @@ public sealed class AccountTests : ShellTest, IDialogs
     [InlineData("\"username\"", "\"name\"", "登录失败 no username:")]
     [InlineData("\"userID\":5", "\"userID\":5.5", "登录失败 no userID:")]
     [InlineData("}}", "", "登录失败 no state:")]
+    [InlineData("ada", "\\ud800", "登录失败 no state:")]
     [InlineData(":81", ":81:82", "baseSvr:base.test:81:82解析失败")]
     public void A_bad_login_reply_fails_without_logging_its_token(string part, string replacement, string error)
     {

@@ -38,6 +38,10 @@ public sealed class DeviceTests : ShellTest
         settings.ForceUpdate();
         Assert.Equal((true, 3, 0.5f, "hi"), (settings.getBool("sale"), settings.getInt("count"), settings.getFloat("rate"), settings.getString("word")));
         Assert.Equal((false, 0, ""), (settings.getBool("absent"), settings.getInt("word"), settings.getString("count")));
+
+        Folder.Write("data/remote-settings.json", """{"count":4,"count":5}""");
+        settings.ForceUpdate();
+        Assert.Equal(3, settings.getInt("count"));
     }
 
     [Theory]

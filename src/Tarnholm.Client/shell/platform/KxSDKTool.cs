@@ -147,9 +147,11 @@ public sealed class KxSDKTool
         switch (type)
         {
             case eLogin:
-                mLoginState = answered && ReadLogin(text) ? KxSDKLoginState.eSuccess : KxSDKLoginState.eFailed;
+                mLoginState = KxSDKLoginState.eFailed;
                 if (!answered)
                     KxLogTool.eFormat("登录失败:{0}", text);
+                else if (ReadLogin(text))
+                    mLoginState = KxSDKLoginState.eSuccess;
                 break;
             case eSign when answered:
                 getSignBack(text);
