@@ -39,6 +39,9 @@ internal sealed unsafe class WindowInput(GameWindow window)
             case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_V && (e.key.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0:
                 InputFeed.Text(SDL_GetClipboardText() ?? "");
                 break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.repeat && e.key.key == SDL_Keycode.SDLK_ESCAPE:
+                // Held down, it would back out of every panel and then ask to quit.
+                break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when Translate(e.key.key) is not Key.None and var key:
                 InputFeed.KeyDown(key);
                 break;

@@ -44,6 +44,9 @@ public static class Input
 
     public static bool WasPressed(Key key) => Keys.Contains(key);
 
+    /// <summary>Keeps a key that has been acted on from the rest of the frame.</summary>
+    internal static void Consume(Key key) => Keys.Remove(key);
+
     internal static void BeginFrame()
     {
         Keys.Clear();

@@ -188,10 +188,14 @@ public sealed class SceneObject : EngineObject
         foreach (Component component in components)
             component.End();
 
-        // Hooks may have added components or moved children away meanwhile.
-        foreach (SceneObject node in SelfAndDescendants())
-            node.MarkDestroyed();
-        Transform.Detach();
+        // Hooks may have added to the tree meanwhile, or moved parts of it away, too late to save them.
+        SceneObject[] tops = [this, .. nodes.Where(node => node != this && node.Transform.Parent?.SceneObject._dying != true)];
+        foreach (SceneObject top in tops)
+        {
+            foreach (SceneObject node in top.SelfAndDescendants())
+                node.MarkDestroyed();
+            top.Transform.Detach();
+        }
     }
 
     public override string ToString() => Name;

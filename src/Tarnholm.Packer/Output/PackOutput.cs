@@ -8,9 +8,10 @@ internal sealed class PackOutput(string folder, SourceTree sources)
 {
     private const string VersionFile = "version.txt";
     private const string ListFile = "files.txt";
+    private const string StampFile = "pack.stamp";
 
     private readonly string _bundleFolder = Path.Combine(folder, ContentPacker.PlatformFolder);
-    private readonly string _stampPath = Path.Combine(folder, "pack.stamp");
+    private readonly string _stampPath = Path.Combine(folder, StampFile);
     private readonly string _inputs = DigestInputs(sources);
 
     /// <summary>The last pack had these inputs, and its files are untouched.</summary>
@@ -50,5 +51,5 @@ internal sealed class PackOutput(string folder, SourceTree sources)
 
     private static string Digest(IEnumerable<string> lines) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', lines))));
 
-    private string Stamp() => Digest([_inputs, .. Describe(new SourceTree(_bundleFolder))]);
+    private string Stamp() => Digest([_inputs, .. Describe(new SourceTree(folder)).Where(line => !line.StartsWith(StampFile, StringComparison.Ordinal))]);
 }

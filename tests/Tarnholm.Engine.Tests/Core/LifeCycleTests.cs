@@ -40,6 +40,20 @@ public sealed class LifeCycleTests : CoreTest
     }
 
     [Fact]
+    public void A_child_that_leaves_while_its_parent_is_destroyed_ends_all_the_same()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("a", parent.Transform);
+        child.AddComponent<Probe>().Destroyed = () => child.Transform.SetParent(null);
+
+        parent.DestroyNow();
+
+        // As a root that cannot be destroyed again, it would hang the next change of scene.
+        Assert.True(child.IsDestroyed);
+        Assert.Empty(Scenes.Roots);
+    }
+
+    [Fact]
     public void A_hook_that_throws_or_disables_another_does_not_disturb_the_rest()
     {
         Probe[] probes = [.. "abc".Select(name => new SceneObject(name.ToString()).AddComponent<Probe>())];
@@ -169,6 +183,8 @@ public sealed class LifeCycleTests : CoreTest
 
         public Action? Updated { get; set; }
 
+        public Action? Destroyed { get; set; }
+
         protected override void OnCreate() => Calls.Add($"{Name}:create");
 
         protected override void OnEnable() => Calls.Add($"{Name}:enable");
@@ -187,6 +203,10 @@ public sealed class LifeCycleTests : CoreTest
 
         protected override void OnDisable() => Calls.Add($"{Name}:disable");
 
-        protected override void OnDestroy() => Calls.Add($"{Name}:destroy");
+        protected override void OnDestroy()
+        {
+            Calls.Add($"{Name}:destroy");
+            Destroyed?.Invoke();
+        }
     }
 }

@@ -125,6 +125,18 @@ public sealed class PointerTests : UiTest
     }
 
     [Fact]
+    public void The_escape_that_ends_an_edit_does_not_also_reach_the_game()
+    {
+        TextField field = AddField(out _);
+        field.Focus();
+        Host.Press(Key.Escape);
+        Assert.Equal((false, false), (field.IsFocused, Input.WasPressed(Key.Escape)));
+
+        Host.Press(Key.Escape);
+        Assert.True(Input.WasPressed(Key.Escape));
+    }
+
+    [Fact]
     public void Typing_and_editing_keep_their_order_within_one_slow_frame()
     {
         TextField field = AddField(out _);

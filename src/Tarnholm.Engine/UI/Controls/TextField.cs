@@ -88,7 +88,10 @@ public sealed class TextField : Widget, IPressHandler, ISelectHandler
             case Key.Right: MoveCaret(after); break;
             case Key.Home: MoveCaret(0); break;
             case Key.End: MoveCaret(_text.Length); break;
-            case Key.Enter or Key.Escape: Pointer.Selected = null; break;
+            case Key.Enter or Key.Escape:
+                Input.Consume(key);
+                Pointer.Selected = null;
+                break;
         }
     }
 
