@@ -1,0 +1,117 @@
+-- The cards page: the deck, and under it the collection, in one list of three kinds of rows.
+local Account = require("Account")
+local CardFace = require("CardFace")
+local Cards = require("Cards")
+local Deck = require("Deck")
+local Dialog = require("Dialog")
+local Guide = require("Guide")
+local Panel = require("Panel")
+local Text = require("Text")
+local View = require("View")
+
+local Page = Panel.new()
+
+local DECK, TITLE, CARDS = 0, 1, 2
+local COLUMNS = 4
+local SHELVES = { KxXlsxItemType.eBuild, KxXlsxItemType.eProp, KxXlsxItemType.eRole, KxXlsxItemType.eSkill }
+
+local function showCard(tile, id)
+  CardFace.showTile(tile, id)
+  tile:onClick("", function() Panel.open(KxUIData.UICardinfoSceneName, { id = id }) end)
+end
+
+function Page:bindDeck(view)
+  self.decks = KxUIRadioTool(view:find("Tabs"), Account.deckIndex - 1, true)
+  self.decks:setSelectLuaFunc(function(_, index, selected)
+    if not selected or index + 1 == Account.deckIndex then return end
+    Deck.save(index + 1, nil, { refused = self:whileOpen(function() self:show() end) })
+  end)
+  view:onClick("Tree", function() Panel.open(KxUIData.UITechnologySceneName) end)
+end
+
+function Page:showDeck(view)
+  if not self.decks then self:bindDeck(view) end
+  self.decks:select(Account.deckIndex - 1)
+  for index = 1, Deck.size() do
+    local slot, id = view:at("Slot" .. index), Deck.cards()[index]
+    slot:setShown("Card", id)
+    slot:setShown("Empty", not id)
+    slot:onClick("Empty", function() Dialog.toast(Text.get("deck_pick")) end)
+    if id then showCard(slot:at("Card"), id) end
+  end
+end
+
+local function showTitle(view, row)
+  local found = 0
+  for _, id in ipairs(row.ids) do
+    if Account.cards[id] then found = found + 1 end
+  end
+  view:setText("Title", Text.get("card_shelf_" .. row.itemType))
+  view:setText("Note", Text.get(Deck.takesSlot(row.ids[1]) and "card_shelf_deck" or "card_shelf_free", found, #row.ids))
+end
+
+local function showCards(view, row)
+  view:setList("", row.ids, function(tile, id)
+    tile.object.Name = "Card" .. id
+    showCard(tile, id)
+    tile:setShown("InDeck", Deck.holds(id))
+  end)
+end
+
+function Page:showRow(view, row)
+  if row.kind == DECK then return self:showDeck(view) end
+  return (row.kind == TITLE and showTitle or showCards)(view, row)
+end
+
+-- Rows that are out of view have no panel, and are filled when they get one.
+function Page:show()
+  for _, row in ipairs(self.rows) do
+    local holder = row.holder.Transform
+    local panel = holder.ChildCount > 0 and holder:GetChild(0).SceneObject
+    if panel and panel.IsActive then self:showRow(View.of(panel), row) end
+  end
+end
+
+function Page:start()
+  local list = self:get("Content", KxUIGridAdapater)
+  local function add(row)
+    row.holder = list:add(row.kind)
+    table.insert(self.rows, row)
+  end
+
+  self.rows, self.rowOf = {}, {}
+  list:init()
+  list:setInitLuaFunc(function(panel, _, index) self:showRow(View.of(panel), self.rows[index + 1]) end)
+  add({ kind = DECK })
+  for _, itemType in ipairs(SHELVES) do
+    local ids = Cards.ofType(itemType)
+    add({ kind = TITLE, itemType = itemType, ids = ids })
+    for index, id in ipairs(ids) do
+      if index % COLUMNS == 1 then add({ kind = CARDS, ids = {} }) end
+      self.rowOf[id] = self.rows[#self.rows]
+      table.insert(self.rowOf[id].ids, id)
+    end
+  end
+  self:watch("cards decks deckIndex", function() self:show() end)
+end
+
+function Page:resume()
+  self.scrolledForGuide = false
+end
+
+function Page:guide()
+  local id = KxGuideData.getInstance():getHasCardLevelGuideCardId()
+  if id == 0 or not self.decks then return end
+
+  local holder = self.rowOf[id].holder
+  if not self.scrolledForGuide then self:get("List", KxUISecondScroll):jumpTo(holder) end
+  self.scrolledForGuide = true
+  local tile = holder:FindChild("Row/Card" .. id)
+  if tile and self:get("List", LayoutRect):ContainsWorldPoint(LayoutRect.Of(tile).WorldRect.Center) then Guide.point(tile, "guide_step_card") end
+end
+
+function Page:stop()
+  if self.decks then self.decks:purge() end
+end
+
+return Page
