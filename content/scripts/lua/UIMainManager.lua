@@ -1,6 +1,7 @@
 -- The battle page: the player's arena and the ways to fight.
 local Account = require("Account")
 local Battle = require("Battle")
+local BoxRow = require("BoxRow")
 local Guide = require("Guide")
 local Panel = require("Panel")
 local Text = require("Text")
@@ -26,7 +27,12 @@ function Page:showMail()
   self:setBadge("Button_mail", count)
 end
 
+function Page:tick()
+  self.boxes:tick()
+end
+
 function Page:start()
+  self.boxes = BoxRow.new(self)
   self:watch("arena honour", function() self:showArena() end)
   self:watch("mails", function() self:showMail() end)
   self:watch("pveWave pveClaimed", function() self:setBadge("Button_campaign", Account.pveWave - #Account.pveClaimed) end)
@@ -46,6 +52,8 @@ function Page:guide()
     self:pointAt(self:find("Button_training"), "guide_step_train")
   elseif steps:getHasPVPGuide() then
     self:pointAt(self:find("Button_battle"), "guide_step_pvp")
+  else
+    self.boxes:guide()
   end
 end
 

@@ -5,6 +5,7 @@ local Dialog = require("Dialog")
 local Guide = require("Guide")
 local Pages = require("Pages")
 local Panel = require("Panel")
+local Price = require("Price")
 local Text = require("Text")
 local View = require("View")
 
@@ -108,10 +109,12 @@ function Main:Button_player()
 end
 
 function Main:Button_gold()
-  self:turnTo(Pages.SHOP)
+  Price.seek("gold")
 end
 
-Main.Button_diamond = Main.Button_gold
+function Main:Button_diamond()
+  Price.seek("diamond")
+end
 
 function Main:stop()
   self.pager:purge()

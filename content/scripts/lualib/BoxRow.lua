@@ -1,8 +1,7 @@
--- The boxes on the battle page: the pieces box_gifts and box_slots.
+-- The boxes on the battle page: the piece box_row.
 local Account = require("Account")
 local Boxes = require("Boxes")
 local Dialog = require("Dialog")
-local Guide = require("Guide")
 local Palette = require("Palette")
 local Panel = require("Panel")
 local Server = require("Server")
@@ -64,7 +63,7 @@ local function tapVictoryBox()
 end
 
 function BoxRow.new(page)
-  local row = setmetatable({ free = page:at("FreeBox"), victory = page:at("VictoryBox"), slots = {} }, BoxRow)
+  local row = setmetatable({ page = page, free = page:at("FreeBox"), victory = page:at("VictoryBox"), slots = {} }, BoxRow)
   row.free:onClick("", tapFreeBox)
   row.victory:onClick("", tapVictoryBox)
   for slot in ipairs(Account.boxes) do
@@ -100,7 +99,7 @@ function BoxRow:guide()
   elseif steps:getHasOpenBoxGuideBoxId() > 0 then
     slot, words = Boxes.find("ready") or Boxes.find("unlocking"), "guide_step_box_open"
   end
-  if slot then Guide.point(self.slots[slot].object, words) end
+  if slot then self.page:pointAt(self.slots[slot].object, words) end
 end
 
 return BoxRow

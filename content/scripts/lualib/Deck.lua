@@ -7,6 +7,9 @@ local Text = require("Text")
 
 local Deck = {}
 
+-- The kind of prerequisite rule that one of its buildings does not meet.
+local NEEDS_ALL = 2
+
 function Deck.cards()
   return Account.decks[Account.deckIndex]
 end
@@ -34,13 +37,13 @@ end
 
 -- Makes deck `index` the one in use and, with `ids`, saves those as its cards.
 function Deck.save(index, ids, options)
-  Server.send(Server.message(MsgVoBase.DECKMSG, { index = index, battleItems = table.concat(ids or {}, ":") }), options)
+  Server.send(Server.message(MsgVoBase.MsgVoBaseBattleGroupSync, { index = index, battleItems = table.concat(ids or {}, ":") }), options)
 end
 
 local function needs(id)
   local node, parents = nodeOf(id), {}
   for index, parent in ipairs(node.parents) do parents[index] = parent.itemId end
-  return Text.get("deck_needs", Cards.name(id), Cards.names(parents, node.mType == UIBattleType.eAnd and "list_and" or "list_or"))
+  return Text.get("deck_needs", Cards.name(id), Cards.names(parents, node.mType == NEEDS_ALL and "list_and" or "list_or"))
 end
 
 -- What comes of putting `added` in the place of `removed`; either may be nil.

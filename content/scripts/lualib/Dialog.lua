@@ -8,6 +8,11 @@ function Dialog.toast(text)
   KxUIErrorTool.addErrorString(text)
 end
 
+function Dialog.refuse(text)
+  KxSoundTool.playSound("sfx_error")
+  Dialog.toast(text)
+end
+
 -- Asks before `onYes` is done. Optional: `yes` and `no` (the buttons' words), `tone` of the yes button, `onNo`,
 -- `picture` (an icon), and `price` with `currency` ("gold" or "diamond"), which then labels the yes button.
 function Dialog.confirm(box)

@@ -6,6 +6,9 @@ local Session = require("Session")
 local Text = require("Text")
 
 require("Battle")
+require("Payment")
+require("Reminders")
+require("Rewards")
 
 function OnAccountAttrChange(message) Account.apply(Text.table(message.lua_tableString)) end
 
