@@ -1,6 +1,9 @@
 -- The functions that the program calls by name. The first panel requires this.
 local Account = require("Account")
 local Guide = require("Guide")
+local Guild = require("Guild")
+local GuildGifts = require("GuildGifts")
+local GuildLine = require("GuildLine")
 local Loading = require("Loading")
 local Session = require("Session")
 local Text = require("Text")
@@ -20,3 +23,9 @@ function showAlreadyLogin() Session.finish("elsewhere") end
 
 gotoMainLoadingScene = Loading.toMenus
 openGuideUI = Guide.open
+
+MSGID_RPC_BASE_GuildServer_RESQ = GuildLine.onAddress
+OnGuildLogin = GuildLine.onLogin
+OnGuildAttrChange = Guild.onAttributes
+OnGuildDonate = GuildGifts.onDonation
+OnGuildDonateOffLine = GuildGifts.onMissed

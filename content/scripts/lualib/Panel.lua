@@ -52,6 +52,13 @@ function Base:watch(keys, listener, store)
   listener()
 end
 
+-- For a page's `tick`, which only runs while the page is seen: true in the first frame of each such time.
+function Base:isBackInView()
+  local last = self.lastSeenFrame
+  self.lastSeenFrame = Time.FrameCount
+  return not last or Time.FrameCount > last + 1
+end
+
 function Base:listen(messageId, listener)
   self.messageHandlers[messageId] = listener
 end

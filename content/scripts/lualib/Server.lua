@@ -47,6 +47,10 @@ function Server.request(id, send, options)
   send()
 end
 
+function Server.isPending(id)
+  return pending[id] ~= nil
+end
+
 -- A message of that class with those fields.
 function Server.message(class, fields)
   local message = class()
@@ -61,7 +65,7 @@ end
 local function giveUp(isLost)
   local lost = {}
   for id, request in pairs(pending) do
-    if isLost(request) then lost[#lost + 1] = id end
+    if isLost(request, id) then lost[#lost + 1] = id end
   end
   for _, id in ipairs(lost) do finish(id, INTERRUPTED) end
 end
@@ -69,6 +73,10 @@ end
 -- The connection that would have brought the answers is gone.
 function Server.abandonRequests()
   giveUp(function() return true end)
+end
+
+function Server.abandonGuildRequests()
+  giveUp(function(_, id) return id >= KxMsgConst.MSGID_RPC_GUILD end)
 end
 
 KxNotificationCenter.getInstance():addListener(KxNotificationData.Event_MsgID, function(notice)

@@ -87,6 +87,13 @@ function View:onClick(path, action)
   KxUIEventTriggerListener.Get(self:find(path)).onClick = action
 end
 
+-- `path` is a text field.
+function View:onEnterKey(path, action)
+  self:get(path, TextField):add_EditEnded(function()
+    if Input.WasPressed(Key.Enter) then action() end
+  end)
+end
+
 -- Gives a Row, Column or Grid a copy of its first child, which is inactive, for each item, and calls `fill(view, item, index)`.
 -- The object at `emptyPath` shows while there are no items.
 function View:setList(path, items, fill, emptyPath)

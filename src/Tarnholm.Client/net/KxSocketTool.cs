@@ -86,6 +86,9 @@ public sealed class KxSocketTool : KxSingleTon<KxSocketTool>
     /// <summary>The battle connection is down and no reconnect will follow.</summary>
     public bool getIsFightSocketClosed() => mSocketFightData.IsClosed;
 
+    /// <summary>The guild connection is down. Only the scripts bring it back.</summary>
+    public bool getIsGuildSocketClosed() => mSocketGuildData.IsClosed;
+
     /// <summary>In milliseconds, to the battle server if there is one, or else to the base server.</summary>
     public int getPing() => (mSocketFightData.socket ?? mSocketData.socket)?.getPing() ?? KxPing.MaxDelay;
 

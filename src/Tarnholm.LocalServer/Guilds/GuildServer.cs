@@ -66,8 +66,11 @@ internal sealed class GuildServer(Realm realm) : IConnectionHandler
         }
     }
 
+    /// <summary>Asking again for the same messages sends nothing, so clients can use it to test the line.</summary>
     private static void Subscribe(Session session, int afterId)
     {
+        if (session.MessagesAfter == afterId)
+            return;
         session.MessagesAfter = afterId;
         session.GuildMessages.Forget();
     }

@@ -1,0 +1,33 @@
+local Dialog = require("Dialog")
+local Guild = require("Guild")
+local GuildView = require("GuildView")
+local Text = require("Text")
+
+local Founding = require("GuildForm").new()
+
+function Founding:start()
+  self:edit({ logo = 1, desc = "", type = Guild.OPEN, limit = 0, region = 1 })
+  self:setText("Price/Value", Text.number(GuildView.rules().build_guild_price))
+end
+
+function Founding:Button_submit()
+  local field, settings, price = self:get("Identity/Name", TextField), self.settings, GuildView.rules().build_guild_price
+  local name = Text.trim(field.Text)
+  if name == "" then
+    field:Focus()
+    return Dialog.toast(Text.get("guild_name_missing"))
+  end
+  local info = table.concat({ name, self:description(), settings.logo, settings.type, settings.limit, settings.region }, "\n")
+  Dialog.confirm({
+    title = Text.get("guild_found"), text = Text.get("guild_found_question", name, Text.number(price)),
+    picture = "gh_" .. settings.logo, price = price, currency = "gold",
+    onYes = function()
+      self:send(Guild.operation("found", info), function()
+        KxSoundTool.playSound("sfx_levelup")
+        self:close()
+      end)
+    end,
+  })
+end
+
+return Founding

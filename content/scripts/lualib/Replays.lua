@@ -1,0 +1,119 @@
+-- Replays on the server and on this machine, both as the `replay` of docs/protocol.md. A saved one also has
+-- `file`, `date` and `faction`, the side it was recorded for; that side is its `blue`, as it is on the screen.
+local Account = require("Account")
+local Battle = require("Battle")
+local Dialog = require("Dialog")
+local Server = require("Server")
+local Text = require("Text")
+
+local Replays = {}
+
+local BLUE, RED = AOI_Factions.AOI_BLUE, AOI_Factions.AOI_RED
+local WATCHED_FILE = "watched.tmp"
+local NO_BREAK_SPACE = "\u{A0}"
+
+-- The stored summary. The recorder leaves the last two empty; they are ours.
+local FIELDS = {
+  "version", "ownName", "foeName", "battleItems", "mapId", "faction", "ownLevel", "foeLevel", "ownHonour", "foeHonour",
+  "ownGuildName", "ownGuildLogo", "foeGuildName", "foeGuildLogo", "winner", "unused", "ownScore", "foeScore", "id", "mode",
+}
+
+local function prefs() return KxPrefsTool.getInstance() end
+
+local function readSummary(file)
+  local summary, index = {}, 0
+  for field in (prefs():getString(file) .. " "):gmatch("([^ ]*) ") do
+    index = index + 1
+    summary[FIELDS[index] or index] = field:gsub(NO_BREAK_SPACE, " ")
+  end
+  return index == #FIELDS and summary or nil
+end
+
+local function summaryText(summary)
+  local fields = {}
+  for index, name in ipairs(FIELDS) do fields[index] = tostring(summary[name]):gsub(" ", NO_BREAK_SPACE) end
+  return table.concat(fields, " ")
+end
+
+local function savedReplay(file, summary)
+  local function number(name) return tonumber(summary[name]) or 0 end
+  local function side(who)
+    return {
+      name = summary[who .. "Name"], guildName = summary[who .. "GuildName"], guildLogo = number(who .. "GuildLogo"),
+      level = number(who .. "Level"), honour = number(who .. "Honour"), score = number(who .. "Score"),
+    }
+  end
+  local faction, winner = number("faction"), number("winner")
+  return {
+    file = file, date = KxFileTool.getFileNameByPath(file):gsub("^(%d+)_(%d+)_(%d+)_(%d+)_(%d+).*", "%1-%2-%3 %4:%5"),
+    version = summary.version, id = summary.id, mode = tonumber(summary.mode), mapId = number("mapId"), battleItems = summary.battleItems,
+    faction = faction, winner = winner == 0 and 0 or winner == faction and BLUE or RED, blue = side("own"), red = side("foe"),
+  }
+end
+
+-- Newest first.
+function Replays.saved()
+  local folder, replays = KxReplayRecordTool.ReplayDir, {}
+  if not KxDirectoryTool.getDirectoryExit(folder) then return replays end
+  for _, file in ipairs(KxDirectoryTool.getFilesByDir(folder, "*.txt")) do
+    local summary = readSummary(file)
+    if summary then table.insert(replays, 1, savedReplay(file, summary)) end
+  end
+  return replays
+end
+
+-- Saves the battle that has just ended, with the id that it can be shared by.
+function Replays.saveLast()
+  local known = {}
+  for _, replay in ipairs(Replays.saved()) do known[replay.file] = true end
+  KxGameData.getInstance():saveReplay()
+  if Account.inBattle ~= 0 then return end
+  for _, replay in ipairs(Replays.saved()) do
+    if not known[replay.file] then
+      local summary = readSummary(replay.file)
+      summary.id, summary.mode = Account.lastBattle.replayId, Account.lastBattle.mode
+      prefs():setString(replay.file, summaryText(summary))
+    end
+  end
+end
+
+function Replays.delete(replay)
+  KxFileTool.deleteFile(replay.file)
+  if not KxFileTool.getFileExit(replay.file) then prefs():delete(replay.file) end
+end
+
+local function download(replay, fileName, summary, done)
+  Server.send(Server.message(MsgVoBase.MsgVoBaseTVDataReq, { id = replay.id }), {
+    done = function()
+      local record = MsgVoBase.msgVoTVData.data
+      if record == "" or not KxReplayRecordTool.save(fileName, summary, record) then return Dialog.toast(Text.get("replay_broken")) end
+      done(KxReplayRecordTool.getReplayFilePath(fileName))
+    end,
+  })
+end
+
+-- Adds a replay of the server to the saved ones.
+function Replays.keep(replay, done)
+  local summary = {
+    version = KxReplayRecordTool.ReplayVersion, battleItems = replay.battleItems, mapId = replay.mapId, faction = BLUE,
+    winner = replay.winner, unused = 0, id = replay.id, mode = replay.mode,
+  }
+  for who, side in pairs({ own = replay.blue, foe = replay.red }) do
+    for key, value in pairs(side) do summary[who .. key:gsub("^.", string.upper)] = value end
+  end
+  download(replay, os.date("%Y_%m_%d_%H_%M_%S_", replay.time) .. replay.id:gsub("%W", "") .. ".txt", summaryText(summary), done)
+end
+
+function Replays.watch(replay)
+  local function play(file)
+    Battle.watch({
+      file = file, mode = replay.mode or KxData.PVP, mapId = replay.mapId, battleItems = replay.battleItems,
+      faction = replay.faction or BLUE, own = replay.blue, foe = replay.red,
+    })
+  end
+  if not replay.file then return download(replay, WATCHED_FILE, "", play) end
+  if replay.version ~= KxReplayRecordTool.ReplayVersion then return Dialog.toast(Text.get("replay_outdated")) end
+  play(replay.file)
+end
+
+return Replays
