@@ -19,8 +19,8 @@ function Pool:start()
     if Account.cards[item.id] then items[#items + 1] = item end
   end
   self:setList("Content", items, function(tile, item)
-    CardFace.show(tile:find("Face"), item.id, Account.cards[item.id].level)
-    tile:setText("Label", item.item_name)
+    CardFace.show(tile:find("Face"), item.id)
+    CardFace.showCopies(tile:at("Copies"), item.id)
   end)
   Choices.radio(self, "Content", 1, function(number) self:choose(items[number]) end)
   self:choose(items[1])

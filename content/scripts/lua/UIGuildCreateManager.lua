@@ -1,13 +1,14 @@
 local Dialog = require("Dialog")
 local Guild = require("Guild")
 local GuildView = require("GuildView")
+local Price = require("Price")
 local Text = require("Text")
 
 local Founding = require("GuildForm").new()
 
 function Founding:start()
   self:edit({ logo = 1, desc = "", type = Guild.OPEN, limit = 0, region = 1 })
-  self:setText("Price/Value", Text.number(GuildView.rules().build_guild_price))
+  Price.show(self:at("Price"), "gold", GuildView.rules().build_guild_price)
 end
 
 function Founding:Button_submit()
@@ -15,8 +16,9 @@ function Founding:Button_submit()
   local name = Text.trim(field.Text)
   if name == "" then
     field:Focus()
-    return Dialog.toast(Text.get("guild_name_missing"))
+    return Dialog.refuse(Text.get("guild_name_missing"))
   end
+  if not Price.afford("gold", price) then return end
   local info = table.concat({ name, self:description(), settings.logo, settings.type, settings.limit, settings.region }, "\n")
   Dialog.confirm({
     title = Text.get("guild_found"), text = Text.get("guild_found_question", name, Text.number(price)),

@@ -94,7 +94,7 @@ function Page:Button_say() self.chat:say() end
 function Page:Button_spar() Panel.open(KxUIData.UIFriendBattleSceneName) end
 
 function Page:Button_beg()
-  if Account.begAt > Account.now() then return Dialog.toast(Text.get("refusal_9")) end
+  if Account.begAt > Account.now() then return Dialog.refuse(Text.get("refusal_9")) end
   Panel.open(KxUIData.UIBegCardPoolSceneName)
 end
 

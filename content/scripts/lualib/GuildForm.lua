@@ -58,7 +58,7 @@ function Form:tick()
   local typed = Text.trim(self.keyboard:getText())
   local limit = typed:match("^%d+$") and tonumber(typed)
   if limit and limit <= LIMIT_MAX then return self:setLimit(limit) end
-  if typed ~= "" then Dialog.toast(Text.get("guild_limit_digits", Text.number(LIMIT_MAX))) end
+  if typed ~= "" then Dialog.refuse(Text.get("guild_limit_digits", Text.number(LIMIT_MAX))) end
   self:showSettings()
 end
 

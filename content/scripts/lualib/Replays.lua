@@ -62,19 +62,20 @@ function Replays.saved()
   return replays
 end
 
--- Saves the battle that has just ended, with the id that it can be shared by.
+-- Saves the battle that has just ended, with the id that it can be shared by. True if that worked.
 function Replays.saveLast()
   local known = {}
   for _, replay in ipairs(Replays.saved()) do known[replay.file] = true end
   KxGameData.getInstance():saveReplay()
-  if Account.inBattle ~= 0 then return end
   for _, replay in ipairs(Replays.saved()) do
     if not known[replay.file] then
       local summary = readSummary(replay.file)
-      summary.id, summary.mode = Account.lastBattle.replayId, Account.lastBattle.mode
+      summary.id, summary.mode = Account.inBattle == 0 and Account.lastBattle.replayId or "", Battle.current.mode
       prefs():setString(replay.file, summaryText(summary))
+      return true
     end
   end
+  return false
 end
 
 function Replays.delete(replay)
@@ -86,7 +87,7 @@ local function download(replay, fileName, summary, done)
   Server.send(Server.message(MsgVoBase.MsgVoBaseTVDataReq, { id = replay.id }), {
     done = function()
       local record = MsgVoBase.msgVoTVData.data
-      if record == "" or not KxReplayRecordTool.save(fileName, summary, record) then return Dialog.toast(Text.get("replay_broken")) end
+      if record == "" or not KxReplayRecordTool.save(fileName, summary, record) then return Dialog.refuse(Text.get("replay_broken")) end
       done(KxReplayRecordTool.getReplayFilePath(fileName))
     end,
   })
@@ -112,7 +113,7 @@ function Replays.watch(replay)
     })
   end
   if not replay.file then return download(replay, WATCHED_FILE, "", play) end
-  if replay.version ~= KxReplayRecordTool.ReplayVersion then return Dialog.toast(Text.get("replay_outdated")) end
+  if replay.version ~= KxReplayRecordTool.ReplayVersion then return Dialog.refuse(Text.get("replay_outdated")) end
   play(replay.file)
 end
 

@@ -1,5 +1,6 @@
 -- The result of a battle between two players.
 local Account = require("Account")
+local Replays = require("Replays")
 local Text = require("Text")
 
 local Over = require("Result").new()
@@ -51,11 +52,7 @@ end
 
 function Over:Button_save()
   if self.isSaved then return end
-  local folder = KxReplayRecordTool.ReplayDir
-  local function count() return KxDirectoryTool.getDirectoryExit(folder) and #KxDirectoryTool.getFilesByDir(folder, "*.txt") or 0 end
-  local before = count()
-  KxGameData.getInstance():saveReplay()
-  self.isSaved = count() > before
+  self.isSaved = Replays.saveLast()
   if not self.isSaved then return KxUIErrorTool.addErrorString(Text.get("result_save_failed")) end
   self:setText("Button_save", Text.get("result_saved"))
   self:setSprite("Button_save", "ui_button_grey")
