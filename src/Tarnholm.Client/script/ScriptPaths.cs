@@ -10,19 +10,27 @@ internal static class ScriptPaths
 {
     private static readonly string[] PathParameters = ["path", "dir", "source", "sourceDir", "dest", "destPrefix"];
 
+    /// <summary>The properties that hold a path, and whether the game only reads there.</summary>
+    private static readonly Dictionary<MethodBase, bool> Setters = new()
+    {
+        [Setter<KxUpdateTool>(nameof(KxUpdateTool.StreamDir))] = true,
+        [Setter<KxUpdateTool>(nameof(KxUpdateTool.UpdateDir))] = false,
+        [Setter<KxUpdateTool>(nameof(KxUpdateTool.UpdateDirTemp))] = false,
+        [Setter<KxLogTool>(nameof(KxLogTool.LogDir))] = false,
+        [Setter<KxReplayRecordTool>(nameof(KxReplayRecordTool.ReplayDir))] = false,
+        [Setter<KxGameData>(nameof(KxGameData.mReplayFilePath))] = true,
+    };
+
     /// <exception cref="LuaException">An argument leads out of those folders.</exception>
     public static void Check(MethodBase method, object?[] args)
     {
-        Type? owner = method.DeclaringType;
-        if (owner == typeof(KxFileTool) || owner == typeof(KxDirectoryTool))
+        if (method.DeclaringType == typeof(KxFileTool) || method.DeclaringType == typeof(KxDirectoryTool))
             CheckFileCall(method, args);
-        else if (method.IsSpecialName && IsFolderSetter(owner, method.Name) && args is [string folder])
-            Require(folder, onlyReads: method.Name == "set_" + nameof(KxUpdateTool.StreamDir));
+        else if (args is [string path] && Setters.TryGetValue(method, out bool onlyReads))
+            Require(path, onlyReads);
     }
 
-    private static bool IsFolderSetter(Type? owner, string name) =>
-        (owner == typeof(KxUpdateTool) || owner == typeof(KxLogTool) || owner == typeof(KxReplayRecordTool))
-        && name.Contains("Dir", StringComparison.Ordinal);
+    private static MethodInfo Setter<T>(string property) => typeof(T).GetProperty(property)!.SetMethod!;
 
     private static void CheckFileCall(MethodBase method, object?[] args)
     {

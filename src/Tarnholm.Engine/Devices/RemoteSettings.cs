@@ -15,8 +15,7 @@ public sealed class RemoteSettings(string dataFolder)
         string path = Path.Combine(dataFolder, "remote-settings.json");
         try
         {
-            var strict = new JsonDocumentOptions { AllowDuplicateProperties = false };
-            _values = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path), documentOptions: strict) as JsonObject : null;
+            _values = File.Exists(path) ? StrictJson.ParseObject(File.ReadAllText(path)) ?? throw new JsonException("they are no JSON object") : null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
         {

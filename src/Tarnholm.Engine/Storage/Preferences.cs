@@ -1,5 +1,7 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Unicode;
 
 namespace Tarnholm.Engine;
 
@@ -81,19 +83,7 @@ public static class Preferences
         }
     }
 
-    private static JsonObject? Parse(byte[] bytes)
-    {
-        try
-        {
-            // Parsing is lazy; the round trip through text meets every bad character now.
-            JsonNode? parsed = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
-            return System.Text.Unicode.Utf8.IsValid(bytes) && parsed is JsonObject ? JsonNode.Parse(parsed.ToJsonString())!.AsObject() : null;
-        }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or ArgumentException)
-        {
-            return null;
-        }
-    }
+    private static JsonObject? Parse(byte[] bytes) => Utf8.IsValid(bytes) ? StrictJson.ParseObject(Encoding.UTF8.GetString(bytes)) : null;
 
     private static JsonObject SetAside(string path)
     {

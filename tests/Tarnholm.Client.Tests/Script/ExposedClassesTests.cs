@@ -78,6 +78,7 @@ public sealed class ExposedClassesTests : ShellTest
     [InlineData("local i = SceneObject('a'):AddComponent(Image); i.Color = Color(1, 0, 0, 1); return i.Color.R", 1.0)]
     [InlineData("local t = KxConfTool.readLuaTable('{1=2}'); return t['1']", "2")]
     [InlineData("return CommonTools.stringFormat('{0}/{1}', 1, 'b')", "1/b")]
+    [InlineData("local n; local d = KxUIEventTriggerListener.VoidDelegate(function(o) n = o.Name end); d(SceneObject('a')); return n", "a")]
     public void Scripts_work_with_the_game_and_the_engine(string script, object expected) => Assert.Equal(expected, Lua(script));
 
     [Theory]
@@ -114,6 +115,7 @@ public sealed class ExposedClassesTests : ShellTest
     [InlineData("KxUpdateTool.set_UpdateDir(App.PackagedFolder)")]
     [InlineData("KxReplayRecordTool.ReplayDir = outside")]
     [InlineData("KxLogTool.LogDir = outside")]
+    [InlineData("KxGameData.getInstance().mReplayFilePath = outside .. '/secret'")]
     public void No_path_leads_out_of_the_games_folders(string statement)
     {
         KxLuaState.getInstance().getLuaState()["outside"] = Path.GetDirectoryName(Folder.Write("outside/secret", "key"));

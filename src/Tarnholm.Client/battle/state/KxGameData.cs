@@ -61,7 +61,8 @@ public sealed partial class KxGameData : KxSingleTon<KxGameData>
 
     public KxReplayRecordTool? mReplayTool;
     public bool mIsReplay;
-    public string? mReplayFilePath;
+
+    public string? mReplayFilePath { get; set; }
 
     /// <summary>0 pauses a replay. Written by the main thread.</summary>
     public float replaySpeed = 1;

@@ -102,6 +102,9 @@ internal sealed class LuaHostFunctions(LuaValues values, ScriptCatalog catalog, 
         {
             case ScriptClass { Type.IsValueType: true } structure when lua.GetTop() == 1:
                 return values.Return(lua, Activator.CreateInstance(structure.Type));
+            case ScriptClass { Type: var type } when type.IsSubclassOf(typeof(Delegate)):
+                // Never its constructor, which takes the address of native code.
+                return values.Return(lua, values.Read(lua, 2, type));
             case ScriptClass scriptClass:
                 return scriptClass.Constructor.Call(lua, 2, values);
             case Delegate handler:

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Tarnholm.Client.Shell;
@@ -15,7 +14,7 @@ internal sealed class AccountReply
     public AccountReply(string label, string text)
     {
         _label = label;
-        _root = Parse(text);
+        _root = StrictJson.ParseObject(text);
         if (!TryRead(_root, "state", out long state))
             return;
         if (state != 1)
@@ -25,28 +24,13 @@ internal sealed class AccountReply
     }
 
     /// <summary>The text with every token masked. What cannot be parsed cannot be masked, and is left out.</summary>
-    public static string ForLog(string text) => ForLog(Parse(text));
+    public static string ForLog(string text) => ForLog(StrictJson.ParseObject(text));
 
     /// <summary>Reads a field of the reply's "data"; false, too, when the reply as a whole was refused.</summary>
     public bool TryRead<T>(string key, out T value) where T : notnull
     {
         value = default!;
         return _data is not null && TryRead(_data, key, out value);
-    }
-
-    private static JsonObject? Parse(string text)
-    {
-        try
-        {
-            // Parsing is lazy; writing the tree out meets every broken escape now.
-            JsonNode? root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
-            _ = root?.ToJsonString();
-            return root as JsonObject;
-        }
-        catch (Exception failure) when (failure is JsonException or InvalidOperationException or ArgumentException)
-        {
-            return null;
-        }
     }
 
     private static string ForLog(JsonObject? root) => root is null ? "(not a JSON object)" : Mask(root)!.ToJsonString();
