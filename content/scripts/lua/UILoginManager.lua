@@ -14,6 +14,13 @@ local Login = require("Panel").new()
 local RECONNECTS = 3
 local sdk, sockets = KxSDKTool.getInstance(), KxSocketTool.getInstance()
 
+-- The channel wants to know who plays. It has fields for which this game has no use.
+local function reportRole(event)
+  local server = sdk:getServerIP()
+  sdk:outInGame(Account.diamond, "", Account.account, Account.guild.name, 0, server, Account.level, sdk:getBaseId(),
+    Account.name, "", 0, 0, Account.exp, Account.gold, 0, event)
+end
+
 -- Stops the chain until the player has chosen: to try again, or the other way, which by default is to quit.
 function Login:fail(key, other)
   other = other or { words = "common_quit", action = App.Quit }
@@ -59,8 +66,8 @@ function Login:loginStep(begin, isDone, hasFailed)
 end
 
 function Login:run(checksForUpdate)
-  local refused, guided = false, false
-  self:listen(KxMsgConst.MSGID_RPC_BASE_CONNECT_RESQ, function(reply) refused = reply.result ~= 0 end)
+  local refused, isNew, guided = false, false, false
+  self:listen(KxMsgConst.MSGID_RPC_BASE_CONNECT_RESQ, function(reply) refused, isNew = reply.result ~= 0, reply.isFirstLogin end)
   self:listen(KxMsgConst.MSGID_RPC_BASE_PVE_GUIDE_START_RESQ, function() guided = true end)
 
   self.steps = Steps.new({
@@ -85,6 +92,7 @@ function Login:run(checksForUpdate)
       function() return refused or sockets:getIsSocketClosed() end),
     { begin = function()
       Settings.useAccount(Account.account)
+      reportRole(isNew and RoleEvent.Created or RoleEvent.EnteredGame)
       Session.begin()
       if Account.inBattle == 1 then Battle.rejoin() else Loading.toMenus() end
     end },

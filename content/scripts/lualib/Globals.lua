@@ -9,6 +9,7 @@ local Session = require("Session")
 local Text = require("Text")
 
 require("Battle")
+require("Escape")
 require("Payment")
 require("Reminders")
 require("Rewards")

@@ -45,7 +45,8 @@ end
 Task.each(function()
   if pointedAt and Time.FrameCount > pointedAt + 1 then
     pointedAt = nil
-    View.overlay(BUBBLE):setShown("", false)
+    local bubble = SceneObject.Find(BUBBLE)
+    if bubble then bubble.IsActive = false end
   end
 end)
 

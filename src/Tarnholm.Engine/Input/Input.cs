@@ -45,7 +45,7 @@ public static class Input
     public static bool WasPressed(Key key) => Keys.Contains(key);
 
     /// <summary>Keeps a key that has been acted on from the rest of the frame.</summary>
-    internal static void Consume(Key key) => Keys.Remove(key);
+    public static void Consume(Key key) => Keys.Remove(key);
 
     internal static void BeginFrame()
     {

@@ -27,11 +27,8 @@ public sealed class StartUpTests
         const int loggerOnly = 1;
         using var game = new RunningGame();
         LogIn(game);
-        KxSDKTool sdk = KxSDKTool.getInstance();
         KxSocketTool sockets = KxSocketTool.getInstance();
-        if (!sockets.getSocketConnected())
-            sockets.connect(sdk.getServerIP(), sdk.getServerPort(), KxSocketType.eBase, 0, 0);
-        game.Until(sockets.getSocketConnected);
+        Assert.True(sockets.getSocketConnected());
         LuaState lua = KxLuaState.getInstance().getLuaState();
         Texture[] textures = KxAssetBundleTool.getBundle(BundleTool.UI_COMMON_BUNDLE_NAME)!.bundle!.LoadAll<Texture>();
         Assert.NotEmpty(textures);
@@ -48,7 +45,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void An_updated_script_runs_from_the_next_start()
+    public void An_update_is_fetched_at_the_start_and_its_scripts_run_at_once()
     {
         using var published = new TempFolder();
         using var game = new RunningGame(updateFolder: published.Path);
@@ -56,11 +53,10 @@ public sealed class StartUpTests
         LogIn(game);
 
         Publish(published, ScriptsWith("UILoginManager.lua", "updated = true; return {}"));
-        game.Lua("tool = KxUpdateTool(); tool:start()");
-        game.Until(() => game.Lua("return tool:getState() == KxUpdateState.eSuccess") is true);
-        Assert.Null(game.Lua("return updated"));
-
         game.Relaunch();
+        game.UntilPanel(LoginPanel);
+        Assert.Null(game.Lua("return updated"));
+        game.UntilPanel(KxUIData.UISplashSceneName);
         game.UntilPanel(LoginPanel);
         Assert.Equal(true, game.Lua("return updated"));
     }
@@ -75,7 +71,11 @@ public sealed class StartUpTests
             MSGID_RPC_BASE_GuildServer_RESQ, OnServerUpdate = print, print
             return {}
             """));
-        LogIn(game);
+        game.UntilPanel(LoginPanel);
+        KxSDKTool sdk = KxSDKTool.getInstance();
+        game.Until(sdk.getSDKLogined);
+        sdk.login();
+        game.Until(() => sdk.getLoginResult() == KxSDKLoginState.eSuccess);
 
         game.Lua("""
             sdk, sockets = KxSDKTool.getInstance(), KxSocketTool.getInstance()
@@ -94,11 +94,8 @@ public sealed class StartUpTests
 
     private static string LogIn(RunningGame game)
     {
-        game.UntilPanel(LoginPanel);
+        game.UntilPanel(KxUIData.UIMainScene_2Name);
         KxSDKTool sdk = KxSDKTool.getInstance();
-        game.Until(sdk.getSDKLogined);
-        sdk.login();
-        game.Until(() => sdk.getLoginResult() == KxSDKLoginState.eSuccess);
         Assert.NotEmpty(sdk.getAccount());
         return sdk.getAccount();
     }

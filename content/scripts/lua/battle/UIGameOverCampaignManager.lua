@@ -7,13 +7,12 @@ local Over = require("Result").new()
 
 function Over:start()
   local game = KxGameData.getInstance()
-  local won, isRecord = game.winFaction == game.mFaction, game.wave > Battle.last.bestWave
   local waves = KxXlsxCampaingnTool.getInstance():getCount()
+  local won, isRecord = game.wave == waves, game.wave > Battle.last.bestWave
   self:showVerdict(won and "result_victory" or isRecord and "result_record" or "result_defeat", won or isRecord)
   self:setText("Text_waves", game.wave .. " / " .. waves)
   self:setFill("Waves", game.wave / waves)
-  self:countUp("Units/Right", game.createUnit)
-  self:countUp("Buildings/Right", game.createBuild)
+  self:setText("Time/Right", game.GameDurationString)
   self:countUp("Kills/Right", game.selfKill)
   self:watch("pveWave pveClaimed", function()
     local waiting = Account.pveWave - #Account.pveClaimed

@@ -53,7 +53,7 @@ end
 function Over:Button_save()
   if self.isSaved then return end
   self.isSaved = Replays.saveLast()
-  if not self.isSaved then return KxUIErrorTool.addErrorString(Text.get("result_save_failed")) end
+  if not self.isSaved then return end
   self:setText("Button_save", Text.get("result_saved"))
   self:setSprite("Button_save", "ui_button_grey")
 end

@@ -1,0 +1,126 @@
+using Tarnholm.LocalServer;
+using static Tarnholm.Game.Tests.Menus.Journey;
+
+namespace Tarnholm.Game.Tests.Menus;
+
+public sealed class BattleJourneyTests : IDisposable
+{
+    private readonly RunningGame _game = new();
+
+    public BattleJourneyTests() => _game.UntilPanel(Main);
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_new_player_is_led_through_the_movie_into_the_training_which_opens_the_next()
+    {
+        _game.UntilPointedAt("Button_training");
+        _game.Tap("Button_training");
+        _game.UntilPanel(KxUIData.UIMovieSceneName);
+        Assert.Equal("Farmers mine crystal.", _game.TextOf("Caption1"));
+        _game.Until(() => _game.TryFind("Caption3")?.GetComponent<Label>()!.Text == "Destroy the enemy keep to win.");
+        Assert.Equal(0, _game.Seat.Room.Match.World.Now);
+
+        _game.UntilFighting(KxUIData.UIGameSceneName);
+        _game.Tap("Button_save1");
+        _game.UntilPanel(KxUIData.UINewerRewardsScene);
+        _game.Press(Key.Escape);
+
+        _game.Tap("Button_training");
+        _game.Find("Level3/Locked");
+        _game.Tap("Level2/Button_play");
+        _game.UntilFighting(KxUIData.UIGameSceneName);
+        Assert.Equal(2u, KxGameData.getInstance().mTrainId);
+        _game.Tap("Button_save1");
+        _game.Answer("Training Complete");
+        Assert.Equal(2L, _game.Attribute("trained"));
+    }
+
+    [Fact]
+    public void A_won_battle_shows_its_rewards_saves_its_replay_once_and_leads_back()
+    {
+        _game.Tap("Button_battle");
+        _game.UntilPanel(KxUIData.UIRoomWaitSceneName);
+        _game.UntilFighting(KxUIData.UIGameSceneName);
+        _game.Seat.Room.Match.End(_game.Seat.Faction);
+
+        _game.UntilPanel(KxUIData.UIGameOverSceneName);
+        Assert.Equal("Victory!", _game.TextOf("Text_verdict"));
+        Assert.Equal($"+{_game.Attribute("honour")}", _game.TextOf("Reward1/Amount"));
+        Assert.Equal("+20", _game.TextOf("Reward2/Amount"));
+        Assert.EndsWith("Box", _game.TextOf("Reward4/Words"));
+
+        _game.Tap("Button_save");
+        _game.StepSeconds(2);
+        _game.Tap("Button_save");
+        Assert.Single(Directory.GetFiles(KxReplayRecordTool.ReplayDir));
+
+        _game.Tap("Button_continue");
+        _game.UntilPanel(Main);
+        Assert.Equal("820", _game.TextOf("Button_gold"));
+    }
+
+    [Fact]
+    public void The_waiting_room_is_left_by_its_button_and_by_Escape()
+    {
+        // With someone else online, the computer takes longer to step in.
+        using var other = MessageLine.LogIn(_game.Server.Port, "other", KxData.AppKey);
+        foreach (Action leave in new Action[] { () => _game.Tap("Button_cancel"), () => _game.Press(Key.Escape) })
+        {
+            _game.Tap("Button_friendly");
+            _game.UntilPanel(KxUIData.UIRoomWaitSceneName);
+            Assert.Equal((long)KxData.PVPRelaxation, _game.Attribute("waiting"));
+            leave();
+            _game.Until(() => _game.Attribute("waiting") is 0L);
+            Assert.Equal((Main, 0L), (_game.TopPanel, _game.Attribute("inBattle")));
+        }
+    }
+
+    [Fact]
+    public void A_restart_returns_to_the_running_battle()
+    {
+        _game.Tap("Button_battle");
+        _game.UntilFighting(KxUIData.UIGameSceneName);
+        BattleRoom room = _game.Seat.Room;
+
+        _game.Relaunch();
+        _game.UntilFighting(KxUIData.UIGameSceneName);
+        Assert.Same(room, _game.Seat.Room);
+
+        _game.Surrender();
+        _game.UntilPanel(KxUIData.UIGameOverSceneName);
+        Assert.Equal("Defeat", _game.TextOf("Text_verdict"));
+        _game.Press(Key.Escape);
+        _game.UntilPanel(Main);
+    }
+
+    [Fact]
+    public void A_beaten_wave_is_a_record_whose_reward_is_claimed_once()
+    {
+        _game.Tap("Button_campaign");
+        _game.Tap("Button_start");
+        _game.UntilPanel(KxUIData.UIGuide1SceneName);
+        _game.Press(Key.Escape);
+        _game.UntilFighting(KxUIData.UIGamePVESceneName);
+
+        World world = _game.Seat.Room.Match.World;
+        foreach (int column in new[] { 9, 11, 13, 15 })
+            world.AddUnit(world.Blue, world.Rules.Objects[(int)KxData.TankId], 10, new Cell(column, 36));
+        _game.Until(() => world.Red.Actors.Count > 0);
+        _game.Until(() => world.Red.Actors.Count == 0);
+        _game.Surrender();
+        _game.UntilPanel(KxUIData.UIGameOverPVESceneName);
+        Assert.Equal(("New Record!", "1 / 10"), (_game.TextOf("Text_verdict"), _game.TextOf("Text_waves")));
+
+        _game.Tap("Button_continue");
+        _game.UntilPanel(Main);
+        Assert.Equal("1", _game.TextOf("Button_campaign/Badge"));
+        _game.Tap("Button_campaign");
+        Vector2 claim = RunningGame.PointOf(_game.Find("Wave1/Button_claim"));
+        _game.Tap("Wave1/Button_claim");
+        _game.Tap(claim);
+        _game.Find("Wave1/Done");
+        Assert.Equal(817L, _game.Attribute("gold"));
+        Assert.Null(_game.TryFind("ErrorText"));
+    }
+}

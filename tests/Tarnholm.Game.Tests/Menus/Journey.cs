@@ -1,0 +1,43 @@
+using Tarnholm.LocalServer;
+
+namespace Tarnholm.Game.Tests.Menus;
+
+/// <summary>The stretches that most journeys through the menus share.</summary>
+internal static class Journey
+{
+    public const string Main = KxUIData.UIMainScene_2Name;
+    public const string Box = KxUIData.UICommonConfirmSceneName;
+
+    extension(RunningGame game)
+    {
+        /// <summary>The player's place in the server's running battle.</summary>
+        public Seat Seat => ((BattleServer)game.Server.Battles).SeatOf(KxSDKTool.getInstance().getAccount())!;
+
+        public object? Attribute(string path) => game.Lua($"return require('Account').{path}");
+
+        public void UntilFighting(string hud)
+        {
+            game.UntilPanel(hud);
+            game.Until(() => KxGameData.getInstance().mSYNCFinish);
+        }
+
+        public void Surrender()
+        {
+            game.Press(Key.Escape);
+            game.Tap("Button_leave");
+        }
+
+        /// <summary>Waits for a box with that title, and presses one of its buttons.</summary>
+        public void Answer(string title, string button = "Button_yes")
+        {
+            game.UntilPanel(Box);
+            Assert.Equal(title, game.TextOf("Text_title"));
+            game.Tap(button);
+        }
+
+        /// <summary>Waits for the guide's hand to rest on the widget.</summary>
+        public void UntilPointedAt(string path) => game.Until(
+            () => SceneObject.Find("guide") is { } hand && ((LayoutRect)game.Find(path).Transform).WorldRect.Contains(hand.Transform.Position.XY()),
+            $"the guide points at {path}");
+    }
+}
