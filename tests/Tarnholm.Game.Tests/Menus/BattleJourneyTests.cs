@@ -17,7 +17,7 @@ public sealed class BattleJourneyTests : IDisposable
         _game.UntilPointedAt("Button_training");
         _game.Tap("Button_training");
         _game.UntilPanel(KxUIData.UIMovieSceneName);
-        Assert.Equal("Farmers mine crystal.", _game.TextOf("Caption1"));
+        _game.Until(() => _game.TextOf("Caption1") == "Farmers mine crystal.");
         _game.Until(() => _game.TryFind("Caption3")?.GetComponent<Label>()!.Text == "Destroy the enemy keep to win.");
         Assert.Equal(0, _game.Seat.Room.Match.World.Now);
 

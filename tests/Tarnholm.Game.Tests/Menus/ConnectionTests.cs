@@ -8,7 +8,8 @@ public sealed class ConnectionTests
     public void An_unreachable_server_offers_to_skip_the_update_and_to_try_again()
     {
         using var game = new RunningGame(faulty: true);
-        game.Tolerate("");
+        foreach (string expected in new[] { "热更新失败", "登录失败", "KxSocket", "http" })
+            game.Tolerate(expected);
         game.Network!.Set(LinkState.Down);
         game.Answer("Update Failed", "Button_no");
         game.UntilPanel(Box);
