@@ -70,7 +70,7 @@ function Replays.saveLast()
   for _, replay in ipairs(Replays.saved()) do
     if not known[replay.file] then
       local summary = readSummary(replay.file)
-      summary.id, summary.mode = Account.inBattle == 0 and Account.lastBattle.replayId or "", Battle.current.mode
+      summary.id, summary.mode = Account.inBattle == 0 and Account.lastBattle.replayId or "", KxGameData.getInstance().mGameModel
       prefs():setString(replay.file, summaryText(summary))
       return true
     end

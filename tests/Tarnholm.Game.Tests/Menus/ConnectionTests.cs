@@ -8,8 +8,9 @@ public sealed class ConnectionTests
     public void An_unreachable_server_offers_to_skip_the_update_and_to_try_again()
     {
         using var game = new RunningGame(faulty: true);
-        foreach (string expected in new[] { "热更新失败", "登录失败", "KxSocket", "http" })
-            game.Tolerate(expected);
+
+        // The client logs each failure in the system's words. Errors of scripts have no such prefix.
+        game.Tolerate("错误:");
         game.Network!.Set(LinkState.Down);
         game.Answer("Update Failed", "Button_no");
         game.UntilPanel(Box);
