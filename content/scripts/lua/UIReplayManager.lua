@@ -65,6 +65,7 @@ function Page:buildArenas()
   end)
   Choices.radio(self, "Choices", Replays.arena, function(arena)
     Replays.arena = arena
+    self.lists[ARENAS]:show({}, "")
     self:showTab()
   end)
 end
