@@ -11,6 +11,8 @@ internal sealed class BattleServer(ServerContent content, IBattleLobby lobby, Ti
     private readonly ConcurrentDictionary<Connection, Seat> _seatsByConnection = new();
 
     /// <summary>The account's latest battle, until some time after its end.</summary>
+    public ICollection<Seat> Seats => _seatsByAccount.Values;
+
     public Seat? SeatOf(string account) => _seatsByAccount.GetValueOrDefault(account);
 
     public void Start(BattleSetup setup)

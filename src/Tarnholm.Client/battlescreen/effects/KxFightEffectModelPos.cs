@@ -17,6 +17,6 @@ public sealed class KxFightEffectModelObjectCost(Vector2 pos, int cost)
     public override void initGameObj()
     {
         base.initGameObj();
-        mEffectObj?.Caption("costText", mCost.ToString(CultureInfo.InvariantCulture));
+        mEffectObj?.OverFog().Caption("costText", mCost.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -16,8 +16,18 @@ internal static class FieldLayers
     public const string Counters = "CanvasEntityUI2";
     public const string Previews = "temp";
 
+    /// <summary>The camera layer of the field's finished picture.</summary>
+    private const int PictureLayer = 2;
+
     /// <summary>A search walks the whole scene, and every new view asks for three layers.</summary>
     private static readonly Dictionary<string, SceneObject> Found = [];
+
+    /// <summary>Draws something that the player aims with on top of the finished picture, where the fog cannot dim it.</summary>
+    public static SceneObject OverFog(this SceneObject aid)
+    {
+        aid.SelfAndDescendants().ForEach(node => node.Layer = PictureLayer);
+        return aid;
+    }
 
     /// <summary>Null, with an error line, when the scene lacks it.</summary>
     public static SceneObject? Find(string name)

@@ -9,7 +9,7 @@ public sealed class KxDragData(KxXlsxModel.KxObjectModel row, SceneObject ghost)
     private const float CaptionScale = 0.01f;
 
     /// <summary>A building covers its whole footprint, whose colours must show through.</summary>
-    private const float Opacity = 0.65f;
+    private const float Opacity = 0.7f;
 
     public readonly KxXlsxModel.KxObjectModel objectModel = row;
     public readonly SceneObject campObj = ghost;
@@ -36,7 +36,7 @@ public sealed class KxDragData(KxXlsxModel.KxObjectModel row, SceneObject ghost)
             renderer.Material.Color = Color.White.WithAlpha(Opacity);
         dragComponent = campObj.AddComponent<KxDragComponent>();
         campObj.Transform.SetDepth(Depth);
-        KxOrderTool.letObjectTop(campObj);
+        KxOrderTool.letObjectTop(campObj.OverFog());
     }
 
     /// <summary>A footprint that would leave the grid leaves the ghost where this drag last put it.</summary>

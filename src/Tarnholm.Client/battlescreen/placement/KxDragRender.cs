@@ -89,7 +89,7 @@ public sealed class KxDragRender : Component
         wholeMap.SetPixels(colors);
         Transform.LocalScale = new Vector3(grid.gridCellSizeX, grid.gridCellSizeY, 1);
         mSR = ShowCells(SceneObject, wholeMap);
-        mChildSR = ShowCells(new SceneObject("patch", Transform), mChildTexture);
+        mChildSR = ShowCells(new SceneObject("patch", Transform).OverFog(), mChildTexture);
         changeVisible(false);
     }
 

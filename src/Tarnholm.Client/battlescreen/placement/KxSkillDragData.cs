@@ -30,7 +30,7 @@ public sealed class KxSkillDragData
 
         isInit = true;
         go = KxPrefabTool.getInstance().createGameObject(KxGameData.Globals.skill_range, FieldLayers.Find(FieldLayers.Previews), Vector3.Zero);
-        KxOrderTool.letObjectTop(go);
+        KxOrderTool.letObjectTop(go.OverFog());
         mSR = go.GetComponentInChildren<SpriteRenderer>();
         var texts = go.GetComponentInChildren<Canvas>()?.SceneObject ?? go;
         mNameText = texts.Expect("Text_name")?.GetComponent<Label>();

@@ -70,6 +70,6 @@ public sealed class KxFightConcentrateControl : Component
     {
         var flag = KxPrefabTool.getInstance().createGameObject(FlagTemplate, SceneObject, Transform.Position);
         (flag.Name, flag.IsActive) = (name, false);
-        return flag;
+        return flag.OverFog();
     }
 }

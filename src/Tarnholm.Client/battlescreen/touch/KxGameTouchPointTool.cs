@@ -46,7 +46,7 @@ public sealed class KxGameTouchPointTool
     private static SpriteRenderer? MakeMarker(string suffix)
     {
         var marker = KxPrefabTool.getInstance().createGameObject(KxGameData.Globals.point + suffix, FieldLayers.Find(FieldLayers.Previews), Vector3.Zero);
-        KxOrderTool.letObjectTop(marker);
+        KxOrderTool.letObjectTop(marker.OverFog());
         var renderer = marker.GetComponent<SpriteRenderer>();
         renderer?.Enabled = false;
         return renderer;
