@@ -4,7 +4,7 @@ namespace Tarnholm.Tests;
 
 internal static class Wait
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     /// <summary>Blocks until another thread makes the condition true. The limit only keeps a broken test from hanging.</summary>
     public static void Until(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string? what = null) =>

@@ -23,7 +23,6 @@ internal sealed class BattleRoom : IDisposable
     /// <summary>What was sent this long before a client was last heard has reached it.</summary>
     private static readonly TimeSpan DeliveryMargin = TimeSpan.FromSeconds(2);
 
-    private readonly Lock _lock = new();
     private readonly IBattleLobby _lobby;
     private readonly TimeProvider _time;
     private readonly Action<string> _log;
@@ -51,6 +50,9 @@ internal sealed class BattleRoom : IDisposable
         Flush();
     }
 
+    /// <summary>Held for every use of the match.</summary>
+    public Lock Gate { get; } = new();
+
     public Match Match { get; }
 
     public IReadOnlyList<Seat> Seats { get; }
@@ -64,7 +66,7 @@ internal sealed class BattleRoom : IDisposable
     /// <summary>Seats a client that holds nothing of the battle: a new one, or one that was restarted.</summary>
     public void Login(Seat seat, Connection connection)
     {
-        lock (_lock)
+        lock (Gate)
         {
             seat.Token = RandomNumberGenerator.GetHexString(32);
             seat.KnownBefore = 0;
@@ -76,7 +78,7 @@ internal sealed class BattleRoom : IDisposable
     /// <summary>Seats a client that lost its connection and kept its state.</summary>
     public bool Reconnect(Seat seat, Connection connection, string token)
     {
-        lock (_lock)
+        lock (Gate)
         {
             if (seat.Token is null || !Secrets.Match(seat.Token, token))
                 return false;
@@ -93,7 +95,7 @@ internal sealed class BattleRoom : IDisposable
     public void Receive(Seat seat, Connection connection, ushort messageId, WireReader body)
     {
         Command? command = messageId is BattleMessages.Leave or BattleMessages.SkipLesson ? null : BattleMessages.ReadCommand(messageId, body);
-        lock (_lock)
+        lock (Gate)
         {
             if (Match.Winner is not null || seat.Connection != connection)
                 return;
@@ -109,7 +111,7 @@ internal sealed class BattleRoom : IDisposable
     /// <summary>A battle that is still running is settled without a winner.</summary>
     public void Dispose()
     {
-        lock (_lock)
+        lock (Gate)
         {
             _isDisposed = true;
             _timer?.Dispose();
@@ -146,7 +148,7 @@ internal sealed class BattleRoom : IDisposable
 
     private void Poll()
     {
-        lock (_lock)
+        lock (Gate)
         {
             if (_isDisposed)
                 return;

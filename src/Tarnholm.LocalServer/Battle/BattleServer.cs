@@ -24,6 +24,8 @@ internal sealed class BattleServer(ServerContent content, IBattleLobby lobby, Ti
         room.Open();
     }
 
+    public bool HasBegun(string account) => SeatOf(account)?.Room.Match.World.Now > 0;
+
     public void OnMessage(Connection connection, ushort messageId, WireReader body)
     {
         if (_seatsByConnection.TryGetValue(connection, out Seat? seat))

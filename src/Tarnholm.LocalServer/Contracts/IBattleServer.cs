@@ -9,4 +9,7 @@ internal interface IBattleServer : IConnectionHandler, IDisposable
     /// <see cref="IBattleLobby"/>.
     /// </summary>
     void Start(BattleSetup setup);
+
+    /// <summary>Whether the clock of the account's battle has started. Never waits.</summary>
+    bool HasBegun(string account);
 }

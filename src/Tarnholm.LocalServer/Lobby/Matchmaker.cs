@@ -25,7 +25,7 @@ internal sealed class Matchmaker(Realm realm) : IDisposable
         change.Send(player, new WireWriter(Tell.RoomEntered).Byte(0));
         if (_pairings.TryGetValue(player.Account, out Pairing? running))
         {
-            Invite(change, running, running.Blue.Account == player.Account ? Faction.Blue : Faction.Red, rejoin: true);
+            Invite(change, running, running.Blue.Account == player.Account ? Faction.Blue : Faction.Red);
             return;
         }
         Refused.Unless(Enum.IsDefined(mode), Refusal.Invalid);
@@ -118,16 +118,20 @@ internal sealed class Matchmaker(Realm realm) : IDisposable
         {
             Leave(pairing[side].Account);
             _pairings[pairing[side].Account] = pairing;
-            Invite(change, pairing, side, rejoin: false);
+            Invite(change, pairing, side);
         }
     }
 
-    private void Invite(Change change, Pairing pairing, Faction side, bool rejoin)
+    private void Invite(Change change, Pairing pairing, Faction side)
     {
         Portrait own = pairing[side], rival = pairing[Pairing.Opposite(side)];
         if (realm.SessionOf(own.Account)?.Base is not { } connection)
             return;
-        var details = new BraceTable { { "level", own.Level }, { "honour", own.Honour }, { "trainId", pairing.Setup.TrainId }, { "rejoin", rejoin }, { "account2", rival.Account } };
+        var details = new BraceTable
+        {
+            { "level", own.Level }, { "honour", own.Honour }, { "trainId", pairing.Setup.TrainId }, { "account2", rival.Account },
+            { "rejoin", _battles.Server.HasBegun(own.Account) },
+        };
         change.Send(connection, new WireWriter(Tell.BattleStart)
             .Byte((int)pairing.Setup.Mode).Text(rival.Name).Text(connection.LocalAddress.ToString()).UShort(_battles.Port)
             .Byte((int)side).Int(pairing.MapId).Text(pairing.Cards).Text(details)

@@ -43,8 +43,6 @@ internal sealed class FaultyLink : IDisposable
     /// <summary>Bytes that may still pass before the link is cut; null for no end.</summary>
     public int? BytesUntilCut { get; set; }
 
-    public int OpenConnections => _connections.Count;
-
     public int ConnectionsMade { get; private set; }
 
     /// <summary>Breaks every connection, losing what is under way.</summary>
@@ -55,15 +53,17 @@ internal sealed class FaultyLink : IDisposable
         _connections.Clear();
     }
 
-    public void Pump()
+    /// <param name="ignoreDelay">Delivers also what is not due yet, for a test whose clock stands still.</param>
+    public void Pump(bool ignoreDelay)
     {
+        DateTimeOffset now = ignoreDelay ? DateTimeOffset.MaxValue : _clock.GetUtcNow();
         while (_listener.Pending())
             Accept(_listener.AcceptSocket());
         if (State == LinkState.Hung)
             return;
         foreach (var connection in _connections.ToArray())
         {
-            bool? orderly = Move(connection.Up) ?? Move(connection.Down);
+            bool? orderly = Move(connection.Up, now) ?? Move(connection.Down, now);
             if (orderly is not null && _connections.Remove(connection))
                 Close(connection, orderly.Value);
         }
@@ -106,7 +106,7 @@ internal sealed class FaultyLink : IDisposable
     }
 
     /// <returns>Null while the flow goes on; then whether it ended in good order.</returns>
-    private bool? Move(Flow flow)
+    private bool? Move(Flow flow, DateTimeOffset now)
     {
         while (flow.EndedInOrder is null)
         {
@@ -118,7 +118,7 @@ internal sealed class FaultyLink : IDisposable
             Hold(flow, _buffer.AsSpan(0, count));
         }
 
-        while (BytesUntilCut != 0 && flow.Pieces.TryPeek(out Piece? piece) && piece.DueAt <= _clock.GetUtcNow())
+        while (BytesUntilCut != 0 && flow.Pieces.TryPeek(out Piece? piece) && piece.DueAt <= now)
         {
             int length = Math.Min(Splits ? 1 : piece.Rest.Length, BytesUntilCut ?? int.MaxValue);
             int sent = flow.To.Send(piece.Rest.Span[..length], SocketFlags.None, out SocketError error);

@@ -29,7 +29,8 @@ internal sealed class FaultyNetwork : IDisposable
 
     public List<FaultyLink> All => [Http, Base, Battle, Guild];
 
-    public void Pump() => All.ForEach(link => link.Pump());
+    /// <inheritdoc cref="FaultyLink.Pump"/>
+    public void Pump(bool ignoreDelay = false) => All.ForEach(link => link.Pump(ignoreDelay));
 
     public void Set(LinkState state) => All.ForEach(link => link.State = state);
 

@@ -34,7 +34,7 @@ internal sealed class RunningGame : IDisposable, IDialogs
         Network = faulty ? new FaultyNetwork(() => Server!, Clock, seed) : null;
         _serverOptions = new LocalServerOptions
         {
-            DataFolder = _folder["server"],
+            DataFolder = ServerFolder,
             AppKey = Settings.AppKey,
             OrderSuffix = Settings.OrderSuffix,
             UpdateFolder = updateFolder ?? Repo.PackagedContent,
@@ -57,6 +57,8 @@ internal sealed class RunningGame : IDisposable, IDialogs
 
     /// <summary>Where the next launch finds the content that ships with the game.</summary>
     public string PackagedFolder { get; set; } = Repo.PackagedContent;
+
+    public string ServerFolder => _folder["server"];
 
     public string DataFolder => _folder["client"];
 

@@ -79,7 +79,11 @@ public abstract class LobbyTest : IDisposable
 
         public BattleSetup Last => Started[^1];
 
+        public bool HaveBegun { get; set; }
+
         public void Start(BattleSetup setup) => Started.Add(setup);
+
+        public bool HasBegun(string account) => HaveBegun;
 
         public int Finish(Faction winner, string replay = "", int wave = 0) =>
             lobby.Settle(new BattleResult(Last, winner, true, 100, new SideFigures(9, 3, 7, 2, 500), new SideFigures(8, 2, 5, 0, 200), wave, replay));

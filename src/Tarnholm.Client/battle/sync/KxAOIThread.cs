@@ -183,7 +183,10 @@ public sealed class KxAOIThread : IDisposable
             entity.cleanEntity();
     }
 
-    internal void WaitForTick() => _ticking.EnterScope().Dispose();
+    internal void WaitForTick() => HoldTicks().Dispose();
+
+    /// <summary>Waits for the tick under way, and keeps the next from starting until the scope ends.</summary>
+    internal Lock.Scope HoldTicks() => _ticking.EnterScope();
 
     /// <summary>
     /// For a battle whose connection has closed: waits for the tick under way, then drops the messages that no tick

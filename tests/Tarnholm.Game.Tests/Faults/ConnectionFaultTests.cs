@@ -1,0 +1,150 @@
+using Tarnholm.LocalServer;
+
+namespace Tarnholm.Game.Tests.Faults;
+
+public sealed class ConnectionFaultTests : FaultTest
+{
+    [Fact]
+    public void A_start_that_is_cut_anywhere_offers_another_try()
+    {
+        var random = new Random(3);
+        Network.Worsen(TimeSpan.FromMilliseconds(100), splits: true);
+        Network.Http.State = LinkState.Down;
+        Game.Until(() => ShowsMessage);
+        Network.Http.State = LinkState.Up;
+
+        // The update check and the account's login take about 1,000 bytes, and so does the base server's.
+        var cuts = new Queue<FaultyLink>([.. Enumerable.Repeat(Network.Http, 5), .. Enumerable.Repeat(Network.Base, 5)]);
+        Persist(() =>
+        {
+            if (Network.All.TrueForAll(link => link.BytesUntilCut is null) && cuts.TryDequeue(out FaultyLink? link))
+                link.BytesUntilCut = random.Next(1, 300);
+            return IsInMenus;
+        });
+        Assert.Empty(cuts);
+        Assert.Contains("Update Failed", Messages);
+        Assert.Contains("Cannot Log In", Messages);
+    }
+
+    [Fact]
+    public void Purchases_through_cuts_leave_the_client_with_what_the_server_has_stored()
+    {
+        var random = new Random(5);
+        ReachMenus();
+        Network.Worsen(TimeSpan.FromMilliseconds(150), splits: true);
+        int offers = Stored().Today.Offers.Count;
+        long acknowledged = 0;
+        for (int round = 0; round < 8; round++)
+        {
+            Network.Base.BytesUntilCut = round % 4 == 3 ? null : random.Next(1, 600);
+            Game.Lua($$"""
+                local Server = require("Server")
+                outcome = nil
+                Server.send(Server.message(MsgVoBase.MsgVoBuyCardReq, { cardItemId = require("Account").offers[{{round % offers + 1}}].id }),
+                  { done = function() outcome = 1 end, refused = function() outcome = 0 end })
+                """);
+            Game.Until(() => Game.Lua("return outcome") is not null);
+            acknowledged += (long)Game.Lua("return outcome")!;
+            Network.Base.BytesUntilCut = null;
+
+            // A working connection earns its reconnects back with its next heartbeat.
+            Pass(KxPing.Interval + 1);
+            Persist(() => IsInMenus && Attribute("gold") == Stored().Gold);
+        }
+        Assert.InRange(acknowledged, 1, Stored().Today.Offers.Sum(offer => offer.Bought));
+        Assert.InRange(Network.Base.ConnectionsMade, 3, int.MaxValue);
+    }
+
+    [Fact]
+    public void A_battle_whose_announcement_was_lost_is_joined_from_its_beginning()
+    {
+        ReachMenus();
+        Network.Base.Delay = TimeSpan.FromMilliseconds(400);
+        AskForBattle();
+        Game.Until(() => Room is not null);
+        Network.Base.Cut();
+
+        Persist(() => IsFighting);
+        Assert.False(Battle.mIsReconnect);
+        Assert.Empty(Messages);
+    }
+
+    [Fact]
+    public void A_cut_in_the_first_moments_of_a_battle_is_mended_without_a_word()
+    {
+        ReachBattle();
+        Wait.Until(() =>
+        {
+            Network.Pump();
+            return KxSocketTool.getInstance().mSocketFightData.needReconnect();
+        });
+        Network.Battle.Cut();
+        Assert.True(AssertAgreement());
+        Assert.Empty(Messages);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_server_that_hangs_or_dies_is_reported_and_its_successor_has_the_player(bool inBattle, bool dies)
+    {
+        ReachMenus();
+        Game.Lua("require('Server').request(KxMsgConst.MSGID_RPC_BASE_PVE_CHANGE_NAME_REQ, function() KxLuaAccountTool.changeName('Survivor') end)");
+        Game.Until(() => Game.Lua("return require('Account').name") is "Survivor");
+        if (inBattle)
+            ReachBattle();
+
+        Network.Set(dies ? LinkState.Down : LinkState.Hung);
+        if (dies)
+            Network.Cut(orderly: true);
+        Game.Until(() =>
+        {
+            Game.Clock.Advance(TimeSpan.FromSeconds(0.3));
+            return ShowsMessage;
+        });
+        Network.Set(LinkState.Down);
+        Network.Cut();
+        Game.RestartServer();
+        Network.Set(LinkState.Up);
+
+        ReachMenus();
+        Assert.Equal([Lost], Messages);
+        Assert.Equal("Survivor", Game.Lua("return require('Account').name"));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(false, 4)]
+    [InlineData(true, 1)]
+    [InlineData(true, 4)]
+    public void A_minimised_game_carries_on_and_after_three_minutes_starts_afresh(bool inBattle, int minutes)
+    {
+        // At one frame a second, a unit may well fire before it has a view.
+        Game.Tolerate("还未初始化好");
+        ReachMenus();
+        if (inBattle)
+            ReachBattle();
+        LuaState scripts = KxLuaState.getInstance().getLuaState();
+
+        App.SetFocus(false);
+        for (int second = 0; second < minutes * 60; second++)
+        {
+            // A frame is a second here, which would leave the heartbeat too little real time.
+            Game.Step();
+            Wait.Until(() =>
+            {
+                Network.Pump();
+                return KxSocketTool.getInstance().getPing() < KxPing.Interval * 1000 - 1000;
+            });
+        }
+        App.SetFocus(true);
+        Game.Step(2);
+
+        Assert.Equal(minutes > 3, scripts.IsDisposed);
+        if (!inBattle || !AssertAgreement())
+            Persist(() => Game.SceneName == KxUIData.MainScene && Attribute("inBattle") == 0);
+        Assert.Empty(Messages);
+    }
+}

@@ -1,0 +1,126 @@
+namespace Tarnholm.Game.Tests.Faults;
+
+public sealed class StorageFaultTests : FaultTest
+{
+    private const string NotSaved = "That could not be saved. The disk may be full.";
+
+    private string InData(string name) => Path.Combine(Game.DataFolder, name);
+
+    [Fact]
+    public void A_full_disk_is_reported_and_the_game_goes_on()
+    {
+        ReachMenus();
+        Array.ForEach(["No space left", "could not be saved", "创建", "KxLogTool", "already exists", "   at "], Game.Tolerate);
+        Game.Relaunch(() =>
+        {
+            // Permissions would not stop a test that runs as root, so folders take the place of files and files that of folders.
+            foreach (string file in new[] { "device-id", "analytics.jsonl" })
+            {
+                File.Delete(InData(file));
+                Directory.CreateDirectory(InData(file));
+            }
+            foreach (string folder in new[] { "logs", "cache", "replay" })
+            {
+                if (Directory.Exists(InData(folder)))
+                    Directory.Delete(InData(folder), recursive: true);
+                File.WriteAllText(InData(folder), "");
+            }
+            Directory.CreateDirectory(InData($"preferences.json.{Environment.ProcessId}.draft"));
+        });
+        Game.Tolerate(Game.DataFolder);
+
+        Game.Until(() => ShowsMessage);
+        Game.Step();
+        Assert.StartsWith("The update could not be saved", Game.TextOf("Text_message"), StringComparison.Ordinal);
+        Game.Tap("Button_no");
+        ReachMenus();
+        Game.Lua("require('Settings').setMusic(false)");
+        Assert.Equal(NotSaved, Game.TextOf("ErrorText"));
+
+        ReachBattle();
+        Game.Until(() => Game.TryFind("ErrorText") is null);
+        Battle.saveReplay();
+        Assert.Equal(NotSaved, Game.TextOf("ErrorText"));
+    }
+
+    [Theory]
+    [InlineData("{\"KxPrefsTool_Language\": 2, \"KxPre")]
+    [InlineData("\0\0\0\0")]
+    [InlineData("{\"KxPrefsTool_Language\": 99, \"KxPrefsTool_Music\": \"loud\", \"KxPrefsTool_Sound\": 7, \"KxPrefsToolAccount\": [], \"KXIAP_HasOrder\": 1}")]
+    public void Garbled_preferences_cost_neither_the_start_nor_the_account(string garbled)
+    {
+        ReachMenus();
+        string account = KxSDKTool.getInstance().getAccount();
+        Game.Tolerate("getBool未知值");
+        Game.Relaunch(() => File.WriteAllText(InData("preferences.json"), garbled));
+        ReachMenus();
+        Assert.Equal(account, KxSDKTool.getInstance().getAccount());
+        Assert.Equal(Lost, KxXlsxTranslateTool.getInstance().getTranslate("session_lost"));
+    }
+
+    [Theory]
+    [InlineData("xml")]
+    [InlineData("lua")]
+    [InlineData("ui")]
+    public void A_garbled_bundle_of_an_update_is_thrown_away(string bundle)
+    {
+        ReachMenus();
+        Game.Tolerate("");
+        Game.Relaunch(() =>
+        {
+            foreach (string name in new[] { "version.txt", "files.txt", bundle })
+                File.Copy(Path.Combine(Repo.PackagedContent, "Android", name), InData($"update/{name}"));
+            Garble(InData($"update/{bundle}"));
+        });
+
+        Game.PopupAnswers.Enqueue("Restart");
+        Game.Until(() => Game.Popups.Count > 0 && Game.SceneName == KxUIData.SplashScene);
+        ReachMenus();
+        Assert.Contains("update was damaged", Assert.Single(Game.Popups), StringComparison.Ordinal);
+        Assert.Equal(Lost, KxXlsxTranslateTool.getInstance().getTranslate("session_lost"));
+    }
+
+    [Fact]
+    public void A_garbled_bundle_of_the_game_itself_is_named()
+    {
+        using var copy = new TempFolder();
+        Directory.CreateDirectory(copy["Android"]);
+        foreach (string file in Directory.GetFiles(Path.Combine(Repo.PackagedContent, "Android")))
+            File.Copy(file, copy[$"Android/{Path.GetFileName(file)}"]);
+        Garble(copy["Android/lualib"]);
+        Game.Tolerate("lualib");
+        Game.PackagedFolder = copy.Path;
+        Game.PopupAnswers.Enqueue("Quit");
+        Game.Relaunch();
+
+        Game.Until(() => App.QuitRequested);
+        Assert.Contains(copy["Android/lualib"], Assert.Single(Game.Popups), StringComparison.Ordinal);
+    }
+
+    /// <summary>A kill leaves the files as they are at that moment, so whatever a reader can see is what a kill could leave.</summary>
+    [Fact]
+    public async Task At_no_moment_of_a_save_is_a_file_half_written()
+    {
+        string record = new('x', 200_000), replay = KxReplayRecordTool.getReplayFilePath("battle.txt");
+        Assert.True(KxReplayRecordTool.save("battle.txt", record, record));
+        using var saved = new CancellationTokenSource();
+        int looks = 0;
+        Task watching = Task.Run(() =>
+        {
+            for (; !saved.IsCancellationRequested; Interlocked.Increment(ref looks))
+                Assert.All([replay, InData("preferences.json")], file => Assert.InRange(new FileInfo(file).Length, record.Length, long.MaxValue));
+        });
+
+        for (int round = 0; round < 30 || (Volatile.Read(ref looks) < 1000 && !watching.IsCompleted); round++)
+            Assert.True(KxReplayRecordTool.save("battle.txt", record, record));
+        saved.Cancel();
+        await watching;
+    }
+
+    private static void Garble(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        bytes[bytes.Length / 2] ^= 0x10;
+        File.WriteAllBytes(path, bytes);
+    }
+}
