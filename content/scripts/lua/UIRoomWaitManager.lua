@@ -16,7 +16,10 @@ function Room:start(arguments)
   self:setText("Text_tip", KxXlsxGlobalTool.getInstance().tip)
 
   -- The server forgets who was waiting when the connection drops.
-  self:listen(KxMsgConst.MSGID_RPC_BASE_RECONNECT_RESQ, function() self:close() end)
+  self:listen(KxMsgConst.MSGID_RPC_BASE_RECONNECT_RESQ, function()
+    self:close()
+    Server.showRefusal(Server.INTERRUPTED)
+  end)
 end
 
 function Room:tick(seconds)

@@ -36,6 +36,7 @@ local function joinOnField(battle)
     -- A training's scene opens no panel by itself.
     if battle.mode == KxData.PVEGuide then KxUITool.openUI(KxUIData.UIGameSceneName) end
     KxLuaBattleTool.loginCellServer(Account.account)
+    Session.earnReconnects(MsgVoCell.MsgVoCellHeartReq)
   end)
 end
 
@@ -102,5 +103,13 @@ function Battle.watch(replay)
 end
 
 Server.listen(KxMsgConst.MSGID_RPC_BASE_PVP_START_RESQ, enter)
+
+-- A battle's start may have been lost with the connection. The attributes that follow a reconnect tell.
+local hasReconnected = false
+Server.listen(KxMsgConst.MSGID_RPC_BASE_RECONNECT_RESQ, function(reply) hasReconnected = reply.result == 0 end)
+Server.listen(KxMsgConst.MSGID_RPC_BASE_ATTR_RESQ, function()
+  if hasReconnected and Account.inBattle == 1 and Scenes.Active.Name == KxUIData.MainScene then Battle.rejoin() end
+  hasReconnected = false
+end)
 
 return Battle

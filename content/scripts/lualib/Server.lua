@@ -6,7 +6,7 @@ local Text = require("Text")
 local Server = {}
 
 local TIMEOUT_SECONDS = 30
-local INTERRUPTED = 32
+Server.INTERRUPTED = 32
 
 local pending = {}
 local listeners = {}
@@ -67,7 +67,7 @@ local function giveUp(isLost)
   for id, request in pairs(pending) do
     if isLost(request, id) then lost[#lost + 1] = id end
   end
-  for _, id in ipairs(lost) do finish(id, INTERRUPTED) end
+  for _, id in ipairs(lost) do finish(id, Server.INTERRUPTED) end
 end
 
 -- The connection that would have brought the answers is gone.

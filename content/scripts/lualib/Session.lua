@@ -14,8 +14,14 @@ function Session.restart()
   KxLuaTool.LoadScene(KxUIData.SplashScene)
 end
 
+-- A connection is only reconnected once a heartbeat has been answered, and its own first one is seconds away.
+function Session.earnReconnects(heart)
+  KxSocketTool.getInstance():sendMsg(heart())
+end
+
 function Session.begin()
   online = true
+  Session.earnReconnects(MsgVoBase.MsgVoBaseHeartReq)
 end
 
 function Session.hasEnded()

@@ -14,7 +14,7 @@ public sealed class KxSocketTool : KxSingleTon<KxSocketTool>
     private readonly KxRingBuffer<KxMsgVo> mReceiveQueue = new(KxData.KXLOCK_MaxSynCount, nameof(mReceiveQueue));
     private readonly KxRingBuffer<MsgVoCell> mFightReceiveQueue = new(KxData.KXLOCK_MaxFightSynCount, nameof(mFightReceiveQueue));
     private readonly KxRingBuffer<MsgVoGuild> mGuildReceiveQueue = new(KxData.KXLOCK_MaxGuildSynCount, nameof(mGuildReceiveQueue));
-    private readonly KxSocketData mSocketData;
+    internal readonly KxSocketData mSocketData;
     internal readonly KxSocketData mSocketFightData;
     private readonly KxSocketData mSocketGuildData;
     private readonly KxSocketData[] _slots;

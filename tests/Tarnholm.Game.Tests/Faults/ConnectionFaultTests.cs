@@ -1,5 +1,3 @@
-using Tarnholm.LocalServer;
-
 namespace Tarnholm.Game.Tests.Faults;
 
 public sealed class ConnectionFaultTests : FaultTest
@@ -59,6 +57,7 @@ public sealed class ConnectionFaultTests : FaultTest
     public void A_battle_whose_announcement_was_lost_is_joined_from_its_beginning()
     {
         ReachMenus();
+        PumpUntil(() => KxSocketTool.getInstance().mSocketData.needReconnect());
         Network.Base.Delay = TimeSpan.FromMilliseconds(400);
         AskForBattle();
         Game.Until(() => Room is not null);
@@ -73,11 +72,7 @@ public sealed class ConnectionFaultTests : FaultTest
     public void A_cut_in_the_first_moments_of_a_battle_is_mended_without_a_word()
     {
         ReachBattle();
-        Wait.Until(() =>
-        {
-            Network.Pump();
-            return KxSocketTool.getInstance().mSocketFightData.needReconnect();
-        });
+        PumpUntil(KxSocketTool.getInstance().mSocketFightData.needReconnect);
         Network.Battle.Cut();
         Assert.True(AssertAgreement());
         Assert.Empty(Messages);
@@ -129,15 +124,13 @@ public sealed class ConnectionFaultTests : FaultTest
         LuaState scripts = KxLuaState.getInstance().getLuaState();
 
         App.SetFocus(false);
-        for (int second = 0; second < minutes * 60; second++)
+        for (int second = 0; second < minutes * 60; second += KxPing.Interval)
         {
-            // A frame is a second here, which would leave the heartbeat too little real time.
-            Game.Step();
-            Wait.Until(() =>
-            {
-                Network.Pump();
-                return KxSocketTool.getInstance().getPing() < KxPing.Interval * 1000 - 1000;
-            });
+            // A frame is a second here, which would leave the network no real time. So wait for a round trip.
+            Game.Step(KxPing.Interval);
+            long before = Network.Base.BytesToClient;
+            KxSocketTool.getInstance().sendMsg(new MsgVoBase.MsgVoBaseHeartReq());
+            PumpUntil(() => Network.Base.BytesToClient > before);
         }
         App.SetFocus(true);
         Game.Step(2);
@@ -147,4 +140,11 @@ public sealed class ConnectionFaultTests : FaultTest
             Persist(() => Game.SceneName == KxUIData.MainScene && Attribute("inBattle") == 0);
         Assert.Empty(Messages);
     }
+
+    /// <summary>Lets the network run while the clock stands still.</summary>
+    private void PumpUntil(Func<bool> condition) => Wait.Until(() =>
+    {
+        Network.Pump();
+        return condition();
+    });
 }

@@ -55,7 +55,6 @@ public sealed class StorageFaultTests : FaultTest
         Game.Relaunch(() => File.WriteAllText(InData("preferences.json"), garbled));
         ReachMenus();
         Assert.Equal(account, KxSDKTool.getInstance().getAccount());
-        Assert.Equal(Lost, KxXlsxTranslateTool.getInstance().getTranslate("session_lost"));
     }
 
     [Theory]

@@ -43,6 +43,8 @@ internal sealed class FaultyLink : IDisposable
     /// <summary>Bytes that may still pass before the link is cut; null for no end.</summary>
     public int? BytesUntilCut { get; set; }
 
+    public long BytesToClient { get; private set; }
+
     public int ConnectionsMade { get; private set; }
 
     /// <summary>Breaks every connection, losing what is under way.</summary>
@@ -101,7 +103,7 @@ internal sealed class FaultyLink : IDisposable
         var server = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         server.Connect(IPAddress.Loopback, _targetPort());
         (client.NoDelay, client.Blocking, server.NoDelay, server.Blocking) = (true, false, true, false);
-        _connections.Add((new Flow(client, server), new Flow(server, client)));
+        _connections.Add((new Flow(client, server), new Flow(server, client) { IsToClient = true }));
         ConnectionsMade++;
     }
 
@@ -125,6 +127,7 @@ internal sealed class FaultyLink : IDisposable
             if (error != SocketError.Success)
                 return error == SocketError.WouldBlock ? null : false;
             BytesUntilCut -= sent;
+            BytesToClient += flow.IsToClient ? sent : 0;
             piece.Rest = piece.Rest[sent..];
             if (piece.Rest.IsEmpty)
                 flow.Pieces.Dequeue();
@@ -152,6 +155,8 @@ internal sealed class FaultyLink : IDisposable
         public Socket From => from;
 
         public Socket To => to;
+
+        public bool IsToClient { get; init; }
 
         public Queue<Piece> Pieces { get; } = [];
 

@@ -57,6 +57,9 @@ public sealed class MatchTests : LobbyTest
         player = LogIn("a");
         Assert.Equal(1, player["inBattle"]);
         Enter(player, BattleMode.Pvp);
+        Assert.Equal(first, Invitation.To(player));
+        Battles.HaveBegun = true;
+        Enter(player, BattleMode.Pvp);
         Assert.Equal(first with { Rejoin = true }, Invitation.To(player));
         Assert.Single(Battles.Started);
     }
