@@ -5,13 +5,12 @@ function Hud:onEnter(object)
   if KxGameData.getInstance().mGameModel == KxData.PVEGuide then self.object = object end
 end
 
--- The mask is made after onEnter, so the buttons are lifted over it in the first frame.
+-- The mask is made after onEnter, so the buttons are lifted over it in the first frame, and the tooltip over them.
 function Hud:update()
   if not self.object then return end
-  for _, name in ipairs({ "Button_save1", "Button_pause" }) do
-    local button = self.object:FindChild(name)
-    button.IsActive = true
-    button.Transform.SiblingIndex = self.object.Transform.ChildCount - 1
+  self.object:FindChild("Button_save1").IsActive = true
+  for _, name in ipairs({ "Button_save1", "Button_pause", "tips" }) do
+    self.object:FindChild(name).Transform.SiblingIndex = self.object.Transform.ChildCount - 1
   end
   self.object = nil
 end

@@ -61,6 +61,11 @@ public class UIGameCardHandler
 
     public void setModel(UIGameCardData? cardData)
     {
+        // A card that is taken from under the finger hears no release, so its marker and its tooltip are ended here.
+        if (mState == UIGameCardState.eDrag)
+            cancel();
+        if (mLongTonch)
+            longTouch(mLongTonch = false);
         if (mStartPosX != NotRecorded)
             goBack(false);
         mMiniHandle.setModel(cardData);

@@ -101,8 +101,12 @@ public sealed class UIGameCampButtonModel
     {
         int count = mModel.count;
         countText.SetNumber(count);
-        if (mModel.objectId != KxNotificationData.SelectAllId)
-            go.IsActive = count > 0;
+        if (mModel.objectId == KxNotificationData.SelectAllId)
+            return;
+
+        // A button that goes from under the finger hears no release, which would leave its dotted path on the field.
+        if (KxActiveTool.SetActive(go, count > 0) && count <= 0 && getIsSelect())
+            Operation.dismissConnectPoint();
     }
 
     public bool getIsSelect() => go.IsAlive() && go.GetComponent<Toggle>() is { IsOn: true };

@@ -15,6 +15,7 @@ public sealed class UIGameConcentrateModel
     private AlphaGroup mConcentrateCanvasGroup = null!;
     private Vector3 mConcentrateOriginalPos;
     private Vector2 mConcentrateDefPos;
+    private bool _isDragged;
 
     /// <summary>Null stands for all of the player's buildings.</summary>
     private KxEntity? mEntity;
@@ -34,8 +35,14 @@ public sealed class UIGameConcentrateModel
         mConcentrateDefPos = KxTouchTool.getRTRect(mConcentrateRTF).Center;
     }
 
+    /// <summary>Disarms the button, and gives up a drag that its closing panel would leave without an end.</summary>
     public void reset()
     {
+        if (_isDragged)
+        {
+            PutBack();
+            Flags?.setQizhiPos(null);
+        }
         if (getConcentrateSelect())
             Arm(false);
     }
@@ -56,6 +63,7 @@ public sealed class UIGameConcentrateModel
             return;
         if (mConcentrateOriginalPos == Vector3.Zero)
             mConcentrateOriginalPos = mConcentrateRTF.Position;
+        _isDragged = true;
         Vector2 finger = mainCamera.WorldToScreen(worldPos.XY());
         mConcentrateRTF.Position = finger.WithZ(mConcentrateOriginalPos.Z);
 
@@ -76,9 +84,7 @@ public sealed class UIGameConcentrateModel
 
     public void OnConcentrateEndDrag(PointerEvent eventData, SceneObject go)
     {
-        KxNotificationCenter.getInstance().postNotification(Event_ConnectPoitOver);
-        (mConcentrateRTF.LocalScale, mConcentrateRTF.Position) = (Vector3.One, mConcentrateOriginalPos);
-        setConcentrateGoAlpha(1);
+        PutBack();
         if (KxTouchTool.getPointEventWorldPos(mConcentrateRTF, eventData, out Vector3 worldPos))
             setConcentrate(worldPos);
     }
@@ -100,6 +106,13 @@ public sealed class UIGameConcentrateModel
     public void setConcentrateGoActive(bool active) => mConcentrateGO.IsActive = active;
 
     public void setConcentrateGoAlpha(float alpha) => mConcentrateCanvasGroup.Alpha = alpha;
+
+    private void PutBack()
+    {
+        KxNotificationCenter.getInstance().postNotification(Event_ConnectPoitOver);
+        (mConcentrateRTF.LocalScale, mConcentrateRTF.Position, _isDragged) = (Vector3.One, mConcentrateOriginalPos, false);
+        setConcentrateGoAlpha(1);
+    }
 
     private void Arm(bool isArmed)
     {

@@ -88,6 +88,7 @@ public sealed class UIGameOperationTool
         }
         else if (isRefresh)
         {
+            mSkillItems.FirstOrDefault()?.setModel(null);
             mGO.IsActive = false;
             return;
         }

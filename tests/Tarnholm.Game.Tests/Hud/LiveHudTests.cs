@@ -1,0 +1,136 @@
+using Tarnholm.LocalServer;
+
+namespace Tarnholm.Game.Tests.Hud;
+
+public sealed class LiveHudTests : HudTest
+{
+    private static string Music => KxSoundTool.mModels[0].fileName;
+
+    [Fact]
+    public void A_new_battle_takes_no_touch_for_three_seconds_and_starts_its_music_after_twenty()
+    {
+        Start(rejoin: false);
+        Assert.Equal(("Tarn Meadow", "Arena 1", "Bob"), (TextOf("Panel_blue&red/Text_map_name"), TextOf("Panel_blue&red/Text_map_honour"), TextOf("name (1)/Text_account_2")));
+        Press("Button_structure");
+        Assert.False(Shows("structure_Mask"));
+        Wait(3);
+        Press("Button_structure");
+        Assert.True(Shows("structure_Mask"));
+
+        Wait(15);
+        Assert.Equal("", Music);
+        Wait(2);
+        Assert.Equal("Battle_pvp", Music);
+    }
+
+    [Fact]
+    public void A_rejoined_battle_has_its_music_and_its_cards_at_once()
+    {
+        Start();
+        Assert.Equal(("Battle_pvp", 0.85f), (Music, Widget(FirstSkill).Transform.Parent!.LocalScale.X));
+        Assert.Equal(0, Widget("Panel_blue&red").GetComponent<AlphaGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void The_gauge_turns_from_green_through_orange_to_red()
+    {
+        Start();
+        foreach ((int people, byte red, byte green) in new (int, byte, byte)[] { (25, 0, 200), (26, 200, 150), (39, 200, 150), (40, 200, 0), (50, 200, 0) })
+        {
+            Data.mPeople = people;
+            Hud.update(0);
+            Image gauge = ImageOf("operationinfo/Crastal/Image_role");
+            Assert.Equal((people / 50f, Color.FromBytes(red, green, 0).ToVector()), (gauge.Fill, gauge.Material!.GetVector("_ExpectColor")));
+        }
+    }
+
+    [Fact]
+    public void The_last_ten_seconds_are_counted_down_even_as_the_clock_is_corrected()
+    {
+        const string CountDown = "hints/Text_count_backwards";
+        Start();
+        foreach ((int leftMs, string? figure) in new (int, string?)[] { (11_000, null), (10_999, "10"), (9_000, "9"), (30_000, null), (500, "0"), (-1_000, null) })
+        {
+            Data.GameLeftTime_MS = leftMs;
+            Hud.update(0);
+            Assert.Equal(figure, Shows(CountDown) ? TextOf(CountDown) : null);
+        }
+    }
+
+    [Fact]
+    public void A_phrase_goes_by_the_server_waits_out_the_opening_and_never_comes_from_the_last_battle()
+    {
+        UIGameChartTool.showChart(AOI_Factions.AOI_RED, "Good game!", null, null, 0);
+        Start();
+        Assert.Null(UIGameChartTool.TakeDueBubble());
+
+        Press("Button_chat");
+        Press("chart/chat/Buttons/phrase3");
+        Assert.Equal([new Command.Chat(3)], Battle.Requests);
+        Assert.Empty(Shown("chart"));
+        Wait(5);
+        SceneObject bubble = Assert.Single(Shown("chart"));
+        Assert.Equal(("chat_animation", "Thanks!"), (bubble.Name, bubble.Part<Label>("Text").Text));
+        Assert.Equal(bubble.Part<Label>("Text").Box.Rect.Size + new Vector2(100, 56), bubble.Part<Image>("Image").Box.Rect.Size);
+        Until(() => !bubble.IsActive);
+
+        foreach ((int length, string name) in new[] { (14, "chat_animation_r_2"), (15, "chat_animation_r") })
+        {
+            UIGameChartTool.showChart(AOI_Factions.AOI_BLUE, "replaced unseen", null, null, 0);
+            UIGameChartTool.showChart(AOI_Factions.AOI_RED, new string('x', length), null, null, 0);
+            Battle.Step();
+            Assert.Equal(name, Assert.Single(Shown("chart")).Name);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 0, 1)]
+    public void A_closed_connection_is_a_loss_unless_the_battle_is_over(bool isOver, long boxes, int results)
+    {
+        Start();
+        LuaState lua = KxLuaState.getInstance().getLuaState();
+        lua.DoString("boxes = 0 function showReconnectMessageBox() boxes = boxes + 1 end", "test");
+        UIGameManager hud = Hud;
+
+        KxSocketTool.getInstance().userClose(KxSocketType.eCell);
+        Data.isGameOver = isOver;
+        hud.update(0);
+        hud.update(0);
+        Assert.False(hud.getIsAlive());
+        Assert.Equal(boxes, lua.DoString("return boxes", "test"));
+        List<KxNotificationCenter.KxNotificationDelayData> delayed = KxNotificationCenter.getInstance().mDelayDatas;
+        Assert.Equal(results, delayed.Count(post => post.targetTime == Time.Now.AddSeconds(3).Ticks));
+    }
+
+    [Fact]
+    public void An_attack_on_an_absent_building_orders_nothing()
+    {
+        Start();
+        Add(Own, LocalServer.Tests.Arena.Warden, 5, 12);
+        Press("CampButtons/army");
+        Hud.forceAttack(LocalServer.Tests.Arena.Spire);
+        Hud.forceAttack(KxData.MainBuildId);
+        Battle.Step(3);
+        Assert.Equal(Enemy.Keep!.Id, Assert.IsType<Command.Attack>(Assert.Single(Battle.Requests)).TargetId);
+    }
+
+    [Fact]
+    public void Missing_parts_and_rows_are_logged_and_the_rest_works()
+    {
+        Start();
+        Hud.closeSelf();
+        Data.map_id = 99;
+        KxUITool.openUI(KxUIData.UIGameSceneName);
+        foreach (string part in (string[])["operations/info", "holden", "name/Text_score", FirstSkill + "/cost"])
+            KxUITool.getTop()!.FindChild(part)!.DestroyNow();
+        Battle.Step(3);
+        ExpectComplaints("\"info\"", "\"holden\"", "\"name/Text_score\"", "\"cost\"", "99");
+
+        Select(Own.Keep!);
+        Press(FirstProduct);
+        Stroke(At(FirstSkill), At(10, 20));
+        Assert.Equal([typeof(Command.Train), typeof(Command.Cast)], Battle.Requests.Select(request => request.GetType()));
+        Assert.Equal($"{Own.Crystal}", TextOf("operationinfo/Crastal/crastalText"));
+    }
+}
