@@ -19,12 +19,12 @@ public sealed class ModeTests : IDisposable
     [Fact]
     public void Following_the_pointer_finishes_every_training_level()
     {
-        foreach ((int level, int taps) in new[] { (1, 11), (2, 10), (3, 6) })
+        foreach ((int level, int[] tapsByTask) in new (int, int[])[] { (1, [2, 3, 2, 1, 2, 1]), (2, [3, 3, 1, 1, 2]), (3, [2, 2, 2]) })
         {
             _game.Lua($"require('Battle').request(KxData.PVEGuide, {level})");
             _game.UntilFighting(KxUIData.UIGameSceneName);
             Match match = _game.Seat.Room.Match;
-            Assert.Equal(taps, FollowThePointer());
+            Array.ForEach(tapsByTask, DoTask);
 
             // The last level ends in a free battle.
             if (level == 3)
@@ -131,33 +131,39 @@ public sealed class ModeTests : IDisposable
         }
     }
 
-    /// <summary>Does what the tutorial shows, waiting for it to move on each time, and counts the taps.</summary>
-    private int FollowThePointer()
+    private void TapThePointer()
     {
-        for (int taps = 0; ; taps++)
+        Vector2 target = PointerAt!.Value, inwards = target.X < KxData.SCENE_W / 2 ? Vector2.UnitX : -Vector2.UnitX;
+        _game.Tap(target + 101 * inwards);
+        Assert.Equal(target, PointerAt);
+        _game.Tap(target + 99 * inwards);
+    }
+
+    /// <summary>A march that falls short is asked for again.</summary>
+    private void FollowTheHand()
+    {
+        Vector2 goal = _game.Find("hand_slip").Transform.Position.XY();
+        _game.Drag("army", goal + new Vector2(350, 0));
+        _game.Find("hand_slip");
+        _game.Drag("army", goal + new Vector2(250, 0));
+        _game.Step(2);
+        Assert.Null(_game.TryFind("hand_slip"));
+    }
+
+    private void DoTask(int taps)
+    {
+        _game.Until(() => PointerAt is not null && Data.mGuideStr is not ['6', ..]);
+        int step = Data.mGuideIndex;
+        bool endsInDrag = Data.mGuideStr is ['3', .., '|', '1'];
+        for (Vector2? before = null; taps > 0; taps--)
         {
-            _game.Until(() => Data.mGuideOver || Data.isGameOver || PointerAt is not null || _game.TryFind("hand_slip") is not null);
-            if (Data.mGuideOver || Data.isGameOver)
-                return taps;
-
-            int step = Data.mGuideIndex;
-            if (PointerAt is { } target)
-            {
-                _game.Tap(target + new Vector2(0, 101));
-                Assert.Equal(target, PointerAt);
-                _game.Tap(target + new Vector2(0, 99));
-                _game.Until(() => PointerAt != target);
-                _game.StepSeconds(0.3);
-                continue;
-            }
-
-            // A march that falls short is asked for again.
-            Vector2 goal = _game.Find("hand_slip").Transform.Position.XY();
-            _game.Drag("army", goal + new Vector2(350, 0));
-            _game.Find("hand_slip");
-            _game.Drag("army", goal + new Vector2(250, 0));
-            _game.Until(() => Data.mGuideIndex > step);
-            Assert.Null(_game.TryFind("hand_slip"));
+            _game.Until(() => PointerAt is { } now && now != before);
+            before = PointerAt;
+            TapThePointer();
         }
+        if (endsInDrag)
+            FollowTheHand();
+        _game.Until(() => Data.mGuideIndex > step || Data.mGuideOver);
+        _game.Step(2);
     }
 }

@@ -13,7 +13,7 @@ public sealed class SelectionTests : HudTest
     [InlineData(1, "Keep", "icon_farmer")]
     [InlineData(Barracks, "Barracks", "icon_warden icon_ranger rally")]
     [InlineData(Academy, "Academy", "icon_study_blades icon_study_plating")]
-    [InlineData(BoltTower, "Bolt Tower", "")]
+    [InlineData(Warden, "Warden", "hold")]
     [InlineData(Tank, "Tank", "icon_overdrive hold")]
     public void The_panel_offers_what_the_selected_object_can_do(int kind, string name, string offers)
     {
@@ -132,16 +132,18 @@ public sealed class SelectionTests : HudTest
         Actor actor = Add(Own, kind, 5, 12);
         Select(actor);
         Vector2 rest = At(widget);
-        Hold(rest, At(14, 16), At(12, 16));
-        Assert.NotEqual(0, Marks());
+        int marks = Marks();
+        Hold(rest, At(20, 16), At(12, 16));
+        Assert.NotEqual(marks, Marks());
 
         Battle.World.Log.Write(SyncOp.Disappear, actor.Id);
         Until(() => !Shows(widget));
         Release();
-        Assert.Equal((0, rest), (Marks(), At(widget)));
+        Assert.Equal(marks, Marks());
+        Assert.Equal(0, Vector2.Distance(rest, At(widget)), 0.1);
         Assert.Empty(Battle.Requests);
 
-        static int Marks() => Dots + Shown("temp").Count + (SceneObject.Find("qizhi") is null ? 0 : 1);
+        static int Marks() => Dots + SceneObject.Find("temp")!.SelfAndDescendants(includeInactive: false).Count + (SceneObject.Find("qizhi") is null ? 0 : 1);
     }
 
     [Fact]

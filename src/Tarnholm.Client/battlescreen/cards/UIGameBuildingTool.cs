@@ -43,6 +43,9 @@ public class UIGameBuildingTool
             List<UIGameCardData> cards = CardPanel.CardsToShow(type);
             CardSlot.Deal(mModels, cards);
             mGo.IsActive = cards.Count > 0;
+
+            // The tutorial asks where the cards are within this frame.
+            Layout.Settle();
         }
         else
         {
