@@ -27,8 +27,6 @@ internal sealed class RecordingDevice(IGraphicsDevice device) : IGraphicsDevice
         device.DeleteTexture(texture);
     }
 
-    public void GrowSheets(int count) => device.GrowSheets(count);
-
     public void Upload(Texture source, Rectangle area, TextureSlot destination) => device.Upload(source, area, destination);
 
     public bool Prepare(Shader shader) => device.Prepare(shader);

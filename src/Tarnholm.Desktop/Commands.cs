@@ -83,7 +83,8 @@ internal static class Commands
             Server = Checked(given.GetValue(Server) ?? settings.Server),
             UpdateServer = Checked(given.GetValue(UpdateServer) ?? settings.UpdateServer),
         };
-        InWindow(given, () => Wiring.Start(settings));
+        Task<LocalServerHost>? ownServer = settings.Server is null ? Wiring.StartOwnServer(settings, Folders(given)) : null;
+        InWindow(given, () => Wiring.Start(settings, ownServer));
 
         static string? Checked(string? address) => address is null ? null : ServerAddress.Parse(address).ToString();
     }

@@ -9,14 +9,19 @@ internal static class Wiring
     public const string Title = "Tarnholm";
     public const string PackagedFolderName = "StreamingAssets";
 
-    /// <summary>Starts the game from its first scene. Unless the settings name a server, it gets one of its own.</summary>
-    public static void Start(Settings settings)
+    /// <summary>Starts the game from its first scene.</summary>
+    /// <param name="ownServer">Played on in place of the server that the settings name.</param>
+    public static void Start(Settings settings, Task<LocalServerHost>? ownServer = null)
     {
         StartClient(settings);
-        ServerAddress server = settings.Server is null ? StartOwnServer(settings) : ServerAddress.Parse(settings.Server);
+        ServerAddress server = ownServer is null ? ServerAddress.Parse(settings.Server!) : Adopt(ownServer.GetAwaiter().GetResult());
         (ClientSettings.AccountHost, ClientSettings.AccountPort) = server;
         ClientSettings.UpdateHost = (settings.UpdateServer is null ? server : ServerAddress.Parse(settings.UpdateServer)).ToString();
     }
+
+    /// <summary>On another thread, since it takes about as long as opening the window.</summary>
+    public static Task<LocalServerHost> StartOwnServer(Settings settings, AppOptions folders) =>
+        Task.Run(() => StartServer(settings, folders, new IPEndPoint(IPAddress.Loopback, 0), Log.Warning));
 
     public static LocalServerHost StartServer(Settings settings, AppOptions folders, IPEndPoint endPoint, Action<string> log) =>
         LocalServerHost.Start(new LocalServerOptions
@@ -44,10 +49,8 @@ internal static class Wiring
         }
     }
 
-    private static ServerAddress StartOwnServer(Settings settings)
+    private static ServerAddress Adopt(LocalServerHost server)
     {
-        var folders = new AppOptions(App.DataFolder, App.PackagedFolder);
-        LocalServerHost server = StartServer(settings, folders, new IPEndPoint(IPAddress.Loopback, 0), Log.Warning);
         App.Stopping += server.Dispose;
         return new ServerAddress(IPAddress.Loopback.ToString(), server.Port);
     }

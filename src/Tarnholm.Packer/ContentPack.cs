@@ -20,7 +20,7 @@ internal sealed class ContentPack(SourceTree sources, BakeCache cache)
     /// <summary>What is packaged outside the bundles, by its path in the packaged folder.</summary>
     public Dictionary<string, byte[]> LooseFiles { get; } = [];
 
-    /// <summary>Pictures that wait for a place in an atlas.</summary>
+    /// <summary>Pictures that wait for their textures.</summary>
     public List<SpriteSource> Sprites { get; } = [];
 
     /// <summary>By asset name. Steps may add tables until <see cref="TableStep.Write"/>.</summary>

@@ -20,7 +20,7 @@ internal static class ContentPacker
         TableCheck.Run,
         FieldTemplateCheck.Run,
         TableStep.Write,
-        AtlasStep.Run,
+        TextureStep.Run,
         VerifyStep.Run,
     ];
 

@@ -11,17 +11,15 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private readonly GL _gl;
     private readonly GlPrograms _programs;
     private readonly Dictionary<int, DeviceTexture> _textures = [];
-    private readonly uint[] _staged = new uint[512 * 512];
-    private readonly uint _copySource;
-    private uint _sheets;
-    private int _sheetCount;
+    private readonly uint[] _staged = new uint[256 * 256];
     private int _target;
 
     public GlDevice(GL gl)
     {
         _gl = gl;
         _programs = new GlPrograms(gl);
-        _copySource = gl.GenFramebuffer();
+        NewTexture(TextureTarget.Texture2DArray, TextureFilter.Bilinear, repeats: false);
+        gl.TexImage3D(TextureTarget.Texture2DArray, 0, InternalFormat.Rgba8, SheetSize, SheetSize, TextureStore.SheetCount, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
 
         gl.BindVertexArray(gl.GenVertexArray());
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, gl.GenBuffer());
@@ -30,7 +28,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         Attribute(2, 4, VertexAttribPointerType.UnsignedByte, offset: 5 * sizeof(float));
 
         int[] corners = [0, 1, 2, 0, 2, 3];
-        ushort[] indices = [.. Enumerable.Range(0, IGraphicsDevice.MaxQuads).SelectMany(quad => corners.Select(corner => (ushort)(quad * 4 + corner)))];
+        var indices = new ushort[IGraphicsDevice.MaxQuads * corners.Length];
+        for (int i = 0; i < indices.Length; i++)
+            indices[i] = (ushort)(i / corners.Length * 4 + corners[i % corners.Length]);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, gl.GenBuffer());
         gl.BufferData<ushort>(BufferTargetARB.ElementArrayBuffer, indices, BufferUsageARB.StaticDraw);
         gl.Enable(EnableCap.ScissorTest);
@@ -65,26 +65,9 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         _gl.DeleteTexture((uint)texture);
     }
 
-    public void GrowSheets(int count)
-    {
-        uint old = _sheets;
-        _sheets = NewTexture(TextureTarget.Texture2DArray, TextureFilter.Bilinear, repeats: false);
-        _gl.TexImage3D(TextureTarget.Texture2DArray, 0, InternalFormat.Rgba8, SheetSize, SheetSize, (uint)count, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
-
-        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _copySource);
-        for (int sheet = 0; sheet < _sheetCount; sheet++)
-        {
-            _gl.FramebufferTextureLayer(FramebufferTarget.ReadFramebuffer, FramebufferAttachment.ColorAttachment0, old, 0, sheet);
-            _gl.CopyTexSubImage3D(TextureTarget.Texture2DArray, 0, 0, 0, sheet, 0, 0, SheetSize, SheetSize);
-        }
-        _gl.DeleteTexture(old);
-        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
-        _sheetCount = count;
-    }
-
     public void Upload(Texture source, Rectangle area, TextureSlot destination)
     {
-        byte[] rgba = source.ReadPixels();
+        using var staging = new PixelStaging(source, premultiply: !destination.IsData);
         bool toSheet = destination.Handle == IGraphicsDevice.Sheets;
         if (!toSheet)
             _gl.BindTexture(TextureTarget.Texture2D, (uint)destination.Handle);
@@ -93,7 +76,7 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         for (int bottom = area.Y; bottom < area.Y + area.Height; bottom += rowsPerBand)
         {
             Rectangle band = area with { Y = bottom, Height = Math.Min(rowsPerBand, area.Y + area.Height - bottom) };
-            PixelStaging.Fill(_staged, rgba, source.Width, band, premultiply: !destination.IsData);
+            staging.Fill(_staged, band);
             (int x, int y, uint width, uint height) = (destination.X + band.X, destination.Y + band.Y, (uint)band.Width, (uint)band.Height);
             if (toSheet)
                 _gl.TexSubImage3D<uint>(TextureTarget.Texture2DArray, 0, x, y, destination.Sheet, width, height, 1, PixelFormat.Rgba, PixelType.UnsignedByte, _staged);

@@ -1,26 +1,48 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Rectangle = System.Drawing.Rectangle;
 
 namespace Tarnholm.Engine.Sdl;
 
-internal static class PixelStaging
+/// <summary>Makes a texture's pixels ready for the device, band by band from the bottom up.</summary>
+internal sealed class PixelStaging(Texture texture, bool premultiply) : IDisposable
 {
-    /// <summary>Copies an area of a texture. Outside the texture its edge pixels repeat.</summary>
+    private readonly PixelReader _reader = new(texture);
+    private readonly uint[] _row = ArrayPool<uint>.Shared.Rent(texture.Width);
+    private int _rowsRead;
+
+    /// <summary>Outside the texture its edge pixels repeat.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Fill(Span<uint> staged, byte[] rgba, int width, Rectangle area, bool premultiply)
+    public void Fill(Span<uint> staged, Rectangle band)
     {
-        ReadOnlySpan<uint> pixels = MemoryMarshal.Cast<byte, uint>(rgba);
-        for (int y = 0; y < area.Height; y++)
+        for (int y = 0; y < band.Height; y++)
         {
-            ReadOnlySpan<uint> from = pixels.Slice(Math.Clamp(area.Y + y, 0, pixels.Length / width - 1) * width, width);
-            Span<uint> to = staged.Slice(y * area.Width, area.Width);
+            ReadOnlySpan<uint> from = Row(Math.Clamp(band.Y + y, 0, texture.Height - 1));
+            Span<uint> to = staged.Slice(y * band.Width, band.Width);
             for (int x = 0; x < to.Length; x++)
             {
-                uint pixel = from[Math.Clamp(area.X + x, 0, from.Length - 1)];
+                uint pixel = from[Math.Clamp(band.X + x, 0, from.Length - 1)];
                 to[x] = premultiply ? Premultiplied(pixel) : pixel;
             }
         }
+    }
+
+    public void Dispose()
+    {
+        _reader.Dispose();
+        ArrayPool<uint>.Shared.Return(_row);
+    }
+
+    private Span<uint> Row(int y)
+    {
+        Span<uint> row = _row.AsSpan(0, texture.Width);
+        if (y > _rowsRead)
+            _reader.SkipRows(y - _rowsRead);
+        if (y >= _rowsRead)
+            _reader.Read(MemoryMarshal.AsBytes(row));
+        _rowsRead = y + 1;
+        return row;
     }
 
     // Red and blue are scaled in one multiplication; a factor of 256 leaves an opaque pixel as it is.

@@ -74,7 +74,6 @@ public sealed class Bundle
         try
         {
             asset = AssetFactory.Create(record, NewReader(), Report);
-            (asset as Texture)?.Bundle = this;
         }
         catch (ContentException mistake)
         {

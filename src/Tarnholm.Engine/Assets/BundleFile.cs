@@ -31,19 +31,24 @@ public static class BundleFile
     }
 
     /// <exception cref="InvalidDataException">The bytes are not an intact bundle.</exception>
-    public static List<AssetRecord> Read(byte[] file)
+    public static List<AssetRecord> Read(byte[] file) => Read(new MemoryStream(file));
+
+    /// <summary>Goes through the stream twice, so that a large file is never held beside its records.</summary>
+    private static List<AssetRecord> Read(Stream file)
     {
-        if (file.Length < HeaderLength || !file.AsSpan().StartsWith(Signature))
+        using var reader = new Reader(file);
+        byte[] header = reader.ReadBytes(HeaderLength);
+        if (header.Length < HeaderLength || !header.AsSpan().StartsWith(Signature))
             throw new InvalidDataException("it is not a bundle");
-        if (!SHA256.HashData(file.AsSpan(HeaderLength)).AsSpan().SequenceEqual(file.AsSpan(Signature.Length, SHA256.HashSizeInBytes)))
+        if (!SHA256.HashData(file).AsSpan().SequenceEqual(header.AsSpan(Signature.Length)))
             throw new InvalidDataException("it is truncated or corrupt");
 
-        using var reader = new BinaryReader(new MemoryStream(file, HeaderLength, file.Length - HeaderLength));
+        file.Position = HeaderLength;
         try
         {
             var records = new List<AssetRecord>();
-            for (int count = ReadCount(reader); count > 0; count--)
-                records.Add(new AssetRecord(reader.ReadString(), reader.ReadString(), ReadNode(reader, 0), reader.ReadBytes(ReadCount(reader))));
+            for (int count = reader.ReadCount(); count > 0; count--)
+                records.Add(new AssetRecord(reader.ReadText().Value, reader.ReadText().Value, reader.ReadNode(0), reader.ReadBytes(reader.ReadCount())));
             return records;
         }
         catch (Exception exception) when (exception is IOException or FormatException)
@@ -56,7 +61,7 @@ public static class BundleFile
     {
         try
         {
-            return File.Exists(path) ? Read(File.ReadAllBytes(path)) : null;
+            return File.Exists(path) ? Read(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1 << 16)) : null;
         }
         catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -91,30 +96,44 @@ public static class BundleFile
         }
     }
 
-    private static DataNode ReadNode(BinaryReader reader, int depth)
+    private sealed class Reader(Stream stream) : BinaryReader(stream)
     {
-        switch ((Tag)reader.ReadByte())
-        {
-            case Tag.Text:
-                return reader.ReadString();
-            case Tag.List when depth < DeepestNesting:
-                var list = new DataList();
-                for (int count = ReadCount(reader); count > 0; count--)
-                    list.Add(ReadNode(reader, depth + 1));
-                return list;
-            case Tag.Map when depth < DeepestNesting:
-                var map = new DataMap();
-                for (int count = ReadCount(reader); count > 0; count--)
-                    map[reader.ReadString()] = ReadNode(reader, depth + 1);
-                return map;
-            default:
-                throw new FormatException();
-        }
-    }
+        private readonly long _length = stream.Length;
 
-    private static int ReadCount(BinaryReader reader)
-    {
-        int count = reader.Read7BitEncodedInt();
-        return count >= 0 && count <= reader.BaseStream.Length - reader.BaseStream.Position ? count : throw new FormatException();
+        // Most keys and values recur thousands of times.
+        private readonly Dictionary<string, DataText> _texts = [];
+
+        public DataText ReadText()
+        {
+            string text = ReadString();
+            return _texts.TryGetValue(text, out DataText? known) ? known : _texts[text] = new DataText(text);
+        }
+
+        public DataNode ReadNode(int depth)
+        {
+            switch ((Tag)ReadByte())
+            {
+                case Tag.Text:
+                    return ReadText();
+                case Tag.List when depth < DeepestNesting:
+                    var list = new DataList();
+                    for (int count = ReadCount(); count > 0; count--)
+                        list.Add(ReadNode(depth + 1));
+                    return list;
+                case Tag.Map when depth < DeepestNesting:
+                    var map = new DataMap();
+                    for (int count = ReadCount(); count > 0; count--)
+                        map[ReadText().Value] = ReadNode(depth + 1);
+                    return map;
+                default:
+                    throw new FormatException();
+            }
+        }
+
+        public int ReadCount()
+        {
+            int count = Read7BitEncodedInt();
+            return count >= 0 && count <= _length - BaseStream.Position ? count : throw new FormatException();
+        }
     }
 }

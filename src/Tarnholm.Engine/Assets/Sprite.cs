@@ -2,7 +2,7 @@ namespace Tarnholm.Engine;
 
 /// <summary>A part of a texture, with the point that it hangs from.</summary>
 /// <param name="name">The name that content refers to it by.</param>
-/// <param name="texture">Usually an atlas page.</param>
+/// <param name="texture">Packed sprites fill theirs.</param>
 /// <param name="area">In pixels of the texture.</param>
 /// <param name="pivot">As a fraction of the area; it may lie outside 0 to 1.</param>
 /// <param name="pixelsPerUnit">Pixels to one world unit, which is also 100 units of a canvas.</param>
@@ -27,23 +27,20 @@ public sealed class Sprite(string name, Texture texture, Rect area, Vector2 pivo
     /// <summary>In world units, with the pivot at the origin.</summary>
     public Rect Bounds { get; } = new(-pivot * area.Size / pixelsPerUnit, area.Size / pixelsPerUnit);
 
-    public static AssetRecord Record(string name, string texture, Rect area, Vector2 pivot, float pixelsPerUnit, Vector4 border) =>
-        AssetRecord.Of<Sprite>(name, new DataMap
-        {
-            ["texture"] = texture,
-            ["area"] = new Vector4(area.X, area.Y, area.Width, area.Height),
-            ["pivot"] = pivot,
-            ["density"] = pixelsPerUnit,
-            ["border"] = border,
-        });
-
-    internal static Sprite Read(string name, DataMap data, DataReader reader) => new(
-        name,
-        reader.Read<Texture?>(data["texture"]) ?? throw data.Mistake($"sprite \"{name}\" has no texture"),
-        reader.Read<Rect>(data["area"]),
-        reader.Read<Vector2>(data["pivot"]),
-        reader.Read<float>(data["density"]))
+    public static AssetRecord Record(string name, string texture, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
-        Border = reader.Read<Vector4>(data["border"]),
-    };
+        var data = new DataMap { ["texture"] = texture, ["pivot"] = pivot, ["density"] = pixelsPerUnit };
+        if (border != Vector4.Zero)
+            data["border"] = border;
+        return AssetRecord.Of<Sprite>(name, data);
+    }
+
+    internal static Sprite Read(string name, DataMap data, DataReader reader)
+    {
+        Texture texture = reader.Read<Texture?>(data["texture"]) ?? throw data.Mistake($"sprite \"{name}\" has no texture");
+        return new Sprite(name, texture, new Rect(Vector2.Zero, texture.Size), reader.Read<Vector2>(data["pivot"]), reader.Read<float>(data["density"]))
+        {
+            Border = data.Find("border") is { } border ? reader.Read<Vector4>(border) : Vector4.Zero,
+        };
+    }
 }

@@ -31,9 +31,6 @@ public class Texture : Asset
     /// <summary>One white pixel.</summary>
     public static Texture White { get; } = ShareableTexture.Filled(new Color32(255, 255, 255, 255));
 
-    /// <summary>Null for a texture made at run time.</summary>
-    internal Bundle? Bundle { get; set; }
-
     /// <summary>Grows whenever the pixels change.</summary>
     internal int Version { get; private protected set; }
 
@@ -46,14 +43,18 @@ public class Texture : Asset
     public static AssetRecord Record(string name, int width, int height, ReadOnlySpan<byte> pixels, bool repeats = false) =>
         AssetRecord.Of<Texture>(name, new DataMap { ["width"] = width, ["height"] = height, ["repeats"] = repeats }, Compress(pixels));
 
-    /// <summary>The pixels, not to be written to. Packed textures stay compressed in memory, since only the graphics device needs them whole.</summary>
-    public virtual byte[] ReadPixels()
+    /// <summary>A copy of the pixels.</summary>
+    public byte[] ReadPixels()
     {
         var pixels = new byte[Width * Height * 4];
-        if (_compressed is not null && !BrotliDecoder.TryDecompress(_compressed, pixels, out _))
-            Log.Error($"The pixels of texture {Name} are damaged.");
+        using var rows = new PixelReader(this);
+        rows.Read(pixels);
         return pixels;
     }
+
+    /// <summary>Packed textures stay compressed in memory, since only the graphics device needs them whole.</summary>
+    internal virtual Stream OpenPixels() =>
+        _compressed is null ? Stream.Null : new BrotliStream(new MemoryStream(_compressed), CompressionMode.Decompress);
 
     internal static Texture Read(string name, DataMap data, byte[] blob, DataReader reader)
     {
@@ -68,7 +69,7 @@ public class Texture : Asset
     private static byte[] Compress(ReadOnlySpan<byte> pixels)
     {
         var buffer = new byte[BrotliEncoder.GetMaxCompressedLength(pixels.Length)];
-        BrotliEncoder.TryCompress(pixels, buffer, out int length, quality: 2, window: 22);
+        BrotliEncoder.TryCompress(pixels, buffer, out int length, quality: 2, window: 18);
         return buffer[..length];
     }
 }

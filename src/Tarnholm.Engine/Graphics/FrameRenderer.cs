@@ -16,6 +16,7 @@ internal sealed class FrameRenderer
         (Device, Glyphs) = (device, glyphs);
         _textures = new TextureStore(device);
         _batcher = new Batcher(device, _textures);
+        _textures.Overflowing += _batcher.Flush;
         _glyphCache = new GlyphCache(glyphs, _textures);
         _list = new DrawList(_batcher, _textures, _glyphCache);
     }
@@ -25,6 +26,8 @@ internal sealed class FrameRenderer
     public IGlyphSource Glyphs { get; }
 
     public DrawList? Current { get; private set; }
+
+    public int TextureCount => _textures.Count;
 
     public FrameStats DrawFrame()
     {

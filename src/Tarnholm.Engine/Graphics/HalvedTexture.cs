@@ -1,12 +1,12 @@
 namespace Tarnholm.Engine;
 
 /// <summary>
-/// A texture at half the size, for sprites drawn so small that filtering would skip pixels. Only the few atlases that
+/// A texture at half the size, for sprites drawn so small that filtering would skip pixels. Only the few sprites that
 /// need one get one, and unlike mipmaps it costs software GL nothing to sample.
 /// </summary>
 internal sealed class HalvedTexture(Texture source) : Texture(source.Name, (source.Width + 1) / 2, (source.Height + 1) / 2)
 {
-    public override byte[] ReadPixels()
+    internal override Stream OpenPixels()
     {
         byte[] from = source.ReadPixels();
         var to = new byte[Width * Height * 4];
@@ -22,7 +22,7 @@ internal sealed class HalvedTexture(Texture source) : Texture(source.Name, (sour
                 (to[at], to[at + 1], to[at + 2], to[at + 3]) = ((byte)mean.X, (byte)mean.Y, (byte)mean.Z, (byte)mean.W);
             }
         }
-        return to;
+        return new MemoryStream(to);
 
         // By alpha, so that the colour of transparent pixels does not darken edges.
         Vector4 Weighted(int x, int y)

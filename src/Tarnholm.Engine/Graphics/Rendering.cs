@@ -16,6 +16,9 @@ public static class Rendering
 
     public static FrameStats LastFrame { get; private set; }
 
+    /// <summary>How many textures the device holds a copy of.</summary>
+    public static int TextureCount => s_renderer.TextureCount;
+
     /// <summary>The list being drawn into while a <see cref="Renderer.Draw"/> runs; null at other times.</summary>
     public static DrawList? Current => s_renderer.Current;
 

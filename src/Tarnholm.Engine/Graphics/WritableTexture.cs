@@ -30,7 +30,7 @@ public class WritableTexture(int width, int height) : Texture("writable", width,
         Version++;
     }
 
-    public override byte[] ReadPixels() => _bytes;
+    internal override Stream OpenPixels() => new MemoryStream(_bytes);
 }
 
 /// <summary>A writable texture of the engine's own that lives long enough to deserve room on a sheet.</summary>

@@ -25,28 +25,17 @@ internal static class ArenaScenery
         Arena arena = studio.Bake([source.Text, landscape.Text, studio.PropTexts], () => landscape.Blame(() => ArenaPainter.Paint(look, plan, studio.Props)));
         Vector2 middle = origin + plan.Size * Cell / 2 / Pixels;
         Cel postcard = studio.Bake([source.Text, landscape.Text, studio.ModelTexts], () => landscape.Blame(() => arena.Postcard(middle, look.Postcard, studio.Models)));
-        AssetRecord ground = GroundTexture($"{source.Name}/ground", arena.Ground);
+        var ground = new SpriteSource(source.Name, $"{source.Name}/ground", arena.Ground.Width, arena.Ground.Height, arena.Ground.Rgba);
         return () =>
         {
             studio.Arenas[source.Name] = arena;
             pack.AddSprite(postcard.ToSprite(ArtStep.IconBundle, $"icon_{source.Name}"), source.Origin);
-            pack.Add(source.Name, ground, source.Origin);
-            pack.Add(source.Name, Sprite.Record(ground.Name, ground.Name, new Rect(0, 0, arena.Ground.Width, arena.Ground.Height), new Vector2(0.5f), Pixels, Vector4.Zero), source.Origin);
+            pack.AddSprite(ground, source.Origin);
             pack.Templates.Add(null, $"{source.Name}_ground", Picture("ground", ground.Name, Vector2.Zero));
             pack.Templates.Add(null, $"{source.Name}_obstacles", Group(AddObstacles(pack, source, arena)));
             pack.Templates.Add(null, $"{source.Name}_camps", Group(map["start"].AsList.SelectMany(start => Camp(pack, studio, start.AsMap, origin))));
             pack.Templates.Add(null, $"{source.Name}_grid", new DataMap { ["position"] = origin });
         };
-    }
-
-    /// <summary>The ground is larger than an atlas page, so it gets a texture of its own.</summary>
-    private static AssetRecord GroundTexture(string name, Cel ground)
-    {
-        byte[] bottomUp = new byte[ground.Rgba.Length];
-        int stride = ground.Width * 4;
-        for (int row = 0; row < ground.Height; row++)
-            ground.Rgba.AsSpan(row * stride, stride).CopyTo(bottomUp.AsSpan((ground.Height - 1 - row) * stride));
-        return Texture.Record(name, ground.Width, ground.Height, bottomUp);
     }
 
     private static IEnumerable<DataMap> AddObstacles(ContentPack pack, ArtSource source, Arena arena)

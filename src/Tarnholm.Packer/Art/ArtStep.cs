@@ -34,7 +34,7 @@ internal static class ArtStep
         studio.ForEach("art/posters", source =>
         {
             Cel poster = studio.Bake([source.Text, studio.ModelTexts], () => PosterPainter.Paint(source.Read<Poster>(), studio.Models));
-            return () => pack.AddSprite(poster.ToSprite("ui_common", source.Name) with { Pivot = new Vector2(0.5f), Group = source.Name }, source.Origin);
+            return () => pack.AddSprite(poster.ToSprite("ui_common", source.Name) with { Pivot = new Vector2(0.5f) }, source.Origin);
         });
         studio.ForEach("maps", source => ArenaScenery.Bake(pack, studio, source));
         studio.ForEach("art/movies", source =>

@@ -1,6 +1,6 @@
 namespace Tarnholm.Packer;
 
-/// <summary>A picture on its way into an atlas of a bundle.</summary>
+/// <summary>A picture on its way into a bundle.</summary>
 /// <param name="Bundle">The bundle that carries it.</param>
 /// <param name="Name">The sprite's name.</param>
 /// <param name="Width">Pixels.</param>
@@ -15,7 +15,4 @@ internal sealed record SpriteSource(string Bundle, string Name, int Width, int H
 
     /// <summary>Nine-slice margins in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; init; }
-
-    /// <summary>Sprites of one bundle and group share atlas pages. Keep apart what is never drawn together.</summary>
-    public string Group { get; init; } = "";
 }

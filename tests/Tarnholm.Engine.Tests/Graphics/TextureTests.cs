@@ -28,38 +28,41 @@ public sealed class TextureTests : DrawingTest
     }
 
     [Fact]
-    public void Atlases_never_overlap_on_the_sheets()
+    public void Textures_never_overlap_on_the_sheets()
     {
         var random = new Random(1);
-        for (int i = 0; i < 60; i++)
-            AddSprite(texture: new Texture("atlas", random.Next(1, 2049), random.Next(1, 700)));
+        for (int i = 0; i < 200; i++)
+            AddSprite(texture: new Texture("cel", random.Next(1, 400), random.Next(1, 300)));
         Frame();
 
         (int Sheet, Rectangle Area)[] places =
             [.. Device.Uploads.Select(sent => (sent.Slot.Sheet, sent.Area with { X = sent.Area.X + sent.Slot.X, Y = sent.Area.Y + sent.Slot.Y }))];
-        Assert.Equal(60, places.Length);
+        Assert.Equal(200, places.Length);
         Assert.All(places, place =>
         {
-            Assert.True(place.Sheet < Device.SheetCount && new Rectangle(0, 0, TextureStore.SheetSize, TextureStore.SheetSize).Contains(place.Area));
+            Assert.True(place.Sheet < TextureStore.SheetCount && new Rectangle(0, 0, TextureStore.SheetSize, TextureStore.SheetSize).Contains(place.Area));
             Assert.Single(places, other => other.Sheet == place.Sheet && other.Area.IntersectsWith(place.Area));
         });
     }
 
     [Fact]
-    public void The_first_page_drawn_brings_the_rest_of_its_bundle()
+    public void Full_sheets_are_drawn_from_before_they_are_written_over()
     {
-        var bundle = new Bundle("units", [Texture.Record("a", 1, 1, new byte[4]), Texture.Record("b", 1, 1, new byte[4])]);
-        AddSprite(texture: bundle.Load<Texture>("a"));
+        Texture[] large = [.. Enumerable.Range(0, TextureStore.SheetCount + 1).Select(_ => new Texture("large", 2048, 2048))];
+        AddDrawing(list =>
+        {
+            foreach (Texture texture in large.Append(large[0]))
+                list.Quad(texture, new Rect(0, 0, 9, 9), new Rect(0, 0, 1, 1), Color.White);
+        });
         Frame();
-        Assert.Equal(["a", "b"], Device.Uploads.Select(sent => sent.Source.Name));
 
-        AddSprite(texture: bundle.Load<Texture>("b"));
-        Frame();
-        Assert.Empty(Device.Uploads);
+        Assert.Equal(2, Rendering.LastFrame.DrawCalls);
+        Assert.Equal([.. large, large[0]], Device.Uploads.Select(sent => sent.Source));
+        Assert.Equal([0, 1], Device.Uploads.TakeLast(2).Select(sent => sent.Slot.Sheet));
     }
 
     [Fact]
-    public void A_sprite_drawn_very_small_comes_from_a_halved_atlas_without_dark_edges()
+    public void A_sprite_drawn_very_small_comes_from_a_halved_copy_without_dark_edges()
     {
         byte[] redBesideNothing = [200, 0, 0, 255, 0, 0, 0, 0, 100, 0, 0, 255, 0, 0, 0, 0];
         Texture atlas = new Bundle("icons", [Texture.Record("atlas", 2, 2, redBesideNothing)]).Load<Texture>("atlas")!;
@@ -94,7 +97,7 @@ public sealed class TextureTests : DrawingTest
     }
 
     [Fact]
-    public void Ever_new_glyphs_do_not_fill_ever_more_sheets()
+    public void Ever_new_glyphs_do_not_fill_ever_more_pages()
     {
         int codePoint = '一';
         AddDrawing(list =>
@@ -102,10 +105,8 @@ public sealed class TextureTests : DrawingTest
             for (int i = 0; i < 20; i++)
                 list.Glyph(Font.Default, codePoint++, 1.9f, Vector2.Zero, Color.White);
         });
-        Frame();
-        int sheets = Device.SheetCount;
-
         Host.Step(40);
-        Assert.Equal((sheets, 20), (Device.SheetCount, Rendering.LastFrame.Quads));
+        Assert.InRange(Device.Uploads.Select(sent => sent.Source).Distinct().Count(), 1, 5);
+        Assert.Equal(20, Rendering.LastFrame.Quads);
     }
 }

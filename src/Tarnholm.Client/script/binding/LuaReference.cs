@@ -5,7 +5,11 @@ public abstract class LuaReference : IDisposable
 {
     private bool _released;
 
-    private protected LuaReference(LuaState state, int id) => (State, Id) = (state, id);
+    private protected LuaReference(LuaState state, int id)
+    {
+        (State, Id) = (state, id);
+        state.Hold();
+    }
 
     ~LuaReference() => State.ReleaseLater(Id);
 

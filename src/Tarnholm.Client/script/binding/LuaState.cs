@@ -19,6 +19,7 @@ public sealed class LuaState : IDisposable
 
     /// <summary>An abandoned state must not be closed by the finalizer thread, where its callbacks would be gone.</summary>
     private GCHandle _keepAlive;
+    private int _heldCount;
 
     /// <param name="readScript">Gives a script's source by name, or null when there is none.</param>
     internal LuaState(ScriptCatalog catalog, Func<string, byte[]?> readScript, Func<DateTimeOffset> now)
@@ -58,6 +59,9 @@ public sealed class LuaState : IDisposable
     public bool IsDisposed { get; private set; }
 
     internal LuaValues Values { get; }
+
+    /// <summary>The script values that the program holds, and the program's objects that scripts hold.</summary>
+    internal int ReferenceCount => _heldCount - _released.Count + Values.Proxies.Count;
 
     /// <summary>A global variable.</summary>
     public object? this[string name]
@@ -102,6 +106,8 @@ public sealed class LuaState : IDisposable
 
     internal void SetField(LuaTable table, object key, object? value) => _set.Call(table, key, value);
 
+    internal void Hold() => _heldCount++;
+
     /// <summary>Any thread may call this.</summary>
     internal void ReleaseLater(int id) => _released.Enqueue(id);
 
@@ -111,7 +117,7 @@ public sealed class LuaState : IDisposable
             return null;
         if (Environment.CurrentManagedThreadId != _threadId)
             throw new LuaException("Scripts run on the main thread only.");
-        while (_released.TryDequeue(out int id))
+        for (; _released.TryDequeue(out int id); _heldCount--)
             _lua.Unref(LuaRegistry.Index, id);
         if (!_lua.CheckStack(args.Length + SpareStack))
             throw new LuaException("The Lua stack is full.");

@@ -11,8 +11,6 @@ public class HeadlessGraphicsDevice : IGraphicsDevice
 
     public int LiveTextures { get; private set; }
 
-    public int SheetCount { get; private set; }
-
     public int CreateTexture(int width, int height, TextureFilter filter, bool repeats)
     {
         LiveTextures++;
@@ -20,8 +18,6 @@ public class HeadlessGraphicsDevice : IGraphicsDevice
     }
 
     public void DeleteTexture(int texture) => LiveTextures--;
-
-    public void GrowSheets(int count) => SheetCount = count;
 
     public bool Prepare(Shader shader) => true;
 

@@ -8,7 +8,7 @@ namespace Tarnholm.Engine;
 /// </summary>
 public interface IGraphicsDevice
 {
-    /// <summary>Stands for the sheets in place of a texture handle.</summary>
+    /// <summary>Stands for the sheets (see <see cref="TextureStore"/>) in place of a texture handle.</summary>
     const int Sheets = -1;
 
     /// <summary>Stands for the window in place of a texture handle.</summary>
@@ -27,9 +27,6 @@ public interface IGraphicsDevice
     int CreateTexture(int width, int height, TextureFilter filter, bool repeats);
 
     void DeleteTexture(int texture);
-
-    /// <summary>Raises the number of sheets (see <see cref="TextureStore"/>), keeping the pixels of those there are.</summary>
-    void GrowSheets(int count);
 
     /// <summary>Copies an area of <paramref name="source"/>, moved by the slot's offset. Outside the source its edge pixels repeat.</summary>
     void Upload(Texture source, Rectangle area, TextureSlot destination);

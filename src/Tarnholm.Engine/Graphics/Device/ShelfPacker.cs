@@ -12,9 +12,9 @@ internal sealed class ShelfPacker(int pageSize)
 
     public (int Page, Point Corner) Add(int width, int height)
     {
-        // A row over twice as high as the rectangle would be mostly waste.
-        Shelf shelf = _shelves.Find(s => height <= s.Height && s.Height <= height * 2 && s.UsedWidth + width <= pageSize)
-            ?? OpenShelf(height);
+        int rowHeight = RowHeightFor(height);
+        Shelf shelf = _shelves.Find(s => rowHeight <= s.Height && s.Height <= rowHeight * 5 / 4 && s.UsedWidth + width <= pageSize)
+            ?? OpenShelf(rowHeight);
         var corner = new Point(shelf.UsedWidth, shelf.Y);
         shelf.UsedWidth += width;
         return (shelf.Page, corner);
@@ -24,6 +24,13 @@ internal sealed class ShelfPacker(int pageSize)
     {
         _shelves.Clear();
         _usedHeights.Clear();
+    }
+
+    // Rectangles come in no order, so rows are of a few heights only, each at most an eighth above the last.
+    private int RowHeightFor(int height)
+    {
+        int step = Math.Max(4, (int)BitOperations.RoundUpToPowerOf2((uint)height) / 16);
+        return Math.Min(pageSize, (height + step - 1) / step * step);
     }
 
     private Shelf OpenShelf(int height)

@@ -4,8 +4,8 @@ using Rectangle = System.Drawing.Rectangle;
 namespace Tarnholm.Engine;
 
 /// <summary>
-/// Keeps the device's copies of textures, made when first drawn. Atlases and glyph pages share the layers ("sheets") of
-/// one array texture, so sprites and text batch in any order. Choosing among several samplers in the shader would do the
+/// Keeps the device's copies of textures, made when first drawn. Sprites and glyph pages share an atlas, the layers
+/// ("sheets") of one array texture, so they batch in any order. Choosing among several samplers in the shader would do the
 /// same, but software GL runs every branch: eight samplers cost it over six times the fill of one, the array 1.3 times.
 /// </summary>
 public sealed class TextureStore
@@ -13,19 +13,23 @@ public sealed class TextureStore
     /// <summary>Holds one 2048, two 1024, four 512 or eight 256 pixel textures across, each with its rim.</summary>
     public const int SheetSize = 2064;
 
+    /// <summary>Less than all the art needs. Full sheets are begun afresh, which a fight of 200 units does about twice a minute.</summary>
+    public const int SheetCount = 3;
+
     // Repeated edge pixels keep a neighbour on the sheet out of filtered samples.
     private const int Rim = 1;
-
-    // Growing copies all sheets, so it is done ahead of need.
-    private const int SpareSheets = 2;
 
     private readonly IGraphicsDevice _device;
     private readonly ShelfPacker _packer = new(SheetSize);
     private readonly Dictionary<Texture, Copy> _shared = [];
     private readonly Dictionary<(Texture, bool IsData), Copy> _separate = [];
-    private int _sheetCount;
 
     internal TextureStore(IGraphicsDevice device) => _device = device;
+
+    /// <summary>Raised before the sheets are written over, for quads that still wait to be drawn from them.</summary>
+    internal event Action? Overflowing;
+
+    internal int Count => _shared.Count + _separate.Count;
 
     /// <summary>The texture's place on a sheet, or its own copy when it is not fit for sharing one.</summary>
     internal TextureSlot Locate(Texture texture)
@@ -33,10 +37,8 @@ public sealed class TextureStore
         if (!FitsSheet(texture))
             return new TextureSlot(HandleOf(texture));
 
-        // A bundle's pages come together, so that the first unit of a kind does not stall the middle of a battle.
-        if (!_shared.ContainsKey(texture))
-            Place([.. (texture.Bundle?.LoadAll<Texture>() ?? []).Union([texture]).Where(FitsSheet)]);
-        Copy copy = _shared[texture];
+        if (!_shared.TryGetValue(texture, out Copy? copy))
+            copy = Place(texture);
         Refresh(texture, copy, Rim);
         return copy.Slot;
     }
@@ -76,23 +78,26 @@ public sealed class TextureStore
         foreach (Copy copy in _separate.Values)
             _device.DeleteTexture(copy.Slot.Handle);
         _separate.Clear();
-        _shared.Clear();
-        _packer.Clear();
+        ClearSheets();
     }
 
     private static bool FitsSheet(Texture texture) => texture.IsShareable && Math.Max(texture.Width, texture.Height) + 2 * Rim <= SheetSize;
 
-    private void Place(Texture[] textures)
+    private Copy Place(Texture texture)
     {
-        foreach (Texture texture in textures)
-        {
-            (int sheet, Point corner) = _packer.Add(texture.Width + 2 * Rim, texture.Height + 2 * Rim);
-            _shared[texture] = new Copy(new TextureSlot(IGraphicsDevice.Sheets, sheet, corner.X + Rim, corner.Y + Rim));
-        }
-        if (_packer.PageCount > _sheetCount)
-            _device.GrowSheets(_sheetCount = _packer.PageCount + SpareSheets);
-        foreach (Texture texture in textures)
-            Refresh(texture, _shared[texture], Rim);
+        (int sheet, Point corner) = _packer.Add(texture.Width + 2 * Rim, texture.Height + 2 * Rim);
+        if (sheet < SheetCount)
+            return _shared[texture] = new Copy(new TextureSlot(IGraphicsDevice.Sheets, sheet, corner.X + Rim, corner.Y + Rim));
+
+        Overflowing?.Invoke();
+        ClearSheets();
+        return Place(texture);
+    }
+
+    private void ClearSheets()
+    {
+        _shared.Clear();
+        _packer.Clear();
     }
 
     private void Release((Texture, bool IsData) key)
