@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Microsoft.Extensions.Time.Testing;
 using Tarnholm.Engine.Sdl;
 
@@ -13,7 +12,7 @@ internal sealed class FightWindowBenchmark : IBenchmark
     public IEnumerable<Measurement> Run()
     {
         using var data = new TempFolder();
-        using Process display = StartDisplay();
+        using Process display = VirtualDisplay.Start();
         var host = new WindowHost("Benchmark", Fight.Folders(data.Path));
 
         // Started again on a manual clock, so that a slow machine sees the same fight.
@@ -53,25 +52,4 @@ internal sealed class FightWindowBenchmark : IBenchmark
         action();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
-
-    /// <summary>An X server without a graphics card, which ends when the window closes.</summary>
-    private static Process StartDisplay()
-    {
-        Process server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -terminate 5")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-
-        foreach ((string name, string value) in new[] { ("DISPLAY", $":{server.StandardOutput.ReadLine()}"), ("SDL_AUDIO_DRIVER", "dummy") })
-        {
-            // The runtime and the native libraries each have their own copy of the environment.
-            Environment.SetEnvironmentVariable(name, value);
-            _ = SetEnvironment(name, value, overwrite: 1);
-        }
-        return server;
-    }
-
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnvironment(string name, string value, int overwrite);
 }
