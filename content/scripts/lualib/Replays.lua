@@ -9,6 +9,7 @@ local Text = require("Text")
 local Replays = {}
 
 local BLUE, RED = AOI_Factions.AOI_BLUE, AOI_Factions.AOI_RED
+local GAME_OVER = "{1=36,"
 local WATCHED_FILE = "watched.tmp"
 local NO_BREAK_SPACE = "\u{A0}"
 
@@ -105,6 +106,12 @@ function Replays.keep(replay, done)
   download(replay, os.date("%Y_%m_%d_%H_%M_%S_", replay.time) .. replay.id:gsub("%W", "") .. ".txt", summaryText(summary), done)
 end
 
+-- Every line is a tick and a table, and one of them ends the battle. A wrong digit gets through, and is played as it stands.
+local function isWhole(file)
+  local record = KxFileTool.readFile(file)
+  return record:find(GAME_OVER, 1, true) and record:gsub("%d+ %b{}\n", ""):find("^%s*$")
+end
+
 function Replays.watch(replay)
   local function play(file)
     Battle.watch({
@@ -114,6 +121,7 @@ function Replays.watch(replay)
   end
   if not replay.file then return download(replay, WATCHED_FILE, "", play) end
   if replay.version ~= KxReplayRecordTool.ReplayVersion then return Dialog.refuse(Text.get("replay_outdated")) end
+  if not isWhole(replay.file) then return Dialog.refuse(Text.get("replay_damaged")) end
   play(replay.file)
 end
 

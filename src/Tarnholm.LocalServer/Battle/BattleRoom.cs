@@ -20,7 +20,7 @@ internal sealed class BattleRoom : IDisposable
     /// <summary>After a longer stall, such as a suspended machine, the battle resumes instead of racing ahead.</summary>
     private static readonly TimeSpan MaxCatchUp = TimeSpan.FromSeconds(10);
 
-    /// <summary>What was sent this long before a client was last heard has reached it.</summary>
+    /// <summary>What was sent this long before a client was last heard is taken to have reached it.</summary>
     private static readonly TimeSpan DeliveryMargin = TimeSpan.FromSeconds(2);
 
     private readonly IBattleLobby _lobby;

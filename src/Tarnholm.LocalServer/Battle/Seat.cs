@@ -17,7 +17,7 @@ internal sealed class Seat(BattleRoom room, Faction faction, string account)
     /// <summary>The step at which the latest snapshot went out.</summary>
     public int JoinedAt { get; set; }
 
-    /// <summary>The client has certainly applied everything before this step.</summary>
+    /// <summary>The client has probably applied everything before this step.</summary>
     public int KnownBefore { get; set; }
 
     /// <summary>The step by which the client has built views for the objects of the latest snapshot.</summary>

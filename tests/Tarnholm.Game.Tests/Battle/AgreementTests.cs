@@ -154,6 +154,9 @@ public sealed class AgreementTests(ITestOutputHelper output) : IDisposable
     private void CutConnections(double deafSeconds)
     {
         _host.Advance(deafSeconds);
+        // The other direction works to the last.
+        foreach (IBattleClient client in _clients.Values)
+            client.Exchange();
         _host.Listener.DropAll();
         foreach (IBattleClient client in _clients.Values)
             client.Recover(Steps.In(deafSeconds));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnholm.Game.Tests.Battle;
+using Tarnholm.Game.Tests.Menus;
 using Tarnholm.LocalServer;
 using Xunit.Abstractions;
 
@@ -154,7 +155,7 @@ public sealed class BattleFaultTests(ITestOutputHelper output) : FaultTest(Seed)
             Assert.Equal((int)match.Winner!, (int)Battle.winFaction);
             Game.Press(Key.Escape);
         }
-        else if (Game.SceneName == KxUIData.MainScene && !ShowsMessage && Game.TopPanel != "UIMainScene_2")
+        else if (Game.SceneName == KxUIData.MainScene && !ShowsMessage && Game.TopPanel != Journey.Main)
         {
             Game.Press(Key.Escape);
         }

@@ -1,3 +1,5 @@
+using Tarnholm.Game.Tests.Menus;
+
 namespace Tarnholm.Game.Tests.Faults;
 
 public sealed class ConnectionFaultTests : FaultTest
@@ -54,6 +56,95 @@ public sealed class ConnectionFaultTests : FaultTest
     }
 
     [Fact]
+    public void A_payment_through_a_cut_grants_its_diamonds_once_or_says_that_it_failed()
+    {
+        var random = new Random(2);
+        ReachMenus();
+        long before = Attribute("diamond"), pack = KxXlsxPayTool.getInstance().get(1)!.Diamond;
+        for (int round = 0; round < 4; round++)
+        {
+            Game.PopupAnswers.Clear();
+            Game.PopupAnswers.Enqueue("Pay");
+            Network.Http.BytesUntilCut = 300 * round + random.Next(1, 300);
+            Game.Lua("require('Payment').begin(KxXlsxPayTool.getInstance():get(1))");
+            Game.Until(() => Game.TryFind("ErrorText") is not null || Game.TopPanel != Journey.Main);
+            Game.Until(() => Game.TryFind("ErrorText") is null);
+            Game.Relaunch();
+            ReachMenus();
+            Assert.InRange(Attribute("diamond") - before, 0, Game.Popups.Count * pack);
+        }
+    }
+
+    [Fact]
+    public void The_guild_line_comes_back_by_itself_with_every_message_that_was_accepted()
+    {
+        var random = new Random(4);
+        ReachMenus();
+        Game.Lua(@"require('Server').send(require('Guild').operation('found', 'Owls\n\n1\n1\n0\n1'))");
+        Network.Worsen(TimeSpan.FromMilliseconds(150), splits: true);
+        Action[] faults =
+        [
+            () => Network.Guild.Cut(),
+            () => Network.Guild.Cut(orderly: true),
+            () => Network.Guild.BytesUntilCut = random.Next(1, 15),
+            () => Network.Guild.BytesUntilCut = random.Next(30, 100),
+            () => Network.Guild.State = LinkState.Hung,
+            () => Network.Base.Cut(),
+            () => Network.Cut(),
+        ];
+        foreach (Action fault in faults)
+        {
+            // A line that works is proved by words that come back.
+            Persist(() => IsInMenus && Say("before"));
+            fault();
+            Say("during");
+            Network.Set(LinkState.Up);
+        }
+        Persist(() => IsInMenus && Say("after"));
+        Game.Until(() => Game.Lua("""
+            local heard = {}
+            for _, message in ipairs(require("Guild").log()) do heard[message.text or ""] = true end
+            for _, words in ipairs(accepted) do
+              if not heard[words] then return false end
+            end
+            return true
+            """) is true);
+        Assert.Empty(Messages);
+
+        bool Say(string words)
+        {
+            Game.Lua($$"""
+                local words = "{{words}} " .. Time.FrameCount
+                outcome, accepted = nil, accepted or {}
+                require("GuildLine").send(require("Server").message(MsgVoGuild.MsgVoGuildChat, { content = words }), {
+                  done = function() outcome, accepted[#accepted + 1] = true, words end,
+                  refused = function() outcome = false end,
+                })
+                """);
+            Game.Until(() => Game.Lua("return outcome") is not null);
+            return Game.Lua("return outcome") is true;
+        }
+    }
+
+    [Theory]
+    [InlineData(KxData.PVE)]
+    [InlineData(KxData.PVEGuide)]
+    public void The_campaign_and_a_training_are_found_again_after_an_outage(int mode)
+    {
+        ReachBattle(mode);
+        Pass(5);
+        Network.Set(LinkState.Down);
+        Network.Cut();
+        Game.Until(() => ShowsMessage);
+        Network.Set(LinkState.Up);
+        Assert.True(AssertAgreement());
+        Assert.Equal([Lost], Messages);
+
+        int step = Room!.Match.World.Now;
+        Game.Until(() => Room.Match.World.Now > step && Game.TopPanel is KxUIData.UIGameSceneName or KxUIData.UIGamePVESceneName);
+    }
+
+    [Fact]
     public void A_battle_whose_announcement_was_lost_is_joined_from_its_beginning()
     {
         ReachMenus();
@@ -87,7 +178,7 @@ public sealed class ConnectionFaultTests : FaultTest
     {
         ReachMenus();
         Game.Lua("require('Server').request(KxMsgConst.MSGID_RPC_BASE_PVE_CHANGE_NAME_REQ, function() KxLuaAccountTool.changeName('Survivor') end)");
-        Game.Until(() => Game.Lua("return require('Account').name") is "Survivor");
+        Game.Until(() => Game.Attribute("name") is "Survivor");
         if (inBattle)
             ReachBattle();
 
@@ -106,7 +197,7 @@ public sealed class ConnectionFaultTests : FaultTest
 
         ReachMenus();
         Assert.Equal([Lost], Messages);
-        Assert.Equal("Survivor", Game.Lua("return require('Account').name"));
+        Assert.Equal("Survivor", Game.Attribute("name"));
     }
 
     [Theory]

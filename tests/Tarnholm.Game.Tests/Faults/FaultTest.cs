@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Tarnholm.Game.Tests.Menus;
 using Tarnholm.LocalServer;
 
 namespace Tarnholm.Game.Tests.Faults;
@@ -30,13 +32,13 @@ public abstract class FaultTest : IDisposable
 
     protected static KxGameData Battle => KxGameData.getInstance();
 
-    protected bool IsInMenus => Game.TopPanel == "UIMainScene_2" && KxSocketTool.getInstance().getSocketConnected();
+    protected bool IsInMenus => Game.TopPanel == Journey.Main && KxSocketTool.getInstance().getSocketConnected();
 
     protected bool IsOnField => BundleTool.getBundleMap(Game.SceneName);
 
     protected bool IsFighting => IsOnField && Battle is { mSYNCFinish: true, isGameOver: false };
 
-    protected bool ShowsMessage => Game.TopPanel == KxUIData.UICommonConfirmSceneName;
+    protected bool ShowsMessage => Game.TopPanel == Journey.Box;
 
     private protected BattleRoom? Room => ((BattleServer)Game.Server.Battles).SeatOf(KxSDKTool.getInstance().getAccount())?.Room;
 
@@ -46,7 +48,7 @@ public abstract class FaultTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected long Attribute(string key) => (long)Game.Lua($"return require('Account').{key}")!;
+    protected long Attribute(string key) => (long)Game.Attribute(key)!;
 
     /// <summary>The player as the server has them on disk.</summary>
     private protected Player Stored()
@@ -73,7 +75,7 @@ public abstract class FaultTest : IDisposable
     }
 
     /// <summary>Plays on, answering messages, until the condition holds.</summary>
-    protected void Persist(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null) =>
+    protected void Persist(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string? what = null) =>
         Game.Until(
             () =>
             {
@@ -90,10 +92,10 @@ public abstract class FaultTest : IDisposable
 
     protected void AskForBattle(int mode = KxData.PVP) => Game.Lua($"require('Battle').request({mode})");
 
-    protected void ReachBattle()
+    protected void ReachBattle(int mode = KxData.PVP)
     {
         ReachMenus();
-        AskForBattle();
+        AskForBattle(mode);
         Persist(() => IsFighting);
     }
 

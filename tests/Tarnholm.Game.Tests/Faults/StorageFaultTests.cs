@@ -1,3 +1,6 @@
+using System.Text.RegularExpressions;
+using Tarnholm.Game.Tests.Menus;
+
 namespace Tarnholm.Game.Tests.Faults;
 
 public sealed class StorageFaultTests : FaultTest
@@ -94,6 +97,38 @@ public sealed class StorageFaultTests : FaultTest
 
         Game.Until(() => App.QuitRequested);
         Assert.Contains(copy["Android/lualib"], Assert.Single(Game.Popups), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_garbled_replay_is_refused_or_plays_to_an_end()
+    {
+        ReachBattle();
+        Pass(8);
+        Game.Surrender();
+        Game.Tap("Button_save");
+        Game.Tap("Button_continue");
+        ReachMenus();
+        string file = Assert.Single(Directory.GetFiles(KxReplayRecordTool.ReplayDir)), record = File.ReadAllText(file);
+        void Watch(string garbled)
+        {
+            File.WriteAllText(file, garbled);
+            Game.Lua("local Replays = require('Replays'); Replays.watch(Replays.saved()[1])");
+        }
+
+        foreach (string broken in new[] { "", record[..(record.Length / 2)], new string('\0', 4096) + record[4096..], record.Replace("}}\n2", "}\n2") })
+        {
+            Game.Until(() => Game.TryFind("ErrorText") is null);
+            Watch(broken);
+            Assert.Contains("damaged", Game.TextOf("ErrorText"), StringComparison.Ordinal);
+        }
+
+        // Wrong digits, but for the ticks and the end, which would only make it take longer.
+        var random = new Random(1);
+        int end = record.LastIndexOf("{1=36,", StringComparison.Ordinal);
+        Game.Tolerate("错误:");
+        Watch(Regex.Replace(record[..end], @"(?<==\d*)\d", digit => random.Next(50) == 0 ? $"{random.Next(10)}" : digit.Value) + record[end..]);
+        Game.Until(() => IsOnField && Battle is { mIsReplay: true, isGameOver: true });
+        Game.Until(() => Game.TopPanel != KxUIData.UIGameReplaySceneName && Game.TopPanel is not null || Game.SceneName == KxUIData.MainScene);
     }
 
     /// <summary>A kill leaves the files as they are at that moment, so whatever a reader can see is what a kill could leave.</summary>

@@ -5,8 +5,8 @@ internal static class Snapshot
 {
     /// <param name="viewer">Whose studies, cool-downs and rally points go with it.</param>
     /// <param name="knownBefore">
-    /// Null for a client that holds nothing. Otherwise the client has certainly applied everything before this step, and
-    /// any part of what followed.
+    /// Null for a client that holds nothing. Otherwise the client has probably applied everything before this step. That is a
+    /// guess, since a line can fail in one direction alone, so it only decides which sites and cool-downs are shown again.
     /// </param>
     public static SyncLog Take(World world, Side viewer, int? knownBefore)
     {
@@ -19,7 +19,7 @@ internal static class Snapshot
         foreach (Actor actor in world.Actors)
         {
             // Buffs and queues can only be added to, and a runner cannot be put elsewhere, so such a copy is replaced.
-            bool isDoubtful = actor.BuffsOrQueueChangedAt >= doubtfulFrom || actor.IsRunning;
+            bool isDoubtful = knownBefore is null || actor.HasHadBuffOrJob || actor.IsRunning;
             if (isDoubtful && knownBefore is not null)
                 log.Write(SyncOp.Disappear, actor.Id);
             log.Created(actor);

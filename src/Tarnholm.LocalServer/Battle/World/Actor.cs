@@ -66,7 +66,7 @@ internal sealed class Actor(int id, ObjectKind kind, Side side, int level)
 
     public List<Job> Queue { get; } = [];
 
-    public int BuffsOrQueueChangedAt { get; set; } = Steps.Never;
+    public bool HasHadBuffOrJob { get; set; }
 
     public Cell? Rally { get; set; }
 

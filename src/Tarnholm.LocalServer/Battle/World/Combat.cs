@@ -98,7 +98,7 @@ internal sealed class Combat(World world)
         if (actor.Buffs.RemoveAll(old => old.Skill.Buff == skill.Buff) == 0)
             world.Log.BuffOn(actor, buff);
         actor.Buffs.Add(buff);
-        actor.BuffsOrQueueChangedAt = world.Now;
+        actor.HasHadBuffOrJob = true;
         if (skill.Buff == BuffKind.Freeze)
         {
             BreakOff(actor);
@@ -114,7 +114,6 @@ internal sealed class Combat(World world)
                 continue;
             BuffKind kind = actor.Buffs[i].Skill.Buff;
             actor.Buffs.RemoveAt(i);
-            actor.BuffsOrQueueChangedAt = world.Now;
             world.Log.Write(SyncOp.BuffOff, actor.Id, kind);
             if (kind == BuffKind.Haste)
                 world.Log.Write(SyncOp.AttackSpeed, actor.Id, 0);

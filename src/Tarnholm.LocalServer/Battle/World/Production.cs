@@ -20,7 +20,7 @@ internal sealed class Production(World world)
     {
         building.Side.Crystal -= job.Cost;
         building.Queue.Add(job);
-        building.BuffsOrQueueChangedAt = world.Now;
+        building.HasHadBuffOrJob = true;
         world.Log.Queued(building, job.Type, job.Id, world.Clock);
     }
 
@@ -30,7 +30,6 @@ internal sealed class Production(World world)
         Job job = building.Queue.FindLast(queued => queued.Type == type && queued.Id == id)!;
         building.Queue.Remove(job);
         building.Side.Earn(job.Cost);
-        building.BuffsOrQueueChangedAt = world.Now;
         world.Log.Cancelled(building, type, id, world.Clock);
     }
 
@@ -65,7 +64,6 @@ internal sealed class Production(World world)
     private void Finish(Actor building, Job job)
     {
         building.Queue.RemoveAt(0);
-        building.BuffsOrQueueChangedAt = world.Now;
         world.Log.Finished(building, job.Type);
         if (job.Type == ItemType.Unit)
             Release(building, world.Rules.Objects[job.Id]);
