@@ -60,18 +60,20 @@ public sealed class ConnectionFaultTests : FaultTest
     {
         var random = new Random(2);
         ReachMenus();
-        long before = Attribute("diamond"), pack = KxXlsxPayTool.getInstance().get(1)!.Diamond;
+        long pack = KxXlsxPayTool.getInstance().get(1)!.Diamond;
         for (int round = 0; round < 4; round++)
         {
+            long before = Attribute("diamond");
             Game.PopupAnswers.Clear();
             Game.PopupAnswers.Enqueue("Pay");
             Network.Http.BytesUntilCut = 300 * round + random.Next(1, 300);
             Game.Lua("require('Payment').begin(KxXlsxPayTool.getInstance():get(1))");
             Game.Until(() => Game.TryFind("ErrorText") is not null || Game.TopPanel != Journey.Main);
-            Game.Until(() => Game.TryFind("ErrorText") is null);
-            Game.Relaunch();
+            long[] allowed = Game.TopPanel != Journey.Main ? [pack] : Game.PopupAnswers.Count == 0 ? [0, pack] : [0];
+            Network.Http.BytesUntilCut = null;
+            Game.Relaunch(() => Network.Cut());
             ReachMenus();
-            Assert.InRange(Attribute("diamond") - before, 0, Game.Popups.Count * pack);
+            Assert.Contains(Attribute("diamond") - before, allowed);
         }
     }
 

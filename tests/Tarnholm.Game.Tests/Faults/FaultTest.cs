@@ -112,7 +112,19 @@ public abstract class FaultTest : IDisposable
     {
         bool agrees = false;
         Persist(() => Room?.Match.Winner is not null || Room is null || (IsFighting && (agrees = AgreesWhileStill())));
+        if (agrees)
+            AssertNoViewIsLeftOver();
         return agrees;
+    }
+
+    private void AssertNoViewIsLeftOver()
+    {
+        KxFightEntity[] orphans =
+        [
+            .. Scenes.AllObjects().Select(node => node.GetComponent<KxFightEntity>()).OfType<KxFightEntity>()
+                .Where(view => view.getEntity()?.getAlive() != true),
+        ];
+        Game.Until(() => Array.TrueForAll(orphans, view => view.IsDestroyed || !view.SceneObject.IsActiveInHierarchy));
     }
 
     /// <returns>False if the clock has to move first.</returns>

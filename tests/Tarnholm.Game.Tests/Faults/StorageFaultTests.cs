@@ -13,24 +13,22 @@ public sealed class StorageFaultTests : FaultTest
     public void A_full_disk_is_reported_and_the_game_goes_on()
     {
         ReachMenus();
-        Array.ForEach(["No space left", "could not be saved", "创建", "KxLogTool", "already exists", "   at "], Game.Tolerate);
+        Array.ForEach([Game.DataFolder, "KxLogTool.", "KxDirectory"], Game.Tolerate);
         Game.Relaunch(() =>
         {
-            // Permissions would not stop a test that runs as root, so folders take the place of files and files that of folders.
-            foreach (string file in new[] { "device-id", "analytics.jsonl" })
+            // Permissions would not stop a test that runs as root, so every path leads to a full device or is taken.
+            string[] logs = [.. Enumerable.Range(0, 2).Select(second => $"logs/{Game.Clock.GetLocalNow().AddSeconds(second):yyyy_MM_dd_HH_mm_ss}.log")];
+            foreach (string file in logs.Append("analytics.jsonl"))
             {
                 File.Delete(InData(file));
-                Directory.CreateDirectory(InData(file));
+                File.CreateSymbolicLink(InData(file), "/dev/full");
             }
-            foreach (string folder in new[] { "logs", "cache", "replay" })
-            {
-                if (Directory.Exists(InData(folder)))
-                    Directory.Delete(InData(folder), recursive: true);
-                File.WriteAllText(InData(folder), "");
-            }
+            File.Delete(InData("device-id"));
+            Directory.CreateDirectory(InData("device-id"));
             Directory.CreateDirectory(InData($"preferences.json.{Environment.ProcessId}.draft"));
+            Directory.Delete(InData("cache"), recursive: true);
+            Array.ForEach(["cache", "replay"], folder => File.WriteAllText(InData(folder), ""));
         });
-        Game.Tolerate(Game.DataFolder);
 
         Game.Until(() => ShowsMessage);
         Game.Step();
