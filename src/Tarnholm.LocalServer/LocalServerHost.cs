@@ -23,7 +23,7 @@ public sealed class LocalServerHost : IDisposable
             (BaseListener, BattleListener, GuildListener) = (Listener(1), Listener(2), Listener(3));
             var ports = options.AnnouncedPorts ?? (BaseListener.Port, BattleListener.Port, GuildListener.Port);
 
-            var realm = new Realm(Database, new Rules(options.Content), options.Time, options.Log)
+            Realm realm = Realm = new Realm(Database, new Rules(options.Content), options.Time, options.Log)
             {
                 Random = options.Seed is int seed ? new Random(seed) : new Random(),
                 GuildPort = ports.Guild,
@@ -50,6 +50,8 @@ public sealed class LocalServerHost : IDisposable
     public int Port { get; }
 
     internal Database Database { get; }
+
+    internal Realm Realm { get; }
 
     internal FrameListener BaseListener { get; }
 

@@ -20,7 +20,6 @@ function LevelUp:start(arguments)
   KxSoundTool.playSound("sfx_levelup")
   CardFace.show(self:find("Face"), id, level)
   self:setText("Text_name", Cards.name(id))
-  self:setText("Text_level", Text.get("card_level", level))
   self:setText("Text_exp", Text.get("card_exp", arguments.exp))
 
   local grown = {}

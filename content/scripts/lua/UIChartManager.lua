@@ -55,6 +55,7 @@ function Ranks:addBoard(index)
     end
     view:setShown("Empty", #entries == 0)
     list:InitializeWithData(entries, function(cell, row, entry)
+      cell.Name = "Row" .. row + 1
       if entry then showStanding(View.of(cell), row + 1, entry, board) end
     end)
   end, function() self:close() end)

@@ -8,9 +8,10 @@ local View = require("View")
 
 local Letters = Panel.new()
 
-local function showLetter(cell, _, id)
+local function showLetter(cell, index, id)
   local mail = id and Mail.find(id)
   if not mail then return end
+  cell.Name = "Row" .. index + 1
   local view, unread = View.of(cell), mail.read == 0
   view:setColor("Sign", unread and Palette.gold or Palette.mist)
   view:setColor("Sender", unread and Palette.text or Palette.muted)

@@ -8,6 +8,7 @@ local View = require("View")
 local CardFace = {}
 
 local BAND_SHADE = Color(0.5, 0.5, 0.56, 1)
+local CURRENCY_COLORS = { [Cards.GOLD] = Palette.gold, [Cards.DIAMOND] = Palette.violet }
 
 local function paint(face, icon, color, caption, cost)
   face:setIcon("Icon", icon)
@@ -32,7 +33,7 @@ function CardFace.showPrize(face, prize)
     local box = KxXlsxBoxTool.getInstance():get(prize.box)
     paint(face, box.pref, Palette.gold, Text.get(box.box_name), 0)
   else
-    paint(face, Cards.row(prize.id).resouce, Cards.color(prize.id), "×" .. Text.number(prize.count), 0)
+    paint(face, Cards.row(prize.id).resouce, CURRENCY_COLORS[prize.id] or Cards.color(prize.id), "×" .. Text.number(prize.count), 0)
   end
 end
 

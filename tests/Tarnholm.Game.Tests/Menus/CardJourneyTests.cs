@@ -1,0 +1,145 @@
+using Tarnholm.LocalServer;
+using static Tarnholm.Game.Tests.Menus.Journey;
+
+namespace Tarnholm.Game.Tests.Menus;
+
+public sealed class CardJourneyTests : LobbyJourney
+{
+    private const int Barracks = 100, Foundry = 101, Airfield = 102, Academy = 103, Spire = 104, Warden = 1001;
+
+    [Fact]
+    public void The_guide_leads_to_an_upgrade_which_is_paid_once_and_kept()
+    {
+        Arrange(player =>
+        {
+            player.Deeds.Remove(Deed.LevelledCard);
+            (player.Cards[Warden].Count, player.Exp) = (20, 28);
+        });
+        Game.UntilPointedAt("Tab_cards");
+        TurnTo("cards");
+        Game.UntilPointedAt("Card1001");
+        Game.StepSeconds(3);
+        Game.Tap("Card1001");
+        Game.UntilPointedAt("Button_upgrade");
+        Assert.Equal(("190", "+11"), (Game.TextOf("Figure1/Value"), Game.TextOf("Figure1/Gain")));
+
+        Game.Tap("Button_upgrade");
+        Game.Answer("Upgrade", "Button_no");
+        Game.Tap("Button_upgrade");
+        Game.UntilPanel(Box);
+        DoubleClick("Button_yes");
+        Game.UntilPanel(KxUIData.UICardLevelUpSceneName);
+        Assert.Equal("201", Game.TextOf("Figure1/Value"));
+        Game.Until(() => Game.TextOf("Text_player") == "Commander level 2");
+
+        Relaunch();
+        TurnTo("cards");
+        ScrollTo("Card1001");
+        Assert.Equal(("Level 2", "18/4", "780"), (Game.TextOf("Card1001/Face/Caption"), Game.TextOf("Card1001/Copies"), Game.TextOf("Button_gold")));
+    }
+
+    [Fact]
+    public void An_upgrade_says_what_is_missing_and_leads_to_the_gold()
+    {
+        Arrange(player => player.Gold = 5);
+        TurnTo("cards");
+        Game.Tap("Slot2/Card");
+        Game.Tap("Button_upgrade");
+        UntilToast("Spare cards still needed: 2");
+        Game.Press(Key.Escape);
+
+        Game.Tap("Slot1/Card");
+        Game.Tap("Button_upgrade");
+        Assert.Equal("You need 15 more gold.", Game.TextOf("Text_words"));
+        Game.Tap("Button_shop");
+        Game.StepSeconds(4);
+        Game.Tap("Gold/Item1");
+        Game.Answer("Purse of Gold", "Button_no");
+    }
+
+    [Fact]
+    public void Every_card_opens_when_missing_at_its_first_level_and_at_its_last()
+    {
+        int[] cards = [.. Game.Server.Realm.Rules.Cards.Select(card => card.Id)];
+        foreach (int level in new[] { 1, 10, 0 })
+        {
+            Arrange(player =>
+            {
+                player.Cards.Clear();
+                foreach (int id in cards.Where(_ => level > 0))
+                    player.Cards[id] = new OwnedCard { Level = level };
+            });
+            foreach (int id in cards)
+            {
+                Game.Lua($"require('Panel').open(KxUIData.UICardinfoSceneName, {{ id = {id} }})");
+                Game.UntilPanel(KxUIData.UICardinfoSceneName);
+                Assert.Equal(level == 1, Game.TryFind("Button_upgrade") is not null);
+                Assert.DoesNotContain(Game.Find("Dialog").GetComponentsInChildren<Label>(), label => label.Text.Contains('_') || label.Text.Contains('{'));
+                Game.Lua("KxUITool.closeTopUI()");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_deck_is_edited_within_the_tech_tree_and_each_deck_is_kept()
+    {
+        Arrange(player => player.AddCards(Spire, 1));
+        int[] first = Stored.Decks[0];
+        TurnTo("cards");
+        Game.Tap("Deck2");
+        Game.Until(() => Game.Attribute("deckIndex") is 2L);
+
+        Game.Tap("Slot1/Card");
+        Game.Tap("Button_remove");
+        UntilToast("A deck needs a building that trains troops.");
+        Game.Press(Key.Escape);
+
+        Game.Tap(ScrollTo("Card104"));
+        Game.Tap("Button_use");
+        Game.UntilPanel(KxUIData.UIBattlecardsSceneName);
+        Game.Tap("Cards/Card2");
+        UntilToast("Spire needs Foundry and Academy in the deck.");
+        Game.Tap("Cards/Card8");
+        Game.UntilPanel(Main);
+        Game.Find("Card104/InDeck");
+
+        Game.Tap("Card101");
+        Game.Tap("Button_remove");
+        Game.UntilPanel(Box);
+        Assert.Equal("This also takes out what depends on Foundry: Spire.", Game.TextOf("Text_message"));
+        Game.Tap("Button_yes");
+        Game.UntilPanel(Main);
+
+        Relaunch();
+        TurnTo("cards");
+        Assert.Equal([Barracks, Airfield, Academy, 12, 13, 2001], Stored.Decks[1]);
+        Assert.Equal(first, Stored.Decks[0]);
+        Game.Find("Deck2/On");
+        Game.Find("Slot7/Empty");
+
+        Game.Tap(ScrollTo("Card101"));
+        Game.Tap("Button_use");
+        Game.UntilPanel(Main);
+        Assert.Equal(Foundry, Stored.Decks[1][^1]);
+    }
+
+    [Fact]
+    public void The_tech_tree_draws_its_links_through_the_cards_and_a_sideways_drag_turns_the_page()
+    {
+        TurnTo("cards");
+        Game.Tap("Deck/Tree");
+        Game.Tap("Node101/Face");
+        Assert.Equal(["Tank", "Overdrive", "Mortar"], Enumerable.Range(1, 3).Select(i => Game.TextOf($"Products/Card{i}/Caption")));
+
+        Vector2 corner = LayoutRect.Of(Game.Find("Body/Tree")).WorldRect.Min;
+        var ends = UIBattleTree.getInstance().mLines.SelectMany(line => new[] { new Vector2(line.x1, line.y1), new Vector2(line.x2, line.y2) }).ToList();
+        bool IsLinked(int card) => ends.Exists(end => Vector2.Distance(corner + end, RunningGame.PointOf(Game.Find($"Node{card}"))) < 2);
+        Assert.Equal([Barracks, Foundry, Airfield, Spire], new[] { Barracks, Foundry, Airfield, Academy, Spire, 12, 13 }.Where(IsLinked));
+
+        Game.Press(Key.Escape);
+        Game.StepSeconds(1);
+        Game.Drag("Slot1/Card", RunningGame.PointOf(Game.Find("Slot1/Card")) + new Vector2(700, 0));
+        Game.StepSeconds(1);
+        Assert.Equal((Main, 0L), (Game.TopPanel, Game.Lua("return require('Pages').current")));
+    }
+}
