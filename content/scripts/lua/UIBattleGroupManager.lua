@@ -2,6 +2,7 @@
 local Account = require("Account")
 local CardFace = require("CardFace")
 local Cards = require("Cards")
+local Choices = require("Choices")
 local Deck = require("Deck")
 local Dialog = require("Dialog")
 local Guide = require("Guide")
@@ -21,10 +22,8 @@ local function showCard(tile, id)
 end
 
 function Page:bindDeck(view)
-  self.decks = KxUIRadioTool(view:find("Tabs"), Account.deckIndex - 1, true)
-  self.decks:setSelectLuaFunc(function(_, index, selected)
-    if not selected or index + 1 == Account.deckIndex then return end
-    Deck.save(index + 1, nil, { refused = self:whileOpen(function() self:show() end) })
+  self.decks = Choices.radio(self, "Row1/Deck/Tabs", Account.deckIndex, function(index)
+    if index ~= Account.deckIndex then Deck.save(index, nil, { refused = self:whileOpen(function() self:show() end) }) end
   end)
   view:onClick("Tree", function() Panel.open(KxUIData.UITechnologySceneName) end)
 end
@@ -77,6 +76,7 @@ function Page:start()
   local function add(row)
     row.holder = list:add(row.kind)
     table.insert(self.rows, row)
+    row.holder.Name = "Row" .. #self.rows
   end
 
   self.rows, self.rowOf = {}, {}
@@ -108,10 +108,6 @@ function Page:guide()
   self.scrolledForGuide = true
   local tile = holder:FindChild("Row/Card" .. id)
   if tile and self:get("List", LayoutRect):ContainsWorldPoint(LayoutRect.Of(tile).WorldRect.Center) then Guide.point(tile, "guide_step_card") end
-end
-
-function Page:stop()
-  if self.decks then self.decks:purge() end
 end
 
 return Page

@@ -46,7 +46,7 @@ end
 
 function Info:guide()
   local isTarget = KxGuideData.getInstance():getHasCardLevelGuideCardId() == self.id
-  if isTarget and Cards.hasCopiesToUpgrade(self.id) then Guide.point(self:find("Button_upgrade"), "guide_step_card") end
+  if isTarget and Cards.hasCopiesToUpgrade(self.id) then Guide.point(self:find("Button_upgrade"), "guide_step_card", self:find("GuideWords")) end
 end
 
 function Info:Button_use()

@@ -1,9 +1,10 @@
 -- The five leader boards. Each is fetched when its tab is first chosen.
 local Account = require("Account")
+local Choices = require("Choices")
+local LongList = require("LongList")
 local Palette = require("Palette")
 local Panel = require("Panel")
 local Text = require("Text")
-local View = require("View")
 
 local Ranks = Panel.new()
 
@@ -38,14 +39,8 @@ local function showStanding(view, place, entry, board)
   view:onClick("", standing.open)
 end
 
-function Ranks:addBoard(index)
-  local board, view = index + 1, View.create("RankBoard", self:find("Boards"))
-  local list = view:get("", ScrollableAreaController)
-  view.object.Name = "Board" .. board
-  table.insert(self.lists, list)
-  self.tabs:setUI(index, view.object)
-  view:setText("Empty", Text.get("rank_empty_" .. board))
-
+function Ranks:fetch(view, board)
+  local list = LongList.new(view, function(row, entry, place) showStanding(row, place, entry, board) end)
   self:request(KxMsgConst.MSGID_RPC_BASE_RANK_REQ, function() KxLuaAccountTool.reqRank(board) end, function(replies)
     local entries = {}
     for _, reply in ipairs(replies.all) do
@@ -53,11 +48,7 @@ function Ranks:addBoard(index)
         for _, entry in ipairs(Text.table(reply.datas)) do entries[#entries + 1] = entry end
       end
     end
-    view:setShown("Empty", #entries == 0)
-    list:InitializeWithData(entries, function(cell, row, entry)
-      cell.Name = "Row" .. row + 1
-      if entry then showStanding(View.of(cell), row + 1, entry, board) end
-    end)
+    list:show(entries, Text.get("rank_empty_" .. board))
   end, function() self:close() end)
 end
 
@@ -70,22 +61,13 @@ function Ranks:showOwnPlace()
 end
 
 function Ranks:start()
-  self.lists = {}
-  self.radio = KxUIRadioTool(self:find("Tabs"), 0, true)
-  self.radio:setSelectLuaFunc(function() self:showOwnPlace() end)
-  self.tabs = KxUITabTool(self.radio)
-  self.tabs:setLuaCallFunc(function(index) self:addBoard(index) end)
-  self.tabs:start()
+  local setUp = {}
+  for board in ipairs(LENGTH_FIELDS) do setUp[board] = function(view) self:fetch(view, board) end end
+  self.radio = Choices.tabs(self, "Tabs", "Boards", 1, setUp, function() self:showOwnPlace() end)
   self:request(KxMsgConst.MSGID_RPC_BASE_RANK_INFO_REQ, KxLuaAccountTool.reqRankInfo, function(replies)
     self.summary = replies[KxMsgConst.MSGID_RPC_BASE_RANK_INFO_RESQ]
     self:showOwnPlace()
   end)
-end
-
-function Ranks:stop()
-  self.radio:purge()
-  self.tabs:purge()
-  for _, list in ipairs(self.lists) do list:purge() end
 end
 
 return Ranks

@@ -1,18 +1,17 @@
 -- The list of letters.
 local Account = require("Account")
+local LongList = require("LongList")
 local Mail = require("Mail")
 local Palette = require("Palette")
 local Panel = require("Panel")
 local Text = require("Text")
-local View = require("View")
 
 local Letters = Panel.new()
 
-local function showLetter(cell, index, id)
-  local mail = id and Mail.find(id)
+local function showLetter(view, id)
+  local mail = Mail.find(id)
   if not mail then return end
-  cell.Name = "Row" .. index + 1
-  local view, unread = View.of(cell), mail.read == 0
+  local unread = mail.read == 0
   view:setColor("Sign", unread and Palette.gold or Palette.mist)
   view:setColor("Sender", unread and Palette.text or Palette.muted)
   view:setText("Sender", Mail.sender(mail))
@@ -25,22 +24,21 @@ end
 function Letters:show()
   local ids = {}
   for index, mail in ipairs(Account.mails) do ids[index] = mail.id end
-  self:setShown("Empty", #ids == 0)
 
   -- Filling the list anew takes it back to the top, so that is kept for when letters come or go.
   local letters = table.concat(ids, " ")
-  if letters ~= self.letters then self.list:InitializeWithData(ids, showLetter) end
+  if letters ~= self.letters then self.list:show(ids, Text.get("mail_empty")) end
   self.letters = letters
-  for index, id in ipairs(ids) do self.list:setCellsData(id, index - 1) end
+  for index, id in ipairs(ids) do self.list.rows:setCellsData(id, index - 1) end
 end
 
 function Letters:start()
-  self.list = self:get("List", ScrollableAreaController)
+  self.list = LongList.new(self:at("List"), showLetter)
   self:watch("mails", function() self:show() end)
 end
 
 function Letters:stop()
-  self.list:purge()
+  self.list.rows:purge()
 end
 
 return Letters

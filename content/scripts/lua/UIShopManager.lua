@@ -12,7 +12,9 @@ local Text = require("Text")
 local Shop = Panel.new()
 
 local SHOP_BOX = 2
-local SHELF_OF = { gold = "Gold", diamond = "Diamonds" }
+
+-- What to bring into view for each currency. The note lies right under the diamonds.
+local SHELF_OF = { gold = "Gold", diamond = "TestNote" }
 
 local function rowsOf(tool, isWanted)
   local rows = {}

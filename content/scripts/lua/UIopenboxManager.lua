@@ -60,7 +60,9 @@ end
 
 function Box:guide()
   local button = self:find("Button_unlock")
-  if button.IsActive and KxGuideData.getInstance():getHasStartOpenBoxGuideBoxId() > 0 then Guide.point(button, "guide_step_box_start") end
+  if button.IsActive and KxGuideData.getInstance():getHasStartOpenBoxGuideBoxId() > 0 then
+    Guide.point(button, "guide_step_box_unlock", self:find("GuideWords"))
+  end
 end
 
 function Box:Button_unlock()

@@ -10,9 +10,10 @@ local Reveal = require("Panel").new()
 
 local DROP_SECONDS, COUNT_SECONDS, POP_SECONDS, POP_GAP = 1.1, 0.9, 0.3, 0.06
 local EPIC = 3
+local COLUMNS = 4
 
--- The haul's sheet is scaled to suit this many prizes or more.
-local SHEET_SCALES = { { 17, 0.7 }, { 13, 0.9 }, { 3, 1 }, { 0, 1.5 } }
+-- So few prizes are shown larger.
+local FEW, FEW_SCALE = 3, 1.4
 
 local function prizesOf(loot)
   local prizes = {}
@@ -71,13 +72,8 @@ function Reveal:showHaul()
   self:setShown("Button_skip", false)
   self:setShown("Haul", true)
   self:setShown("Hint", true)
-  for _, step in ipairs(SHEET_SCALES) do
-    if #self.prizes >= step[1] then
-      self:find("Sheet").Transform.LocalScale = Vector3.One * step[2]
-      break
-    end
-  end
-  self:get("Prizes", Grid).Columns = math.max(math.min(#self.prizes, #self.prizes > 16 and 6 or 4), 1)
+  self:find("Sheet").Transform.LocalScale = Vector3.One * (#self.prizes <= FEW and FEW_SCALE or 1)
+  self:get("Prizes", Grid).Columns = math.max(math.min(#self.prizes, COLUMNS), 1)
   self:setList("Prizes", self.prizes, function(face, prize, index)
     CardFace.showPrize(face, prize)
     face.object.Transform.LocalScale = Vector3.Zero

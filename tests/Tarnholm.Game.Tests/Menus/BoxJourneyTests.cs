@@ -29,7 +29,7 @@ public sealed class BoxJourneyTests : LobbyJourney
         Assert.Equal(("+30", "Gold"), (Game.TextOf("Words/Text_count"), Game.TextOf("Words/Text_name")));
         int shown = 0;
         for (Game.Tap("Button_next"); Game.TryFind("Haul") is null; Game.Tap("Button_next"))
-            shown += Game.TextOf("Words/Text_count").ToInt();
+            shown += Game.TextOf("Words/Text_count").TrimStart('+').ToInt();
         Assert.Equal(Stored.Cards.Values.Sum(card => card.Count) - copies, shown);
         TakeHaul();
         Game.Find("BoxSlot1/Empty");

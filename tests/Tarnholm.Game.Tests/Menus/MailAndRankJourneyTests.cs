@@ -1,4 +1,3 @@
-using Tarnholm.Game.Tests.Lobby;
 using Tarnholm.LocalServer;
 using static Tarnholm.Game.Tests.Menus.Journey;
 
