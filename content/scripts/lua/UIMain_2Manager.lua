@@ -97,7 +97,7 @@ end
 
 function Main:guide()
   local steps, page = KxGuideData.getInstance(), self:currentPage()
-  if steps:getHasCardLevelGuideCardId() > 0 and Pages.current ~= Pages.CARDS then
+  if steps:getHasCardLevelGuideCardId() > 0 and Pages.current == Pages.BATTLE then
     Guide.point(self:find("Tab_cards"), "guide_step_card")
   elseif page then
     page:onGuide()

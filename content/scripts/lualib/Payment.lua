@@ -8,7 +8,7 @@ local Text = require("Text")
 
 local Payment = {}
 
-local ORDER_SECONDS, GRANT_SECONDS = 10, 2
+local GRANT_SECONDS = 2
 
 -- The game stands still behind the channel's window; that long frame does not count as waiting.
 local LONGEST_FRAME = 0.1
@@ -23,7 +23,7 @@ end
 function Payment.begin(product)
   if waiting then return end
   local store = KxIAPTool.getInstance()
-  local lastOrder, ordered, left = store.mOrderId, false, ORDER_SECONDS
+  local lastOrder, left = store.mOrderId, GRANT_SECONDS
   waiting = true
   Shield.set(Payment, true)
   KxAnalyticsTool.getInstance():clickShopIAP(product.itemname)
@@ -31,9 +31,10 @@ function Payment.begin(product)
 
   Task.each(function()
     if not waiting then return true end
-    if not ordered and store.mOrderId ~= lastOrder then ordered, left = true, GRANT_SECONDS end
+    if store.mInPurchase then return false end
+    local ordered = store.mOrderId ~= lastOrder
     left = left - math.min(Time.UnscaledDelta, LONGEST_FRAME)
-    if left > 0 then return false end
+    if ordered and left > 0 then return false end
     stopWaiting()
     Dialog.refuse(Text.get(ordered and "shop_no_payment" or "shop_no_order"))
     return true

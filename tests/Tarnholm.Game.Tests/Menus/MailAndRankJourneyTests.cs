@@ -65,4 +65,19 @@ public sealed class MailAndRankJourneyTests : LobbyJourney
         Game.Press(Key.Escape);
         Game.UntilPanel(Main);
     }
+
+    [Fact]
+    public void A_guild_is_reached_from_its_board_and_from_a_member()
+    {
+        using var founder = MessageLine.LogIn(Game.Server.Port, "founder", KxData.AppKey);
+        founder.Do(new MsgVoBase.MsgVoBaseGuildReq { type = 1, info = "Owls, {Ltd}\nHoot\n5\n1\n0\n3" });
+        Game.Tap("Button_ranks");
+        Game.Tap("Tabs/Tab5");
+        Assert.Equal(("Owls, {Ltd}", "Members: 1"), (Game.TextOf("Board5/Content/Row1/Name"), Game.TextOf("Board5/Content/Row1/Note")));
+        Game.Tap("Board5/Content/Row1");
+        Game.UntilPanel(KxUIData.UIGuildInfoSceneName);
+        Game.Tap("Members/Content/Member1");
+        Game.Tap("Button_guild");
+        Game.UntilPanel(KxUIData.UIGuildInfoSceneName);
+    }
 }

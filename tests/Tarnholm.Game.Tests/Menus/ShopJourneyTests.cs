@@ -57,6 +57,16 @@ public sealed class ShopJourneyTests : LobbyJourney
         UntilToast("Not enough diamonds.");
     }
 
+    [Fact]
+    public void An_order_that_the_store_refuses_ends_the_wait()
+    {
+        Game.Tolerate("getOrderI");
+        ClientSettings.OrderSuffix = "not the server's";
+        Game.Tap(ScrollTo("Diamonds/Item1"));
+        UntilToast("The store took no order. Please try again.");
+        TurnTo("cards");
+    }
+
     [Theory]
     [InlineData("Cancel", "onPayCancel")]
     [InlineData("Fail", "onPayFailed")]

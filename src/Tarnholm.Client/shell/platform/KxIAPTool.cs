@@ -28,13 +28,15 @@ public sealed class KxIAPTool : KxSingleTon<KxIAPTool>
 
     private readonly KxIAPListener mListener = new();
     private int mProductId;
-    private bool mInPurchase;
 
     public KxIAPTool()
     {
         mListener.InitializeIAP();
         checkUnFinishOrder();
     }
+
+    /// <summary>An order id has been asked for, and has neither come nor been refused.</summary>
+    public bool mInPurchase { get; private set; }
 
     /// <summary>The last order id received.</summary>
     public long mOrderId { get; private set; }
