@@ -15,13 +15,13 @@ internal sealed class Fight : IDisposable
 
     private readonly StagedBattle _battle;
     private readonly ObjectKind[] _unitKinds;
-    private int _unitsMade;
+    private readonly Random _random = new(1);
 
     public Fight(Action runFrame)
     {
         (ClientSettings.AppKey, ClientSettings.OrderSuffix, ClientSettings.ContentKey) = Settings.Load(AppContext.BaseDirectory);
         _battle = new StagedBattle(runFrame);
-        _unitKinds = [.. World.Rules.Objects.Values.Where(kind => kind.TakesOrders)];
+        _unitKinds = [.. World.Rules.Objects.Values.Where(kind => kind is { IsUnit: true, Attack: not null })];
         foreach (Side side in World.Sides)
             Build(side);
         _battle.Step(2 * BuildingsPerSide);
@@ -47,8 +47,8 @@ internal sealed class Fight : IDisposable
             // One a frame for each side is as fast as the screen makes views.
             if (side.Army.Count() < UnitsPerSide)
             {
-                var start = new Cell(3 + _unitsMade * 7 % 20, 19).For(side.Faction);
-                World.AddUnit(side, _unitKinds[_unitsMade++ % _unitKinds.Length], 1, start, new Variant(HpFactor: 4)).Goal = new Cell(12, 28).For(side.Faction);
+                var start = new Cell(_random.Next(3, 23), 19).For(side.Faction);
+                World.AddUnit(side, _unitKinds[_random.Next(_unitKinds.Length)], 1, start, new Variant(HpFactor: 4)).Goal = new Cell(12, 28).For(side.Faction);
             }
             foreach (Actor building in side.Buildings)
                 building.Hp = building.MaxHp;

@@ -171,6 +171,43 @@ public sealed class ViewTests : FieldTest
     }
 
     [Fact]
+    public void A_unit_on_the_very_spot_of_its_target_still_has_a_release_point()
+    {
+        Start();
+        KxEntity tank = Battle[Add(Own, Tank, 8, 14)], target = Battle[Add(Own, Gyro, 12, 14)];
+        target.setPos(tank.mPos);
+
+        Assert.Equal(tank.mReleasePos["release_1"], tank.getRelsePosDiff(target, isSecond: false));
+    }
+
+    [Fact]
+    public void Debug_shapes_are_drawn_in_an_objects_space_and_leave_the_list_as_it_was()
+    {
+        Start();
+        App.RunFrame();
+        var tool = new KxGLTool();
+        var anchor = new SceneObject("anchor");
+        anchor.Transform.Position = new Vector3(1, 2, 0);
+        List<Vector2> origins = [];
+        new SceneObject("shapes").AddComponent<ShapeRenderer>().Drawing += list =>
+        {
+            tool.start(anchor.Transform);
+            origins.Add(list.Transform.Translation);
+            tool.drawLine([new(0, 0), new(1, 0), new(1, 1)]);
+            tool.drawRect(0, 0, 1, 1, Color.Black);
+            tool.drawTriangle(new(0, 0), new(1, 0), new(0, 1));
+            tool.end();
+            origins.Add(list.Transform.Translation);
+        };
+
+        // Frames in which no time passes differ only by the shapes.
+        int before = Rendering.LastFrame.Quads;
+        App.RunFrame();
+        Assert.Equal([new(1, 2), Vector2.Zero], origins);
+        Assert.Equal(4, Rendering.LastFrame.Quads - before);
+    }
+
+    [Fact]
     public void A_missing_template_or_row_is_logged_and_the_rest_goes_on()
     {
         Start();

@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Tarnholm.Desktop;
 
 namespace Tarnholm.Game.Tests;
@@ -19,6 +20,24 @@ public sealed class LaunchTests : IDisposable
 
         Assert.Equal(0, game.Terminate());
         Assert.DoesNotContain(game.Lines, line => line.StartsWith("[E", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_editor_saves_a_clicked_cell_and_its_twin_as_obstacles()
+    {
+        const int Cell = 8 + 15 * 26;
+        var middle = new Vector2(382, 848);
+        using var game = ChildProgram.Game(_desktop.Display, "edit-map", "map1", "--data-dir", _data.Path);
+        _desktop.Attach(Wiring.Title);
+        Wait.Until(() => _desktop.ColorsIn(new Rect(440, 1000, 200, 200)).Distinct().Count() > 100);
+
+        _desktop.Click(middle);
+        _desktop.WaitForColor(middle, 0xFFFFFF);
+        _desktop.Keys("s");
+        Wait.Until(() => File.Exists(_data["xml/map1.xml"]));
+
+        string digits = XDocument.Load(_data["design/map1.xml"]).Root!.Element("map")!.Attribute("map")!.Value;
+        Assert.Equal(("141", "252"), (digits[(Cell - 1)..(Cell + 2)], digits[^(Cell + 2)..^(Cell - 1)]));
     }
 
     [Fact]
