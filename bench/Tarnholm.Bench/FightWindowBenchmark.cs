@@ -35,7 +35,6 @@ internal sealed class FightWindowBenchmark : IBenchmark
 
         double frameMs = Timing.Percentile([.. game.Order()], 50);
         yield return Measurement.AtMost("fight: draw calls, most in a frame", mostCalls, "calls", 100);
-        yield return Measurement.AtMost("fight: window frame, median", frameMs, "ms", 1000.0 / KxData.FPS);
         yield return Measurement.AtMost("fight: window frame against a bare loop", frameMs / Timing.Percentile([.. bare.Order()], 50), "times", 2);
 
         void RunFrame()

@@ -7,7 +7,7 @@ public sealed class KxMap : Component
 {
     private const float IntroSeconds = 5;
 
-    /// <summary>A replay has no cards, so its field moves down to the middle of the screen.</summary>
+    /// <summary>A replay shows both hands, so its field moves down to make room for the one above it.</summary>
     private const float ReplayCameraLift = 1.75f;
 
     private Animator? mShockAnimator;
