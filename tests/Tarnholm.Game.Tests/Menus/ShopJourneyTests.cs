@@ -76,7 +76,11 @@ public sealed class ShopJourneyTests : LobbyJourney
         Game.PopupAnswers.Enqueue(answer);
         Game.Tap("Button_diamond");
         Game.StepSeconds(4);
-        DoubleClick("Diamonds/Item2");
+        Game.Tap("Diamonds/Item2");
+        Game.Until(() => Game.PopupAnswers.Count == 0);
+
+        // A second order would raise a popup that nobody answers.
+        Game.Tap(RunningGame.PointOf(Game.Find("Diamonds/Item2")));
         UntilToast("The payment was not completed.");
         Assert.Equal(150, Stored.Diamonds);
 
