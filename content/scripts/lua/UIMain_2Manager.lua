@@ -17,14 +17,13 @@ local COUNT_SECONDS = 0.5
 -- What the last battle brought that no result has shown. The guide presents the first training's box.
 local function tellNews(battle)
   if not battle or Account.inBattle == 1 then return end
-  local box = KxXlsxBoxTool.getInstance():getAll()[Account.lastBattle.box]
   if Account.arena > battle.arena then
     local arena = KxXlsxHonourTool.getInstance():get(Account.arena)
     KxSoundTool.playSound("sfx_levelup")
     Dialog.message({ title = Text.get("arena_reached"), text = Text.get("arena_reached_text", arena.honorary_title, arena.map_name), picture = arena.honour_icon })
-  elseif battle.mode == KxData.PVEGuide and battle.trainId > 1 and box then
+  elseif battle.mode == KxData.PVEGuide and battle.trainId > 1 and Account.lastBattle.box ~= 0 then
     KxSoundTool.playSound("sfx_reward")
-    Dialog.message({ title = Text.get("training_done"), text = Text.get("guide_step_reward"), picture = box.pref })
+    Panel.open(KxUIData.UINewerRewardsScene, { training = battle.trainId })
   end
 end
 
@@ -55,8 +54,7 @@ function Main:buildPages()
   local first = Pages.current
   self.pager:setSound("sfx_select")
   self.pager:setInitLuaFunc(function(slot, index)
-    local template = Pages.templates[index + 1]
-    self.pages[index] = View.create(KxPrefabTool.getInstance():hasPrefab(template) and template or "UIBlank", slot).object
+    self.pages[index] = View.create(Pages.templates[index + 1], slot).object
   end)
   self.pager:init(self:find("Slot"), #Pages.templates)
   self.pager:setSelectFunc(function(index)

@@ -1,13 +1,14 @@
--- Hands over the first training's box, which already lies in a slot. Argument: the guide's `step`.
+-- Hands over a training's box, which the player already has. Argument: the guide's `step` for the first, else the `training`.
 local Boxes = require("Boxes")
 local Pages = require("Pages")
+local Text = require("Text")
 
 local Reward = require("Panel").new()
 
 function Reward:start(arguments)
-  self:setIcon("Box", Boxes.row(KxXlsxTrainTool.getInstance():get(1).reward_box).pref)
+  self:setIcon("Box", Boxes.row(KxXlsxTrainTool.getInstance():get(arguments.training or 1).reward_box).pref)
   self.words = self:get("Text_words", KxTypeText)
-  self.words:setText(arguments.step.event1_para2)
+  self.words:setText(arguments.step and arguments.step.event1_para2 or Text.get("guide_step_reward"))
 end
 
 -- The typewriter clears its label in its own first frame, so it can only start after that.

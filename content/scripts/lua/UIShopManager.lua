@@ -7,6 +7,7 @@ local Panel = require("Panel")
 local Payment = require("Payment")
 local Price = require("Price")
 local Rewards = require("Rewards")
+local Rows = require("Rows")
 local Text = require("Text")
 
 local Shop = Panel.new()
@@ -15,15 +16,6 @@ local SHOP_BOX = 2
 
 -- What to bring into view for each currency. The note lies right under the diamonds.
 local SHELF_OF = { gold = "Gold", diamond = "TestNote" }
-
-local function rowsOf(tool, isWanted)
-  local rows = {}
-  for _, row in pairs(tool.getInstance():getAll()) do
-    if not isWanted or isWanted(row) then rows[#rows + 1] = row end
-  end
-  table.sort(rows, function(a, b) return a.id < b.id end)
-  return rows
-end
 
 local function showGoods(item, name, icon, amount, action)
   item:setText("Name", name)
@@ -82,10 +74,10 @@ end
 function Shop:start()
   self:watch("offers cards gold", function() self:setList("Offers", Account.offers, showOffer) end)
   self:watch("arena diamond", function()
-    self:setList("Boxes", rowsOf(KxXlsxBoxTool, function(box) return box.box_type == SHOP_BOX and box.box_honour_level == Account.arena end), showBox)
-    self:setList("Gold", rowsOf(KxXlsxGoldShopTool), function(item, pack) self:showGold(item, pack) end)
+    self:setList("Boxes", Rows(KxXlsxBoxTool, function(box) return box.box_type == SHOP_BOX and box.box_honour_level == Account.arena end), showBox)
+    self:setList("Gold", Rows(KxXlsxGoldShopTool), function(item, pack) self:showGold(item, pack) end)
   end)
-  self:setList("Diamonds", rowsOf(KxXlsxPayTool), showDiamonds)
+  self:setList("Diamonds", Rows(KxXlsxPayTool), showDiamonds)
 end
 
 function Shop:tick()

@@ -13,6 +13,7 @@ local Battle = {}
 
 local RECONNECTS = 3
 local REJOIN = 0
+local BRIEFINGS = { [KxUIData.UIMovieSceneName] = true, [KxUIData.UIGuide1SceneName] = true }
 
 local function init(battle)
   local game, own, foe = KxGameData.getInstance(), battle.own, battle.foe
@@ -23,13 +24,13 @@ local function init(battle)
     own.level, foe.level, own.honour, foe.honour, battle.rejoin or false, own.guildName, foe.guildName, own.guildLogo, foe.guildLogo)
 end
 
--- The battle's clock starts with the login, so that waits until the player can see the field, after the guide's movie if any.
+-- The battle's clock starts with the login, so that waits until the player can see the field, and has read any briefing.
 local function joinOnField(battle)
   local framesOnField = 0
   Task.when(function()
     if BundleTool.getBundleMap(Scenes.Active.Name) then framesOnField = framesOnField + 1 end
     local top = KxUITool.getTopUI()
-    return framesOnField > 1 and not (top and top.Name == KxUIData.UIMovieSceneName)
+    return framesOnField > 1 and not (top and BRIEFINGS[top.Name])
   end, function()
     if Session.hasEnded() then return end
 

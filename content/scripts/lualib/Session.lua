@@ -34,6 +34,7 @@ function Session.finish(reason)
   online, hasEnded = false, true
   Shield.set(Session, false)
   Server.abandonRequests()
+  for _, line in ipairs({ KxSocketType.eBase, KxSocketType.eCell, KxSocketType.eGuild }) do KxSocketTool.getInstance():userClose(line) end
 
   -- Shown again if a change of scene, already under way, takes the box with it.
   local shownIn

@@ -10,11 +10,11 @@ public abstract class FaultTest : IDisposable
     protected const string Lost = "Connection Lost";
 
     /// <summary>What the client rightly logs when a connection breaks.</summary>
-    private static readonly string[] BrokenLineErrors =
+    internal static readonly string[] BrokenLineErrors =
         ["KxSocket error", "数据包错误", "mSocket is null", "mSocketFight is null", "mSocketGuildData is null", "未知战斗的消息:3103"];
 
     /// <summary>The same for the web requests of the update and the login.</summary>
-    private static readonly string[] BrokenRequestErrors =
+    internal static readonly string[] BrokenRequestErrors =
         ["error occurred while sending", "response ended prematurely", "transport connection", "reset by peer", "热更新失败", "登录失败"];
 
     private protected FaultTest(int seed = 1, string? updateFolder = null)

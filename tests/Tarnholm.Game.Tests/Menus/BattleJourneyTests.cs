@@ -32,7 +32,7 @@ public sealed class BattleJourneyTests : IDisposable
         _game.UntilFighting(KxUIData.UIGameSceneName);
         Assert.Equal(2u, KxGameData.getInstance().mTrainId);
         _game.Tap("Button_save1");
-        _game.Answer("Training Complete");
+        _game.UntilPanel(KxUIData.UINewerRewardsScene);
         Assert.Equal(2L, _game.Attribute("trained"));
     }
 

@@ -1,3 +1,4 @@
+using Tarnholm.Game.Tests.Faults;
 using static Tarnholm.Game.Tests.Menus.Journey;
 
 namespace Tarnholm.Game.Tests.Menus;
@@ -8,9 +9,7 @@ public sealed class ConnectionTests
     public void An_unreachable_server_offers_to_skip_the_update_and_to_try_again()
     {
         using var game = new RunningGame(faulty: true);
-
-        // The client logs each failure in the system's words. Errors of scripts have no such prefix.
-        game.Tolerate("错误:");
+        Array.ForEach([.. FaultTest.BrokenLineErrors, .. FaultTest.BrokenRequestErrors], game.Tolerate);
         game.Network!.Set(LinkState.Down);
         game.Answer("Update Failed", "Button_no");
         game.UntilPanel(Box);
@@ -41,7 +40,7 @@ public sealed class ConnectionTests
     public void The_end_of_a_session_is_explained_and_leads_to_a_new_one(string reason)
     {
         using var game = new RunningGame(faulty: true);
-        game.Tolerate("KxSocket");
+        Array.ForEach(FaultTest.BrokenLineErrors, game.Tolerate);
         game.Tap("Button_settings");
         switch (reason)
         {

@@ -1,4 +1,4 @@
--- The briefing before a first battle against the waves. The battle is already running, so it does not wait for ever.
+-- The briefing before a first battle against the waves. The server keeps the battle only so long, so it does not wait for ever.
 local Briefing = { secondsLeft = 15 }
 
 function Briefing:onEnter(_, panel)

@@ -41,6 +41,7 @@ public sealed class KxSocket(Lock? gate = null)
     private ConnectCallback? mDelegate;
     private volatile KxESocketState mNowState;
     private int _emptyPumps;
+    private bool _hasLoggedError;
 
     /// <summary>A receive of no bytes, which ends when there are some or when the connection breaks.</summary>
     private Task? _readable;
@@ -156,8 +157,12 @@ public sealed class KxSocket(Lock? gate = null)
             if (!getConnected())
                 return;
 
-            if (socket.Poll(0, SelectMode.SelectError))
+            // The condition lasts until the next send fails, which would be hundreds of lines.
+            if (!_hasLoggedError && socket.Poll(0, SelectMode.SelectError))
+            {
+                _hasLoggedError = true;
                 KxLogTool.e("KxSocket error");
+            }
             if (error != SocketError.Success)
             {
                 LogFailure(error);
