@@ -11,6 +11,7 @@ local Share = require("Panel").new()
 function Share:start(arguments)
   self.replay = arguments.replay
   ReplayView.versus(self:at("Versus"), self.replay)
+  self:get("Comment", TextField):Focus()
   self:onEnterKey("Comment", function() self:Button_share() end)
 end
 

@@ -10,8 +10,8 @@ LongList.__index = LongList
 -- `fill(view, item, number)` is called whenever a row comes into view.
 function LongList.new(view, fill)
   local function fillCell(cell, index, item)
-    if not item then return end
     cell.Name = "Row" .. index + 1
+    if not item then return end
     fill(View.of(cell), item, index + 1)
   end
   return setmetatable({ view = view, rows = view:get("", ScrollableAreaController), fillCell = fillCell }, LongList)

@@ -89,9 +89,7 @@ end
 
 -- `path` is a text field.
 function View:onEnterKey(path, action)
-  self:get(path, TextField):add_EditEnded(function()
-    if Input.WasPressed(Key.Enter) then action() end
-  end)
+  self:get(path, TextField):add_Submitted(action)
 end
 
 -- Gives a Row, Column or Grid a copy of its first child, which is inactive, for each item, and calls `fill(view, item, index)`.

@@ -7,17 +7,18 @@ public abstract class LobbyJourney : IDisposable
 {
     protected const string Reveal = KxUIData.UIOpeningBoxSceneName;
 
-    private protected LobbyJourney()
+    private protected LobbyJourney(bool faulty = false)
     {
+        Game = new RunningGame(faulty: faulty);
         Game.UntilPanel(Journey.Main);
         Arrange(player => player.Deeds.UnionWith([Deed.Trained, Deed.StartedBox, Deed.OpenedBox, Deed.LevelledCard, Deed.FoughtOnline]));
     }
 
-    private protected RunningGame Game { get; } = new();
+    private protected RunningGame Game { get; }
 
     private protected Player Stored => Game.Server.Realm.Commit(Own);
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Game.Dispose();
         GC.SuppressFinalize(this);

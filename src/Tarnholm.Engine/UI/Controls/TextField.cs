@@ -17,6 +17,9 @@ public sealed class TextField : Widget, IPressHandler, ISelectHandler
     /// <summary>Editing is over, however it ended.</summary>
     public event Action<string>? EditEnded;
 
+    /// <summary>Editing was ended with Enter. Follows <see cref="EditEnded"/>.</summary>
+    public event Action? Submitted;
+
     /// <summary>In characters; 0 is no limit.</summary>
     public int MaxLength { get; set; }
 
@@ -91,6 +94,8 @@ public sealed class TextField : Widget, IPressHandler, ISelectHandler
             case Key.Enter or Key.Escape:
                 Input.Consume(key);
                 Pointer.Selected = null;
+                if (key == Key.Enter)
+                    Submitted?.Invoke();
                 break;
         }
     }
