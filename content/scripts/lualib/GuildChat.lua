@@ -15,8 +15,8 @@ local NEAR_END = 60
 
 function Chat.new(panel, view)
   local self = setmetatable({
-    view = view, list = view:get("Content", KxUIGridAdapater), scroll = view:get("View", ScrollView), field = view:get("Say", TextField),
-    items = {}, itemsByKey = {}, itemsByPanel = {}, follows = true, refillAt = 0,
+    panel = panel, view = view, items = {}, itemsByKey = {}, itemsByPanel = {}, follows = true, refillAt = 0,
+    list = view:get("Content", KxUIGridAdapater), scroll = view:get("View", ScrollView), field = view:get("Say", TextField),
   }, Chat)
   self.list:setInitLuaFunc(function(object, _, index)
     self.itemsByPanel[object] = self.items[index + 1]
@@ -65,9 +65,9 @@ function Chat:say()
   self.scroll.NormalizedPosition = 0
   Line.send(message, {
     quiet = true,
-    refused = function()
-      if Scenes.Active.Name == KxUIData.MainScene and self.field.Text == "" then self.field.Text = words end
-    end,
+    refused = self.panel:whileOpen(function()
+      if self.field.Text == "" then self.field.Text = words end
+    end),
   })
 end
 

@@ -44,6 +44,9 @@ function Server.request(id, send, options)
   local request = { done = options.done, refused = options.refused, replies = { all = {} }, deadline = Time.UnscaledElapsed + TIMEOUT_SECONDS }
   pending[id] = request
   Shield.set(request, not options.quiet)
+
+  -- The answer may come before the second half of a double click does.
+  if not options.quiet then Shield.flash() end
   send()
 end
 
