@@ -109,30 +109,6 @@ public class UIGameCardHandleMini
         KxNotificationCenter.getInstance().postNotification(Event_ShowCardInfo, new KxNotificationShowCardInfo { itemId = card.itemModel.id, level = card.level, pos = new(area.Center.X, area.Top, 0) });
     }
 
-    /// <summary>Whether the player may use the card at all; a toast tells when not.</summary>
-    internal bool CheckOwned()
-    {
-        if (mCardData is { level: 0 })
-            KxUIErrorTool.addError(KxError.eCard_NotGet, null);
-        return mCardData is { level: not 0 };
-    }
-
-    /// <summary>Whether one more of a unit may be ordered; a toast tells why not.</summary>
-    internal static bool CheckUnit(uint objectId)
-    {
-        if (KxGameData.getInstance().getCanCreate(objectId))
-            return KxXlsxObjectTool.getInstance().get(objectId) is { } unit && Check(KxFightControl.getCanAddObject(unit, false));
-        KxUIErrorTool.addError(KxError.eNeed_building, [KxXlsxObjectTool.getCampNameByActiveId(objectId) ?? ""]);
-        return false;
-    }
-
-    internal static bool Check(KxError verdict)
-    {
-        if (verdict != KxError.eNone)
-            KxUIErrorTool.addError(verdict, null);
-        return verdict == KxError.eNone;
-    }
-
     internal void ShowSpent(int crystal)
     {
         if (Camera.Main is { } camera)

@@ -91,7 +91,7 @@ public class UIGameCardHandler
 
     public void OnPointerDown(SceneObject go)
     {
-        mMiniHandle.CheckOwned();
+        CardRules.CheckOwned(mCardData);
         SetScale(CardScaleD);
         RecordRest();
     }
@@ -196,7 +196,7 @@ public class UIGameCardHandler
         KxError verdict = mMiniHandle.maskImage.Fill != 0 ? (IsSkill ? KxError.eInSkillCD : KxError.eInbuildCD)
             : IsBuilding && !card.mEnableBuild ? KxError.eNo_father_building
             : KxError.eNone;
-        if (!mMiniHandle.CheckOwned() || !UIGameCardHandleMini.Check(verdict))
+        if (!CardRules.CheckOwned(mCardData) || !CardRules.Check(verdict))
         {
             cancel();
             return;

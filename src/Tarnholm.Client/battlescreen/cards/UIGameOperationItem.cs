@@ -70,7 +70,7 @@ public sealed class UIGameOperationItem
             KxLogTool.e("非法点击");
             return;
         }
-        if (!mHandler.CheckOwned() || !CheckRules())
+        if (!CardRules.CheckOwned(mHandler.mCardData) || !CheckRules())
             return;
         KxFightNetTool.reqCreateRoleOrSkill(mCreator.mCampInstanceId, mCreateId, mType);
         mHandler.ShowSpent(mCrastalCost);
@@ -97,9 +97,9 @@ public sealed class UIGameOperationItem
             case KxXlsxItemType.eSkill:
                 return Game.getSkillCanClick(mCreateId)
                     && KxXlsxSkillTool.getInstance().get(mCreateId) is { } skill
-                    && UIGameCardHandleMini.Check(KxFightControl.getCanAddStudySkill(skill));
+                    && CardRules.Check(KxFightControl.getCanAddStudySkill(skill));
             case KxXlsxItemType.eRole:
-                return UIGameCardHandleMini.CheckUnit(mCreateId);
+                return CardRules.CheckUnit(mCreateId);
             default:
                 KxLogTool.eFormat("未知operation类型{0}", mType);
                 return false;

@@ -106,7 +106,7 @@ public sealed class UIGameRoleModel
 
     public void OnPointerClick(SceneObject go)
     {
-        if (!mHandler.CheckOwned() || !UIGameCardHandleMini.CheckUnit(getObjectId()))
+        if (!CardRules.CheckOwned(mHandler.mCardData) || !CardRules.CheckUnit(getObjectId()))
             return;
         KxFightNetTool.reqCreateRoleAuto(getObjectId());
         mHandler.ShowSpent(mHandler.mCardData!.mCost);

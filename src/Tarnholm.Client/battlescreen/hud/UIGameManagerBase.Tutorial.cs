@@ -12,7 +12,7 @@ public partial class UIGameManagerBase
     }
 
     /// <summary>Finds buildings only.</summary>
-    public KxEntity? getEntityByObjId(uint objectId, AOI_Factions faction) => SceneObject.Find("Map")?.FindChild("camps")?.Transform.Children
+    public KxEntity? getEntityByObjId(uint objectId, AOI_Factions faction) => FieldLayers.Find(FieldLayers.Buildings)?.Transform.Children
         .Select(view => view.GetComponent<KxFightEntity>()?.getEntity())
         .FirstOrDefault(entity => entity?.getFaction() == faction && entity.mEntityModel.getConfId() == objectId);
 

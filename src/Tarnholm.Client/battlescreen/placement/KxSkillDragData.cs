@@ -49,7 +49,7 @@ public sealed class KxSkillDragData
         var items = KxXlsxItemTool.getInstance();
         uint itemId = items.getItemIdBySkilId(skill);
         mNameText?.Text = items.get(itemId)?.item_name ?? "";
-        mLevelText?.Text = CommonTools.stringFormat(KxXlsxTranslateTool.getInstance().getTranslate("lv."), KxGameData.getInstance().getCardLevel(itemId));
+        mLevelText?.Text = BattlePanel.Translate("lv.", KxGameData.getInstance().getCardLevel(itemId));
     }
 
     internal void ShowFor(TimeSpan time) => (isAlive, endTime) = (true, (Time.Now + time).Ticks);

@@ -49,10 +49,4 @@ public static class KxOrderTool
 
     internal static void LiftCanvases(SceneObject obj) =>
         obj.GetComponentsInChildren<Canvas>(includeInactive: true).ForEach(canvas => canvas.SortingOrder = Order_Max);
-
-    /// <summary>Sets the local z, which decides between equal orders: lower is nearer.</summary>
-    internal static void SetDepth(this Transform transform, float z) => transform.LocalPosition = transform.LocalPosition with { Z = z };
-
-    /// <summary>Moves in the world and keeps the depth.</summary>
-    internal static void PlaceAt(this Transform transform, Vector2 position) => transform.Position = position.WithZ(transform.Position.Z);
 }
