@@ -69,6 +69,8 @@ public sealed class KxSocketTool : KxSingleTon<KxSocketTool>
     /// <summary>For the battle thread.</summary>
     public MsgVoCell? getFightReceiveMsg() => mFightReceiveQueue.dequeue();
 
+    internal bool HasFightMessages => mFightReceiveQueue.HasItems;
+
     /// <summary>For the main thread.</summary>
     public MsgVoGuild? getGuildReceiveMsg() => mGuildReceiveQueue.dequeue();
 

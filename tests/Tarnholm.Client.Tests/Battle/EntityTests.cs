@@ -78,8 +78,7 @@ public sealed class EntityTests : BattleWorld
         Assert.Contains("FightEntity", Assert.Single(Errors), StringComparison.Ordinal);
 
         BindViews();
-        foreach (int point in new[] { 1, 2, 3, 4, 5, 6, 7, 8, 51 })
-            Object(1).mReleasePos[$"release_{point}"] = new Vector2(point, 0);
+        Object(1).mReleasePos = Enumerable.Range(1, 8).Append(51).ToDictionary(point => $"release_{point}", point => new Vector2(point, 0));
         Apply(Op(3, 1, 2, Zap, 0));
         Assert.Equal([5f, 51f], effects.Select(added => MathF.Round(added.model.mPos.X - Object(1).mPos.X)));
     }
@@ -113,7 +112,6 @@ public sealed class EntityTests : BattleWorld
     {
         Apply(Create(Warden, 1, Blue), Op(13, 1, 1, Slash));
         Game.startSkillStudy(Blades);
-        Object(1).mReleasePos["release_1"] = Vector2.One;
 
         Assert.Null(Record.Exception(() =>
         {
@@ -123,9 +121,24 @@ public sealed class EntityTests : BattleWorld
                 Game.startSkillStudy(Scan);
             foreach (var _ in Object(1).mEntityModel.mBuffs)
                 Apply(Op(13, 1, 3, Slash));
-            foreach (var _ in Object(1).mReleasePos)
-                Object(1).mReleasePos["release_2"] = Vector2.One;
         }));
+    }
+
+    [Fact]
+    public async Task A_view_that_sees_a_queue_begin_knows_its_first_item()
+    {
+        KxEntityCreator[] queues = [.. Enumerable.Range(0, 20_000).Select(_ => new KxEntityCreator(1, Blue, [], []))];
+        var filling = Task.Run(() => Array.ForEach(queues, queue => queue.addItem(Warden, KxXlsxItemType.eRole)));
+        int blanks = 0;
+        foreach (var queue in queues)
+        {
+            while (!queue.getIsInCreator() && !filling.IsCompleted)
+            {
+            }
+            blanks += queue.getFirstItemConfId() == Warden ? 0 : 1;
+        }
+        await filling;
+        Assert.Equal(0, blanks);
     }
 
     [Fact]

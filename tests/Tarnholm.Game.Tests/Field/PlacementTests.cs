@@ -156,12 +156,14 @@ public sealed class PlacementTests : FieldTest
     public void A_skills_ring_follows_the_finger_and_stays_until_the_skill_is_over(int side)
     {
         Start((Faction)side);
+        KxXlsxSkillTool.getInstance().get(Meteor)!.range = [4, 6, 8];
+        Data.getCardData(Meteor, Data.mFaction)!.level = 3;
 
         Hold(Hud.getSkillCardPosBySkillId(Meteor).XY(), At(10, 10), At(8, 30));
         SceneObject ring = Assert.Single(Rings);
         AssertNear(WorldAt(8, 30), ring);
-        Assert.Equal(0.75f, ring.FindChild("range")!.Transform.LocalScale.X);
-        Assert.Equal(["Meteor", "Lv.1"], ring.GetComponentsInChildren<Label>().Select(label => label.Text));
+        Assert.Equal(2, ring.FindChild("range")!.Transform.LocalScale.X);
+        Assert.Equal(["Meteor", "Lv.3"], ring.GetComponentsInChildren<Label>().Select(label => label.Text));
 
         MoveTo(OverTheHud);
         Assert.Empty(Rings);
@@ -169,6 +171,7 @@ public sealed class PlacementTests : FieldTest
         Release();
         Assert.Equal([new Command.Cast(Meteor, ServerCell(9, 31))], Battle.Requests);
         AssertNear(WorldAt(9, 31), Assert.Single(Rings));
+        Assert.Equal(1, Rings[0].FindChild("range")!.Transform.LocalScale.X);
 
         Wait(KxXlsxSkillDurationTool.getInstance().getDuration(Meteor) + 1);
         Assert.Empty(Rings);

@@ -112,6 +112,23 @@ public sealed class ViewTests : FieldTest
         Assert.InRange(SceneObject.Find("Map/Effects/fx_hit")!.Transform.Position.X, WorldAt(13, 14).X, Battle[target].mPos.X + 0.01f);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(5, true)]
+    public void A_finished_attack_starts_again_only_while_the_enemy_is_off_the_last_runs_heading(byte toEnemy, bool restarts)
+    {
+        Start();
+        KxEntity warden = Battle[Add(Own, Warden, 8, 14)];
+        Animator body = warden.mFightEntity!.SceneObject.FindChild("base")!.GetComponent<Animator>()!;
+        warden.setState(KxFightEntityState.KXROLE_ATTACK);
+        (warden.mEnemyDirection, warden.mEnemyDirection2) = (3, toEnemy);
+        warden.mFightEntity.update(0);
+
+        body.Seek(1.5f);
+        warden.mFightEntity.update(0);
+        Assert.Equal(("attack_3", restarts), (body.GetState().Name, body.GetState().NormalizedTime == 0));
+    }
+
     [Fact]
     public void Frost_and_stealth_change_the_look_and_frost_stops_the_shadow_too()
     {

@@ -104,9 +104,72 @@ public sealed class LiveHudTests : HudTest
     }
 
     [Fact]
+    public void An_end_that_has_arrived_but_is_not_yet_applied_is_no_lost_connection()
+    {
+        Start();
+        UIGameManager hud = Hud;
+        Data.mGameModel = KxData.PVEGuide;
+        KxSocketTool.getInstance().onReceive(new MsgVoCell.MsgVoCellyncOptInfo { offsetTick = (ulong)Data.GameLeftTime_MS, lua_table = [$"{{1={(int)SyncOp.GameOver}}}"] });
+        KxSocketTool.getInstance().userClose(KxSocketType.eCell);
+
+        hud.update(0);
+        Assert.True(hud.getIsAlive());
+        Battle.Step(2);
+        Assert.True(Data.isGameOver && hud.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("Button_structure")]
+    [InlineData("Button_structure_special")]
+    [InlineData("Button_chat")]
+    [InlineData("CampButtons/army")]
+    [InlineData(FirstSkill)]
+    public void A_battle_that_ends_under_the_finger_leaves_no_aid_on_the_field(string button)
+    {
+        Start();
+        Add(Own, LocalServer.Tests.Arena.Warden, 5, 12);
+        Press(button);
+        if (button == "Button_structure")
+            Press(SlotOf(LocalServer.Tests.Arena.Barracks, UIGameCardType.eBuild));
+        if (button == "Button_structure_special")
+            Hold(At("object_Mask/concentrate"), At(10, 10), At(8, 18));
+        else
+            Hold(At(16, 10), At(10, 10), At(8, 18));
+
+        Data.setGameOver(AOI_Factions.AOI_BLUE);
+        Battle.Step(2);
+        Assert.All(Shown("temp"), aid => Assert.StartsWith(KxGameData.Globals.point, aid.Name));
+        Assert.Null(SceneObject.Find("qizhi"));
+        Assert.Equal(0, SceneObject.Find("drag")!.GetComponent<SpriteRenderer>()!.Color.A);
+    }
+
+    [Fact]
+    public void Neither_the_last_battles_result_nor_its_tutor_reaches_into_the_next()
+    {
+        // Each scene numbers its sounds anew, so the last voice's number comes round again.
+        for (int i = 0; i < 100; i++)
+            UIGameGuideTool.playGuideSound("sfx_chat");
+        int voice = KxSoundTool.getNextSoundId() - 1;
+        Start();
+        SpinWait.SpinUntil(() => KxSoundTool.getNextSoundId() >= voice - 1);
+        KxSoundTool.playBG("Battle_pve");
+        UIGameGuideTool.playGuideSound("sfx_chat");
+        Wait(0.5);
+        Assert.Equal((voice, true), (KxSoundTool.mModels[0].soundId, KxSoundTool.mModels[0].audio.IsPlaying));
+
+        Data.setGameOver(AOI_Factions.AOI_BLUE);
+        Battle.Step();
+        Assert.NotEmpty(KxNotificationCenter.getInstance().mDelayDatas);
+        Scenes.UnloadNow();
+        Assert.Empty(KxNotificationCenter.getInstance().mDelayDatas);
+    }
+
+    [Fact]
     public void An_attack_on_an_absent_building_orders_nothing()
     {
         Start();
+        Add(Own, LocalServer.Tests.Arena.Spire, 15, 12).Hp = 0;
+        Until(() => SceneObject.Find("camps/bd_ds") is not null);
         Add(Own, LocalServer.Tests.Arena.Warden, 5, 12);
         Press("CampButtons/army");
         Hud.forceAttack(LocalServer.Tests.Arena.Spire);
@@ -132,5 +195,23 @@ public sealed class LiveHudTests : HudTest
         Stroke(At(FirstSkill), At(10, 20));
         Assert.Equal([typeof(Command.Train), typeof(Command.Cast)], Battle.Requests.Select(request => request.GetType()));
         Assert.Equal($"{Own.Crystal}", TextOf("operationinfo/Crastal/crastalText"));
+    }
+
+    [Fact]
+    public void The_replay_screen_goes_on_without_a_row_a_card_or_a_part_too()
+    {
+        Start();
+        Hud.closeSelf();
+        (Data.mIsReplay, Data.map_id) = (true, 99);
+        Data.mCardDatas[UIGameCardType.eSkill].Clear();
+        KxUITool.openUI(KxUIData.UIGameReplaySceneName);
+        SceneObject screen = KxUITool.getTop()!;
+        foreach (string part in (string[])["operations/red", "chart/chat_animation", "operationinfo/player1/Text_score"])
+            screen.FindChild(part)!.DestroyNow();
+        Wait(2);
+
+        ExpectComplaints("\"1\"", "\"chat_animation\"", "\"Text_score\"", "99");
+        Assert.Equal((Data.GameLeftTimeString, $"{Own.Crystal}"), (screen.Named<Label>("Text_time").Text, screen.Part<Label>("operationinfo/player1/crastalText").Text));
+        Assert.Equal(Data.getCardDatas(UIGameCardType.eBuild, Data.mFaction).Count, screen.Part("operations/blue").Parts().Count(card => card.IsActive));
     }
 }

@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Collections.ObjectModel;
 using static Tarnholm.Client.Foundation.KxNotificationData;
 
 namespace Tarnholm.Client.Battle;
@@ -23,8 +23,8 @@ public sealed partial class KxEntity
     /// <summary>Set by a force-attack request, cleared by the view once it has shown the marker.</summary>
     public bool mNeedConvergeAnim;
 
-    /// <summary>Offsets from the view's centre by child name. Filled by the main thread.</summary>
-    public readonly ConcurrentDictionary<string, Vector2> mReleasePos = new(concurrencyLevel: 1, capacity: 3);
+    /// <summary>Offsets from the view's centre by child name. Replaced whole by the main thread, so a shot finds all of them or none.</summary>
+    public volatile IReadOnlyDictionary<string, Vector2> mReleasePos = ReadOnlyDictionary<string, Vector2>.Empty;
 
     /// <summary>Offset of the effect anchor. Filled by the main thread.</summary>
     public Vector2 mEffectPos;
@@ -85,7 +85,7 @@ public sealed partial class KxEntity
         }
     }
 
-    public bool getHasReleasePos() => !mReleasePos.IsEmpty;
+    public bool getHasReleasePos() => mReleasePos.Count > 0;
 
     public Vector2 getRelsePosDiff(KxEntity? target, bool isSecond)
     {

@@ -22,7 +22,9 @@ public sealed class KxEntityCreator
     public KxXlsxItemType mFirstitemType = KxXlsxItemType.eBuild;
     public uint mFirstItemConfId;
     public long mFirstItemBornTick;
-    public int mAllLeftCount;
+
+    /// <summary>Written after the first item's figures, so whoever sees a queue sees those too.</summary>
+    public volatile int mAllLeftCount;
 
     /// <summary>Queued count by item id. The keys are fixed, so the main thread may read while the counts change.</summary>
     public readonly Dictionary<uint, int> mLeftCountDatas = [];
@@ -115,7 +117,6 @@ public sealed class KxEntityCreator
     public void updateInfo()
     {
         var queue = mCreatorItems;
-        mAllLeftCount = queue.Count;
         if (queue is [{ itemModel: var item } first, ..])
         {
             mFirstItemBornTick = first.leftTime;
@@ -127,6 +128,7 @@ public sealed class KxEntityCreator
             else
                 KxLogTool.eFormat("未知type:{0}", item.type);
         }
+        mAllLeftCount = queue.Count;
 
         // Each count is stored once, so the screen never catches it at zero in between.
         foreach (uint itemId in mLeftCountDatas.Keys)

@@ -64,7 +64,11 @@ public sealed class KxAOITool : Component
     protected override void OnDestroy()
     {
         KxGameData.getInstance().setGameOver(AOI_Factions.AOI_NONE);
-        KxNotificationCenter.getInstance().removeListener(Event_OpenGameOverScene, mHandler);
+        var bus = KxNotificationCenter.getInstance();
+        bus.removeListener(Event_OpenGameOverScene, mHandler);
+
+        // A result that is still on its way would open over the next battle.
+        bus.mDelayDatas.RemoveAll(post => post.notificationName == Event_OpenGameOverScene);
     }
 
     private void MakeView(KxEntity entity)

@@ -102,6 +102,9 @@ public sealed partial class KxGameData
         _lastBattle?.WaitForTick();
     }
 
+    /// <summary>For a battle whose connection is down: the battle has not ended, and no message is left that could end it.</summary>
+    internal bool IsCutShort() => _lastBattle?.HasBacklog() != true && !isGameOver;
+
     private static KxRingBufferArray<KxFogRevealerModel> NewRevealerQueue() =>
         new(KxData.KXLOCK_MaxRevealCount, nameof(mBuffRevealers));
 
@@ -129,6 +132,7 @@ public sealed partial class KxGameData
         KxGameEntityKindDatas.getInstance().init();
         UIBattleTree.getInstance().resetBuildCount();
         UIGameChartTool.DropPendingBubble();
+        UIGameGuideTool.ForgetVoice();
         mPeople = mEnemyPeople = mNowDefenseCount = 0;
         (mWave, mNextPVETick, replaySpeed) = (0, 0, 1);
         (mGuideOver, mGuidePause, mGuideStr, mGuideIndex) = (false, true, "", 0);

@@ -185,6 +185,13 @@ public sealed class KxAOIThread : IDisposable
 
     internal void WaitForTick() => HoldTicks().Dispose();
 
+    /// <summary>Waits for the tick under way, and tells whether the server has said more than the ticks so far have applied.</summary>
+    internal bool HasBacklog()
+    {
+        lock (_ticking)
+            return KxSocketTool.sInstance is { HasFightMessages: true };
+    }
+
     /// <summary>Waits for the tick under way, and keeps the next from starting until the scope ends.</summary>
     internal Lock.Scope HoldTicks() => _ticking.EnterScope();
 

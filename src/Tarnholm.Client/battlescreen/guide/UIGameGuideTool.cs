@@ -58,9 +58,8 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     /// <summary>Plays a voice line in place of the last one. Callable from any thread.</summary>
     public static void playGuideSound(string file)
     {
-        if (guideSoundId != 0)
-            KxSoundTool.stopSound(guideSoundId);
-        guideSoundId = KxSoundTool.playSound(file, false);
+        if (Interlocked.Exchange(ref guideSoundId, KxSoundTool.playSound(file, false)) is not 0 and var last)
+            KxSoundTool.stopSound(last);
     }
 
     public void update()
@@ -143,6 +142,9 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         if (KxXlsxTrainTool.getInstance().get(Game.mTrainId)?.sound_dics.GetValueOrDefault(key)?.ElementAtOrDefault(mStep) is { } voice)
             playGuideSound(voice);
     }
+
+    /// <summary>For the start of a battle: each scene numbers its sounds anew, so the last voice's id would stop some other sound.</summary>
+    internal static void ForgetVoice() => guideSoundId = 0;
 
     private static void Report(string? deed)
     {

@@ -133,7 +133,7 @@ public partial class UIGameManagerBase : KxUIBaseLua
             return;
 
         // In this order: the end of a battle is marked before it closes the connection, so it is never taken for a loss.
-        if (IsConnectionDown() && !Game.isGameOver && !Game.mIsReplay)
+        if (IsConnectionDown() && Game.IsCutShort() && !Game.mIsReplay)
         {
             mIsAlive = false;
             KxLuaState.getInstance().callGlobalFunc("showReconnectMessageBox");

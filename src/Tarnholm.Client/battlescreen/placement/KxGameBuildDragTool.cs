@@ -13,6 +13,8 @@ public sealed class KxGameBuildDragTool
 
     public void init() => mTemps = FieldLayers.Find(FieldLayers.Previews);
 
+    public void purge() { }
+
     public void update(float dt)
     {
         for (int i = mBornDatas.Count - 1; i >= 0; i--)

@@ -31,7 +31,11 @@ public sealed class KxGameDragTool
         mSkillDragTool.update();
     }
 
-    public void purge() => mHandler?.Dispose();
+    public void purge()
+    {
+        mBuildDragTool.purge();
+        mHandler?.Dispose();
+    }
 
     public void onEvent(KxNotificationDataBase data)
     {

@@ -23,6 +23,8 @@ public sealed class KxGameSkillDragTool
 
     public void init() => mDefData.init();
 
+    public void purge() { }
+
     public void update()
     {
         updateDragData(mDefData);
@@ -45,6 +47,9 @@ public sealed class KxGameSkillDragTool
         if (visible && !mDefData.isAlive)
             mDefData.Describe(skillId, level);
         (mDefData.isAlive, mDefData.gridIndex) = (visible, logicId);
+
+        // At once, since no update follows a drag that the battle's end has cancelled.
+        updateDragData(mDefData);
     }
 
     public void finishDragSkill(uint skillId, int logicId)

@@ -8,6 +8,8 @@ public partial class KxFightEntity : KxFightEntityBase
 {
     private const float Percent = 100f;
 
+    public float mSpeed;
+
     /// <summary>Null once destroyed.</summary>
     protected KxEntity? mEntity;
 
@@ -226,11 +228,13 @@ public partial class KxFightEntity : KxFightEntityBase
     /// <summary>Tells the logic object where its shots leave and its effects sit.</summary>
     private void MeasureAnchors()
     {
+        Dictionary<string, Vector2> releasePoints = [];
         foreach (var child in Transform.ChildSpan)
         {
             if (KxRegexTool.containString(child.Name, "release"))
-                Entity.mReleasePos[child.Name] = child.LocalPosition.XY() - mCenterLocalPos;
+                releasePoints[child.Name] = child.LocalPosition.XY() - mCenterLocalPos;
         }
+        Entity.mReleasePos = releasePoints;
 
         if (KxXlsxEntityPosTool.getInstance().get(Model.getConfId())?.pos is [var x, var y, ..])
             Entity.mEffectPos = new Vector2(x, y) / KxData.PixesPerUint;

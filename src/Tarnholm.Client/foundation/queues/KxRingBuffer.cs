@@ -16,6 +16,8 @@ public sealed class KxRingBuffer<T>(int capacity, string name, bool canAutoIncre
 
     public string mName => name;
 
+    internal bool HasItems => mProduces.Any(producer => !producer.Ring.IsEmpty());
+
     /// <inheritdoc cref="KxRingBufferList{T}.enqueue"/>
     public T? enquene(Action<T> fill) => OwnRing().enqueue(fill);
 
