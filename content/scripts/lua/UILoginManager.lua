@@ -54,13 +54,13 @@ function Login:updateStep()
   return step
 end
 
-function Login:loginStep(begin, isDone, hasFailed)
+function Login:loginStep(begin, isDone, hasFailed, failure)
   return {
     words = "login_connecting",
     begin = begin,
     isDone = function()
       if isDone() then return true end
-      if hasFailed() then self:fail("login_unreachable") end
+      if hasFailed() then self:fail(failure or "login_unreachable") end
     end,
   }
 end
@@ -76,7 +76,8 @@ function Login:run(checksForUpdate)
     self:loginStep(
       function() if sdk:getSDKLoginFailed() then sdk:sdkLogin() end end,
       function() return sdk:getSDKLogined() end,
-      function() return sdk:getSDKLoginFailed() end),
+      function() return sdk:getSDKLoginFailed() end,
+      "login_no_guest"),
     self:loginStep(
       function() sdk:login() end,
       function() return sdk:getLoginResult() == KxSDKLoginState.eSuccess end,

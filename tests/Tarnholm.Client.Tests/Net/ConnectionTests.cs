@@ -47,6 +47,26 @@ public sealed class ConnectionTests : NetTest
     }
 
     [Fact]
+    public void A_dead_peer_is_logged_once_and_not_at_every_pump()
+    {
+        var socket = new KxSocket();
+        socket.connect("127.0.0.1", Port, heartMsgId: 0);
+        _listener.AcceptSocket().Close();
+        Wait.Until(socket.getConnected);
+        socket.addMsg(new MsgVoBase.MsgVoBaseHeartReq());
+        Wait.Until(() =>
+        {
+            socket.update();
+            return Errors.Any() || !socket.getConnected();
+        });
+
+        for (int pump = 0; pump < 10; pump++)
+            socket.update();
+        Assert.InRange(Errors.Count(), 0, 1);
+        socket.reset();
+    }
+
+    [Fact]
     public void A_flood_with_frames_of_the_greatest_size_loses_nothing()
     {
         byte[] longest = Frame(2003, [0xFF, 0xF5, .. Enumerable.Repeat((byte)'x', 0xFFF5)]);

@@ -115,7 +115,7 @@ public sealed class BattleFaultTests(ITestOutputHelper output) : FaultTest(Seed)
                 Network.Set(LinkState.Hung);
                 Game.Relaunch(() => Network.Cut(orderly: true));
                 Network.Set(LinkState.Up);
-                Persist(() => IsFighting || IsInMenus);
+                Persist(() => IsOnField || IsInMenus);
                 break;
         }
         Network.Set(LinkState.Up);

@@ -44,6 +44,17 @@ public sealed class StorageFaultTests : FaultTest
         Assert.Equal(NotSaved, Game.TextOf("ErrorText"));
     }
 
+    [Fact]
+    public void A_guest_who_cannot_be_stored_is_told_so_and_can_try_again()
+    {
+        Game.Tolerate("guest-id");
+        Directory.CreateDirectory(InData("guest-id"));
+        Game.UntilPanel(Journey.Box);
+        Assert.StartsWith("Your guest account could not be saved", Game.TextOf("Text_message"), StringComparison.Ordinal);
+        Directory.Delete(InData("guest-id"));
+        ReachMenus();
+    }
+
     [Theory]
     [InlineData("{\"KxPrefsTool_Language\": 2, \"KxPre")]
     [InlineData("\0\0\0\0")]
