@@ -36,8 +36,10 @@ public sealed class HostTests : LobbyTest
                     player.ConnectGuild();
                 Peer peer = ask >= Ask.GuildLogin ? player.Guild : player.Base;
                 // Mostly zeros, so that texts are short and the fields after them are reached.
-                peer.Send(ask, [.. random.GetItems<byte>([0, 0, 0, 0, 0, 1, 2, 49, 255], 300).Cast<object>()]);
-                peer.SendBytes(new byte[8]);
+                byte[] body = random.GetItems<byte>([0, 0, 0, 0, 0, 1, 2, 49, 255], 300);
+                byte[] request = body.Aggregate(new WireWriter((ushort)ask), (message, value) => message.Byte(value)).ToFrame();
+                // One write, since the request itself may end the connection before the empty frame does.
+                peer.SendBytes([.. request, .. new byte[8]]);
                 peer.AwaitClose();
             }
         }
