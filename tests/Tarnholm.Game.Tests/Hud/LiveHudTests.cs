@@ -179,6 +179,25 @@ public sealed class LiveHudTests : HudTest
     }
 
     [Fact]
+    public void A_tutorial_step_that_is_short_or_unknown_takes_no_tap()
+    {
+        Start();
+        Data.mTrainId = 1;
+        var guide = new UIGameGuideTool(Hud);
+        Wait(5.1);
+        foreach (string step in (string[])["1|100|5", "2", "6|1", "3|1001|420|0", "5|1001|1", "7|9999|420", "1|100|5|7"])
+        {
+            Assert.False(Shows("structure_Mask") || Widget("CampButtons/army").GetComponent<Toggle>()!.IsOn, "before " + step);
+            Data.mGuideStr = step;
+            guide.update();
+            foreach (Vector2 point in (Vector2[])[Vector2.Zero, At("CampButtons/army"), At("Button_structure")])
+                guide.onClick(point.WithZ());
+        }
+        Assert.True(Shows("structure_Mask"));
+        ExpectComplaints("错误guide:1|100|5\n", "错误guide:2\n");
+    }
+
+    [Fact]
     public void Missing_parts_and_rows_are_logged_and_the_rest_works()
     {
         Start();
