@@ -209,8 +209,6 @@ public sealed class ConnectionFaultTests : FaultTest
     [InlineData(true, 4)]
     public void A_minimised_game_carries_on_and_after_three_minutes_starts_afresh(bool inBattle, int minutes)
     {
-        // At one frame a second, a unit may well fire before it has a view.
-        Game.Tolerate("还未初始化好");
         ReachMenus();
         if (inBattle)
             ReachBattle();
