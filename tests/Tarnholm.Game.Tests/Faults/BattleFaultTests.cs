@@ -137,7 +137,11 @@ public sealed class BattleFaultTests(ITestOutputHelper output) : FaultTest(Seed)
                 if (_player?.Thread != thread)
                     _player = (thread, new ClientBot(thread));
                 using (thread.HoldTicks())
-                    _player!.Value.Bot.Play();
+                {
+                    // With a keep the client drops every object, a moment before it hears the end.
+                    if (thread.mAllEntityMgr.Count > 0)
+                        _player!.Value.Bot.Play();
+                }
                 lock (room.Gate)
                     room.Match.World[room.Seats[0].Faction].Earn(room.Match.Winner is null ? Allowance : 0);
             }
