@@ -18,9 +18,10 @@ require() {
     command -v dotnet >/dev/null || fail "The .NET 10 SDK is needed, and there is no dotnet on the PATH."
     command -v apt-get >/dev/null || return 0
 
-    local package missing=() as_root=()
+    local package states missing=() as_root=()
+    states=$(dpkg-query -W -f ' ${Package}=${db:Status-Status} ' "$@" 2>/dev/null) || true
     for package in "$@"; do
-        [[ $(dpkg-query -W -f '${db:Status-Status}\n' "$package" 2>/dev/null) =~ (^|$'\n')installed ]] || missing+=("$package")
+        [[ $states == *" $package=installed "* ]] || missing+=("$package")
     done
     ((${#missing[@]})) || return 0
 
