@@ -6,6 +6,8 @@ namespace Tarnholm.Engine.Sdl;
 /// <summary>Runs the engine in a native window, in real time. One at a time, on the thread that made it.</summary>
 public sealed unsafe class WindowHost : IDisposable
 {
+    private const int HurriedFrameRate = 200;
+
     private readonly GameWindow _window;
     private readonly WindowInput _input;
     private readonly AudioOutput _audio;
@@ -14,6 +16,7 @@ public sealed unsafe class WindowHost : IDisposable
     /// <exception cref="WindowException">There is no display, or it lacks OpenGL 3.3.</exception>
     public WindowHost(string title, AppOptions options)
     {
+        NativeHeap.ReturnLargeBlocks();
         _window = new GameWindow(title);
         _input = new WindowInput(_window);
         _audio = new AudioOutput();
@@ -35,7 +38,8 @@ public sealed unsafe class WindowHost : IDisposable
 
             // A late frame is not made up for by quicker ones.
             TimeSpan now = Time.Clock.GetElapsedTime(start);
-            due = TimeSpan.FromTicks(Math.Max(due.Ticks + TimeSpan.TicksPerSecond / App.TargetFrameRate, now.Ticks));
+            int rate = App.IsHurried && App.HasFocus ? HurriedFrameRate : App.TargetFrameRate;
+            due = TimeSpan.FromTicks(Math.Max(due.Ticks + TimeSpan.TicksPerSecond / rate, now.Ticks));
             if (!WaitUntil(start, due))
                 due = Time.Clock.GetElapsedTime(start);
         }
@@ -54,7 +58,8 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Shows what <paramref name="draw"/> draws on the graphics device.</summary>
     public void Show(Action draw)
     {
-        _window.BeginFrame();
+        if (App.HasFocus)
+            _window.BeginFrame();
         draw();
 
         // Some drivers block here for as long as the window is minimised.

@@ -86,7 +86,7 @@ internal sealed class Autopilot
         yield return Until(() => App.HasFocus);
 
         static void OnWindow(string command) =>
-            Process.Start("xdotool", ["search", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture), command]).WaitForExit();
+            Process.Start("xdotool", ["search", "--name", $"^{Desktop.Wiring.Title}$", command]).WaitForExit();
     }
 
     private static IEnumerator TakeStock()

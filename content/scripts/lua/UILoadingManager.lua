@@ -6,8 +6,8 @@ local Text = require("Text")
 
 local Screen = require("Panel").new()
 
--- Bars a second. Before a battle it is slow enough to read who is fighting.
-local BAR_SPEED, BATTLE_BAR_SPEED = 2.5, 0.7
+-- Bars a second. The player is never kept waiting for the bar.
+local BAR_SPEED = 4
 
 local function showSide(view, side)
   view:setText("Text_name", side.name)
@@ -42,9 +42,9 @@ end
 function Screen:tick(seconds)
   if Session.hasEnded() then return end
   local waiting = self.steps:advance()
-  self.shown = math.min(self.steps:progress(), self.shown + seconds * (Loading.plan.battle and BATTLE_BAR_SPEED or BAR_SPEED))
+  self.shown = math.min(self.steps:progress(), self.shown + seconds * BAR_SPEED)
   self:setFill("Progress", self.shown)
-  if not waiting and self.shown == 1 then KxAsyncSceneTool.getInstance():goToNewScene() end
+  if not waiting then KxAsyncSceneTool.getInstance():goToNewScene() end
 end
 
 return Screen

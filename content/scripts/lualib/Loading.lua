@@ -40,8 +40,7 @@ function Loading.toBattle(battle, setUp)
       { begin = function()
         if KxAssetBundleTool.getBundle(BundleTool.UI_BUNDLE_NAME) then BundleTool.enterGame() end
       end },
-      Steps.bundles(BundleTool.GAME_BUNDLE_NAME),
-      Steps.bundles(BundleTool.UI_GAME_BUNDLE_NAME, map),
+      Steps.bundles(BundleTool.GAME_BUNDLE_NAME, BundleTool.UI_GAME_BUNDLE_NAME, map),
       sceneStep(map),
       table.unpack(setUp),
     },

@@ -23,7 +23,10 @@ function Steps:advance()
       self.begun = true
       if step.begin then step.begin() end
     end
-    if step.isDone and not step.isDone() then return step end
+    if step.isDone and not step.isDone() then
+      App.Hurry()
+      return step
+    end
     self.index, self.begun = self.index + 1, false
   end
 end

@@ -57,8 +57,12 @@ internal sealed class FrameRenderer
 
     public void Release(Texture texture) => _textures.Release(texture);
 
-    /// <summary>Frees the device's copies of all textures. Those still in use are sent again when they are next drawn.</summary>
-    public void ReleaseTextures() => _textures.ReleaseAll();
+    /// <summary>Frees the glyphs and the device's copies of all textures. Those still in use are sent again when they are next drawn.</summary>
+    public void ReleaseTextures()
+    {
+        _glyphCache.Release();
+        _textures.ReleaseAll();
+    }
 
     private static (bool, int) Rank(Camera camera) => (camera.Target is null, camera.Depth);
 

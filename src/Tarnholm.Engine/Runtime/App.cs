@@ -41,15 +41,21 @@ public static class App
 
     public static int TargetFrameRate { get; set; } = DefaultFrameRate;
 
-    /// <summary>False while the program is in the background.</summary>
+    /// <summary>False while the program is in the background. Any thread may read it.</summary>
     public static bool HasFocus { get; private set; } = true;
 
     public static bool QuitRequested { get; private set; }
+
+    /// <summary>For hosts: <see cref="Hurry"/> was called in the last frame.</summary>
+    public static bool IsHurried { get; private set; }
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == s_mainThreadId;
 
     /// <summary>Asks the host to stop after this frame.</summary>
     public static void Quit() => QuitRequested = true;
+
+    /// <summary>Asks for the next frame ahead of its time: for loading, whose steps each wait a frame while the player waits for them all.</summary>
+    public static void Hurry() => IsHurried = true;
 
     /// <summary>Runs an action on the main thread at the start of the next frame. Any thread.</summary>
     public static void Post(Action action) => Posted.Enqueue(action);
@@ -65,10 +71,11 @@ public static class App
         Preferences.Open(Path.Combine(DataFolder, "preferences.json"));
     }
 
-    /// <summary>For hosts: one frame, drawing included.</summary>
+    /// <summary>For hosts: one frame. In the background nothing is drawn.</summary>
     public static void RunFrame()
     {
         s_mainThreadId = Environment.CurrentManagedThreadId;
+        IsHurried = false;
         Time.BeginFrame();
         Input.BeginFrame();
         RunPosted();
@@ -89,7 +96,8 @@ public static class App
         Scheduler.RunFirstFrames();
         Layout.Settle();
         AudioMixer.EndFrame();
-        Rendering.DrawFrame();
+        if (HasFocus)
+            Rendering.DrawFrame();
         Preferences.Save();
     }
 

@@ -9,8 +9,10 @@ internal sealed class BattleRoom : IDisposable
     /// <summary>The client builds two views a frame. This allows for half its frame rate.</summary>
     private const double ViewsPerSecond = 30;
 
-    /// <summary>Shorter than a step, so that the timer's jitter does not bunch steps together.</summary>
-    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(8);
+    /// <summary>The system's timers may fire this much early, which would cost a second wake-up for each step.</summary>
+    private static readonly TimeSpan TimerSlack = TimeSpan.FromMilliseconds(4);
+
+    private static readonly TimeSpan SettledPollInterval = TimeSpan.FromSeconds(1);
 
     private static readonly TimeSpan WaitForOpponent = TimeSpan.FromSeconds(15);
 
@@ -57,11 +59,13 @@ internal sealed class BattleRoom : IDisposable
 
     public IReadOnlyList<Seat> Seats { get; }
 
+    public bool IsSettled => Volatile.Read(ref _isSettled);
+
     private World World => Match.World;
 
     private TimeSpan Age => _time.GetElapsedTime(_openedAt);
 
-    public void Open() => _timer = _time.CreateTimer(_ => Poll(), null, PollInterval, PollInterval);
+    public void Open() => _timer = _time.CreateTimer(_ => Poll(), null, Steps.Length, Steps.Length);
 
     /// <summary>Seats a client that holds nothing of the battle: a new one, or one that was restarted.</summary>
     public void Login(Seat seat, Connection connection)
@@ -114,9 +118,9 @@ internal sealed class BattleRoom : IDisposable
         lock (Gate)
         {
             _isDisposed = true;
-            _timer?.Dispose();
             Match.End(Faction.None);
             Settle();
+            _timer?.Dispose();
             foreach (Seat seat in Seats)
                 seat.Connection?.Close();
         }
@@ -189,6 +193,8 @@ internal sealed class BattleRoom : IDisposable
         }
         if (Match.Winner is not null)
             Settle();
+        else if (_nextStepAt - Age is { } wait)
+            _timer?.Change((wait > TimeSpan.Zero ? wait : TimeSpan.Zero) + TimerSlack, Steps.Length);
     }
 
     private void Settle()
@@ -197,6 +203,7 @@ internal sealed class BattleRoom : IDisposable
             return;
         _isSettled = true;
         _lastAttendedAt = Age;
+        _timer?.Change(SettledPollInterval, SettledPollInterval);
         Flush();
         // The replay's viewer wins no box.
         Match.WriteGameOver(World.Log, box: 0);

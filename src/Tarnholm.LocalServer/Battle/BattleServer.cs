@@ -22,6 +22,11 @@ internal sealed class BattleServer(ServerContent content, IBattleLobby lobby, Ti
         foreach (Seat seat in room.Seats)
             _seatsByAccount[seat.Account] = seat;
         room.Open();
+
+        // A result is kept for stragglers, and those who are in a later battle can no longer ask for it.
+        // Not on this thread: it may hold the lobby's lock, which a room takes inside its own.
+        foreach (BattleRoom finished in _rooms.Keys.Where(other => other.IsSettled && other.Seats.All(seat => SeatOf(seat.Account) != seat)))
+            ThreadPool.QueueUserWorkItem(_ => finished.Dispose());
     }
 
     public bool HasBegun(string account) => SeatOf(account)?.Room.Match.World.Now > 0;

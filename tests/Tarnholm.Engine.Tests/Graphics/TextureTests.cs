@@ -106,7 +106,7 @@ public sealed class TextureTests : DrawingTest
                 list.Glyph(Font.Default, codePoint++, 1.9f, Vector2.Zero, Color.White);
         });
         Host.Step(40);
-        Assert.InRange(Device.Uploads.Select(sent => sent.Source).Distinct().Count(), 1, 5);
+        Assert.InRange(Device.Uploads.Select(sent => sent.Source).Distinct().Count(), 1, 24);
         Assert.Equal(20, Rendering.LastFrame.Quads);
     }
 }

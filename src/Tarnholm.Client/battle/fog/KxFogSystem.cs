@@ -95,6 +95,7 @@ public sealed class KxFogSystem : Component
             case State.Blending when Time.Elapsed > mNextUpdateTime:
                 mNextUpdateTime = Time.Elapsed + updateFrequency;
                 mState = State.NeedUpdate;
+                mThread?.Wake();
                 break;
         }
     }
@@ -107,7 +108,10 @@ public sealed class KxFogSystem : Component
     private void Refresh()
     {
         if (mState != State.NeedUpdate)
+        {
+            mThread?.Doze(TimeSpan.FromSeconds(1));
             return;
+        }
 
         long start = Time.Clock.GetTimestamp();
         updateBuffer();

@@ -13,6 +13,7 @@ public sealed class KxLogTool : KxSingleTon<KxLogTool>
     private const string InfoPrefix = "日志:";
 
     private static readonly TimeSpan mExpireTime = TimeSpan.FromHours(72);
+    private static readonly TimeSpan LongestDoze = TimeSpan.FromSeconds(1);
 
     /// <summary>Set while this thread writes an error to the console, which would hand it back to <see cref="OnLog"/>.</summary>
     [ThreadStatic]
@@ -48,7 +49,7 @@ public sealed class KxLogTool : KxSingleTon<KxLogTool>
 
         addLog($"当前设备id {Devices.Id}");
         mLogThread = KxWWWTool.getInstance().getThreadPool()
-            .addThread(nameof(KxLogTool), writeLog, KxData.LogRefreshTime, ThreadPriority.Lowest, TimeProvider.System);
+            .addThread(nameof(KxLogTool), WriteAndDoze, KxData.LogRefreshTime, ThreadPriority.Lowest, TimeProvider.System);
     }
 
     public static string LogDir
@@ -142,8 +143,10 @@ public sealed class KxLogTool : KxSingleTon<KxLogTool>
     /// <summary>Queues one entry for the file. Without a file nobody would take it, so it is dropped.</summary>
     public void addLog(string text)
     {
-        if (mLogWriter is not null)
-            mLogQueue.enqueueSwap(text);
+        if (mLogWriter is null)
+            return;
+        mLogQueue.enqueueSwap(text);
+        mLogThread?.Wake();
     }
 
     public void cleanExpireLogs()
@@ -158,7 +161,7 @@ public sealed class KxLogTool : KxSingleTon<KxLogTool>
         }
     }
 
-    /// <summary>Writes out what is queued: the log thread's body.</summary>
+    /// <summary>Writes out what is queued.</summary>
     public void writeLog() => WriteQueued(thenClose: false);
 
     /// <summary>Copies the engine's own errors and assertions into the log.</summary>
@@ -172,11 +175,18 @@ public sealed class KxLogTool : KxSingleTon<KxLogTool>
     {
         Log.Written -= OnEngineLog;
         App.Stopping -= purge;
-        mLogThread?.StopIfRunning(writeLog);
+        mLogThread?.StopIfRunning(WriteAndDoze);
         WriteQueued(thenClose: true);
     }
 
     private void OnEngineLog(LogLevel level, string message, string stackTrace) => OnLog(message, stackTrace, level);
+
+    /// <summary>The log thread's body. Most ticks would find nothing, and each costs a wake-up.</summary>
+    private void WriteAndDoze()
+    {
+        writeLog();
+        mLogThread?.Doze(LongestDoze);
+    }
 
     private void WriteQueued(bool thenClose)
     {

@@ -6,6 +6,8 @@ public static class KxMemoryTool
     public static void recycle()
     {
         Assets.ReleaseUnused();
-        GC.Collect();
+
+        // Only this mode closes the gaps that unloaded bundles leave, and hands the room back to the system.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

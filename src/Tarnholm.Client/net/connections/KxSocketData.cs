@@ -15,6 +15,9 @@ public sealed class KxSocketData
     /// <summary>How late a quiet connection may be with a heart or a time-out.</summary>
     private static readonly TimeSpan LongestDoze = TimeSpan.FromMilliseconds(40);
 
+    /// <summary>Nobody watches a minimised game, so even a busy connection is read only this often.</summary>
+    private static readonly TimeSpan BackgroundDoze = TimeSpan.FromMilliseconds(125);
+
     /// <summary>Shared with each socket, so that a pump, a change of state and the reconnect it causes are one step.</summary>
     private readonly Lock _gate = new();
 
@@ -57,7 +60,9 @@ public sealed class KxSocketData
     {
         KxSocket? current = _socket;
         current?.update();
-        if (current is null || current.WatchIfQuiet(mThread.Wake))
+        if (!App.HasFocus)
+            mThread.Doze(BackgroundDoze);
+        else if (current is null || current.WatchIfQuiet(mThread.Wake))
             mThread.Doze(LongestDoze);
     }
 

@@ -9,8 +9,8 @@ public static class KxCompressTool
 {
     private const int LongestText = 10 * 1024 * 1024;
 
-    /// <summary>The output of every decompression, and its own lock.</summary>
-    private static readonly byte[] mBuffs = new byte[LongestText];
+    /// <summary>The output of every decompression, and its own lock. Pinned, since moving it would make all of it resident.</summary>
+    private static readonly byte[] mBuffs = GC.AllocateArray<byte>(LongestText, pinned: true);
 
     /// <summary>The first <paramref name="originalLen"/> bytes of a block's text. A corrupt or shorter block is logged and gives the empty text.</summary>
     public static string deCompress(byte[] input, long originalLen) => Decompress(input, originalLen);

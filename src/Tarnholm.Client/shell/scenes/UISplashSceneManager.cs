@@ -21,7 +21,10 @@ public sealed class UISplashSceneManager : KxSceneBase
 
     protected override void OnUpdate()
     {
-        if (mFinishInit || !BundleTool.getInstance().getFinish(mBundles))
+        if (mFinishInit)
+            return;
+        App.Hurry();
+        if (!BundleTool.getInstance().getFinish(mBundles))
             return;
         mFinishInit = true;
         KxXlsxHelp.initTranslateConf();

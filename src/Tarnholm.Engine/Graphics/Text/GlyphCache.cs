@@ -9,8 +9,8 @@ internal sealed class GlyphCache(IGlyphSource source, TextureStore textures)
     /// <summary>How many positions within a pixel a glyph can start at.</summary>
     public const int Phases = 3;
 
-    private const int PageSize = 1024;
-    private const int PagesKept = 4;
+    private const int PageSize = 512;
+    private const int PagesKept = 16;
     private const int Margin = 1;
 
     private readonly Dictionary<GlyphRequest, CachedGlyph> _glyphs = [];
@@ -31,6 +31,14 @@ internal sealed class GlyphCache(IGlyphSource source, TextureStore textures)
             return;
         _glyphs.Clear();
         _packer.Clear();
+    }
+
+    /// <summary>Lets go of the pages as well.</summary>
+    public void Release()
+    {
+        _glyphs.Clear();
+        _packer.Clear();
+        _pages.Clear();
     }
 
     private CachedGlyph Store(GlyphBitmap bitmap)
