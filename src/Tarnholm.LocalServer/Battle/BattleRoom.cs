@@ -9,7 +9,7 @@ internal sealed class BattleRoom : IDisposable
     /// <summary>The client builds two views a frame. This allows for half its frame rate.</summary>
     private const double ViewsPerSecond = 30;
 
-    /// <summary>The system's timers may fire this much early, which would cost a second wake-up for each step.</summary>
+    /// <summary>The system's timers may fire this much early. The step is taken then, which saves a second wake-up.</summary>
     private static readonly TimeSpan TimerSlack = TimeSpan.FromMilliseconds(4);
 
     private static readonly TimeSpan SettledPollInterval = TimeSpan.FromSeconds(1);
@@ -186,7 +186,7 @@ internal sealed class BattleRoom : IDisposable
         // A battle against an opponent is played out, so that leaving is no way to escape a defeat.
         if (now - _lastAttendedAt > WaitForReturn && (_nextStepAt is null || !Match.IsRecorded))
             Match.End(Faction.None);
-        for (; Match.Winner is null && _nextStepAt <= now; _nextStepAt += Steps.Length)
+        for (; Match.Winner is null && _nextStepAt <= now + TimerSlack; _nextStepAt += Steps.Length)
         {
             Match.Step();
             Flush();
@@ -194,7 +194,7 @@ internal sealed class BattleRoom : IDisposable
         if (Match.Winner is not null)
             Settle();
         else if (_nextStepAt - Age is { } wait)
-            _timer?.Change((wait > TimeSpan.Zero ? wait : TimeSpan.Zero) + TimerSlack, Steps.Length);
+            _timer?.Change(wait > TimeSpan.Zero ? wait : TimeSpan.Zero, Steps.Length);
     }
 
     private void Settle()
