@@ -17,6 +17,7 @@ internal static class GameProcess
         using Process game = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(Repo.GameFolder, "Tarnholm.Desktop.dll"), "--data-dir", data.Path])
         {
             RedirectStandardOutput = true,
+            RedirectStandardError = true,
             Environment =
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location,
@@ -24,10 +25,11 @@ internal static class GameProcess
                 [LaunchVariable] = Stopwatch.GetTimestamp().ToString(CultureInfo.InvariantCulture),
             },
         })!;
+        Task<string> errors = game.StandardError.ReadToEndAsync();
         string output = game.StandardOutput.ReadToEnd();
         game.WaitForExit();
         if (game.ExitCode != 0)
-            throw new InvalidOperationException($"The game failed:\n{output}");
+            throw new InvalidOperationException($"The game failed:\n{output}{errors.Result}");
 
         return output.Split('\n')
             .Select(line => line.Split('\t'))
