@@ -20,7 +20,7 @@ local function describe(entry, board)
     }
   end
   return {
-    note = Text.get("card_level", entry.level) .. " · " .. (entry.guildName ~= "" and entry.guildName or Text.get("player_no_guild")),
+    note = Text.get("card_level", entry.level) .. " · " .. (entry.guildName ~= "" and entry.guildName or Text.get("guild_87")),
     logo = entry.guildLogo, score = entry.value, isOwn = entry.account == Account.account,
     open = function() Panel.open(KxUIData.UIPlayerDetailSceneName, { account = entry.account }) end,
   }

@@ -1,18 +1,18 @@
 local Dialog = require("Dialog")
 local Guild = require("Guild")
-local GuildView = require("GuildView")
 local Price = require("Price")
+local Rules = require("Rules")
 local Text = require("Text")
 
 local Founding = require("GuildForm").new()
 
 function Founding:start()
   self:edit({ logo = 1, desc = "", type = Guild.OPEN, limit = 0, region = 1 })
-  Price.show(self:at("Price"), "gold", GuildView.rules().build_guild_price)
+  Price.show(self:at("Price"), "gold", Rules.build_guild_price)
 end
 
 function Founding:Button_submit()
-  local field, settings, price = self:get("Identity/Name", TextField), self.settings, GuildView.rules().build_guild_price
+  local field, settings, price = self:get("Identity/Name", TextField), self.settings, Rules.build_guild_price
   local name = Text.trim(field.Text)
   if name == "" then
     field:Focus()

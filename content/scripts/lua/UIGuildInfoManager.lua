@@ -5,8 +5,8 @@ local Guild = require("Guild")
 local GuildView = require("GuildView")
 local Pages = require("Pages")
 local Panel = require("Panel")
+local Rules = require("Rules")
 local Server = require("Server")
-local Task = require("Task")
 local Text = require("Text")
 
 local Details = Panel.new()
@@ -20,7 +20,7 @@ end
 local function barrier(guild, members)
   if Account.guildId ~= "" then return "refusal_21" end
   if guild.type == Guild.CLOSED then return "refusal_23" end
-  if #members >= GuildView.rules().guild_number then return "refusal_22" end
+  if #members >= Rules.guild_number then return "refusal_22" end
   if Account.honour < guild.point then return "refusal_24" end
 end
 
@@ -47,7 +47,7 @@ function Details:start(arguments)
   local request = Guild.operation("details", arguments.id)
 
   -- A search has the same id, and may still be under way.
-  Task.when(function() return not Server.isPending(request.msgId) end, function()
+  Server.whenFree(request.msgId, function()
     self:send(request, function(replies) self:show(replies[KxMsgConst.MSGID_RPC_BASE_Guild_Info_RESQ]) end, function() self:close() end)
   end)
 end

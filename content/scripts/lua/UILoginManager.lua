@@ -34,7 +34,7 @@ end
 
 function Login:updateStep()
   local tool, step = KxUpdateTool(), { words = "login_checking" }
-  local skip = { words = "login_skip_update", action = function() self:run(false) end }
+  local skip = { words = "common_skip", action = function() self:run(false) end }
   function step.begin() tool:start() end
   function step.isDone()
     local state = tool:getState()

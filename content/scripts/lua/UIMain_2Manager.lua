@@ -6,6 +6,7 @@ local Guide = require("Guide")
 local Pages = require("Pages")
 local Panel = require("Panel")
 local Price = require("Price")
+local Rules = require("Rules")
 local Text = require("Text")
 local View = require("View")
 
@@ -67,7 +68,7 @@ end
 
 function Main:start()
   KxNotificationCenter.getInstance():postNotification(KxNotificationData.Event_Enable_NetWarning)
-  KxSoundTool.playBG(KxXlsxGlobalTool.getInstance():getSingleModle().mainUI_music)
+  KxSoundTool.playBG(Rules.mainUI_music)
   self:watch("name level exp", function() self:showPlayer() end)
   self:showCurrency("gold")
   self:showCurrency("diamond")

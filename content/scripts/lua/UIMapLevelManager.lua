@@ -1,5 +1,6 @@
 -- The arenas: the honour that each needs, and what it gives.
 local Account = require("Account")
+local Cards = require("Cards")
 local Palette = require("Palette")
 local Rows = require("Rows")
 local Text = require("Text")
@@ -18,7 +19,7 @@ local function showArena(row, arena)
   row:setText("Gold", Text.get("arena_gold", arena.victor_gold))
 
   local cards = {}
-  for id in arena.cards_open:gmatch("%d+") do cards[#cards + 1] = KxXlsxItemTool.getInstance():get(tonumber(id)) end
+  for id in arena.cards_open:gmatch("%d+") do cards[#cards + 1] = Cards.row(tonumber(id)) end
   row:setShown("Finds", #cards > 0)
   row:setList("Cards", cards, function(face, card) face:setIcon("Icon", card.resouce) end)
 end

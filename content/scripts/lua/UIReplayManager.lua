@@ -6,6 +6,7 @@ local LongList = require("LongList")
 local Panel = require("Panel")
 local Replays = require("Replays")
 local ReplayView = require("ReplayView")
+local Rows = require("Rows")
 local Server = require("Server")
 local Text = require("Text")
 
@@ -36,7 +37,7 @@ end
 
 function Page:delete(replay)
   Dialog.confirm({
-    title = Text.get("replay_delete"), text = Text.get("replay_delete_question"), yes = Text.get("replay_delete"), tone = "red",
+    title = Text.get("common_delete"), text = Text.get("replay_delete_question"), yes = Text.get("common_delete"), tone = "red",
     onYes = function()
       Replays.delete(replay)
       self:showTab()
@@ -57,9 +58,7 @@ function Page:showTab()
 end
 
 function Page:buildArenas()
-  local arenas = {}
-  for id, arena in pairs(KxXlsxHonourTool.getInstance():getAll()) do arenas[id] = arena end
-  self:setList("Choices", arenas, function(choice, arena)
+  self:setList("Choices", Rows(KxXlsxHonourTool), function(choice, arena)
     choice:setText("Label", arena.map_name)
     choice:setIcon("Picture", "icon_" .. arena.map)
   end)

@@ -51,6 +51,7 @@ local function enter(start)
   }
   local sockets = KxSocketTool.getInstance()
   Battle.last = { mode = battle.mode, trainId = battle.trainId, arena = Account.arena, bestWave = Account.pveWave }
+  CommonTools.vibrate()
   Loading.toBattle(battle, {
     {
       begin = function()

@@ -4,6 +4,7 @@ local Boxes = require("Boxes")
 local Dialog = require("Dialog")
 local Palette = require("Palette")
 local Panel = require("Panel")
+local Rules = require("Rules")
 local Server = require("Server")
 local Text = require("Text")
 
@@ -79,7 +80,7 @@ function BoxRow:show()
   for slot, view in ipairs(self.slots) do showSlot(view, slot) end
 
   local wait = Boxes.freeBoxWait()
-  showGift(self.free, wait == 0, 1 - wait / KxXlsxGlobalTool.getInstance():getSingleModle().timebox_time, Text.duration(wait))
+  showGift(self.free, wait == 0, 1 - wait / Rules.timebox_time, Text.duration(wait))
   if Account.victoryBoxTaken == 1 then
     showGift(self.victory, false, 0, untilTomorrow())
   else

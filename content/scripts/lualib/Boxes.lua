@@ -1,10 +1,9 @@
 -- The player's four box slots, the free box and the victory box.
 local Account = require("Account")
+local Rules = require("Rules")
 local Server = require("Server")
 
 local Boxes = {}
-
-local function rules() return KxXlsxGlobalTool.getInstance():getSingleModle() end
 
 function Boxes.row(id)
   return KxXlsxBoxTool.getInstance():get(id)
@@ -27,7 +26,7 @@ function Boxes.find(state)
 end
 
 function Boxes.diamondsToSkip(seconds)
-  return math.ceil(seconds / tonumber(rules():getValue("box_diamond_seconds")))
+  return math.ceil(seconds / tonumber(Rules:getValue("box_diamond_seconds")))
 end
 
 function Boxes.freeBoxWait()
@@ -35,7 +34,7 @@ function Boxes.freeBoxWait()
 end
 
 function Boxes.winsNeeded()
-  return rules().dailybox_require
+  return Rules.dailybox_require
 end
 
 function Boxes.hasVictoryBox()

@@ -1,5 +1,6 @@
 -- Fills the pieces card_face, card_copies and card_tile.
 local Account = require("Account")
+local Boxes = require("Boxes")
 local Cards = require("Cards")
 local Palette = require("Palette")
 local Text = require("Text")
@@ -30,7 +31,7 @@ end
 -- `prize` is {id, count}, where the item may be a currency, or {box}.
 function CardFace.showPrize(face, prize)
   if prize.box then
-    local box = KxXlsxBoxTool.getInstance():get(prize.box)
+    local box = Boxes.row(prize.box)
     paint(face, box.pref, Palette.gold, Text.get(box.box_name), 0)
   else
     paint(face, Cards.row(prize.id).resouce, CURRENCY_COLORS[prize.id] or Cards.color(prize.id), "×" .. Text.number(prize.count), 0)

@@ -2,6 +2,7 @@
 local Account = require("Account")
 local Cards = require("Cards")
 local Dialog = require("Dialog")
+local Rules = require("Rules")
 local Server = require("Server")
 local Text = require("Text")
 
@@ -15,7 +16,7 @@ function Deck.cards()
 end
 
 function Deck.size()
-  return tonumber(KxXlsxGlobalTool.getInstance():getSingleModle():getValue("deck_size"))
+  return tonumber(Rules:getValue("deck_size"))
 end
 
 function Deck.holds(id)

@@ -1,4 +1,5 @@
 -- Tells the player of donated cards: at once in the menus, and otherwise when the main screen is next in front.
+local Cards = require("Cards")
 local Dialog = require("Dialog")
 local Panel = require("Panel")
 local Task = require("Task")
@@ -16,7 +17,7 @@ end
 function Gifts.onDonation(gift)
   if Scenes.Active.Name ~= KxUIData.MainScene then return keep(gift.itemId, gift.name, gift.count) end
   KxSoundTool.playSound("sfx_reward")
-  Dialog.toast(Text.get("guild_gift", gift.name, gift.count, KxXlsxItemTool.getInstance():get(gift.itemId).item_name))
+  Dialog.toast(Text.get("guild_gift", gift.name, gift.count, Cards.name(gift.itemId)))
 end
 
 function Gifts.onMissed(gifts)

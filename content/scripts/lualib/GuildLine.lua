@@ -49,6 +49,11 @@ local function askForMessages()
   sockets():sendMsg(Server.message(MsgVoGuild.MsgVoGuildMSGREQ, { id = 0 }))
 end
 
+-- The server closes the line of a player who leaves, and a probe that crossed this would break it with an error.
+local function mayBeLeaving()
+  return Server.isPending(KxMsgConst.MSGID_RPC_BASE_Guild_REQ)
+end
+
 function Line.onAddress(address)
   if Line.state == "off" or Line.state == "open" then return end
   hasSocket = true
@@ -98,7 +103,7 @@ Task.each(function()
     lose()
   elseif connectAt and now >= connectAt then
     askForAddress()
-  elseif beatAt and now >= beatAt then
+  elseif beatAt and now >= beatAt and not mayBeLeaving() then
     askForMessages()
   end
 end)

@@ -2,10 +2,11 @@
 local Account = require("Account")
 local Battle = require("Battle")
 local CardFace = require("CardFace")
+local Cards = require("Cards")
 local Dialog = require("Dialog")
-local GuildView = require("GuildView")
 local Replays = require("Replays")
 local ReplayView = require("ReplayView")
+local Rules = require("Rules")
 local Server = require("Server")
 local Text = require("Text")
 
@@ -17,8 +18,7 @@ local KINDS = { chat = 0, ownChat = 1, news = 2, plea = 3, share = 4, challenge 
 local function isOwn(message) return message.account == Account.account end
 
 local function donate(plea, item)
-  local rules = GuildView.rules()
-  local reward = item.quality == 1 and rules.donation_white_reward or rules.donation_blue_reward
+  local reward = item.quality == 1 and Rules.donation_white_reward or Rules.donation_blue_reward
   Server.send(Server.message(MsgVoBase.MsgVoBaseDonateReq, { targetAccount = plea.account, itemId = plea.itemId, guildMsgId = plea.id }), {
     done = function()
       KxSoundTool.playSound("sfx_coin")
@@ -38,7 +38,7 @@ function fillers.news(view, news)
 end
 
 function fillers.plea(view, plea)
-  local item, card = KxXlsxItemTool.getInstance():get(plea.itemId), Account.cards[plea.itemId]
+  local item, card = Cards.row(plea.itemId), Account.cards[plea.itemId]
   local spare = card and card.count or 0
   local notes = isOwn(plea) and {} or { Text.get("guild_plea_spare", spare) }
   if plea.given > 0 then table.insert(notes, Text.get("guild_plea_given", plea.given)) end

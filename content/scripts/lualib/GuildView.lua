@@ -1,13 +1,10 @@
 -- Fills in the guild's pieces.
 local Account = require("Account")
 local Palette = require("Palette")
+local Rules = require("Rules")
 local Text = require("Text")
 
 local GuildView = {}
-
-function GuildView.rules()
-  return KxXlsxGlobalTool.getInstance():getSingleModle()
-end
 
 function GuildView.region(id)
   local country = KxXlsxCountryTool.getInstance():getAll()[id]
@@ -19,7 +16,7 @@ function GuildView.banner(view, guild, count)
   view:setIcon("Logo", "gh_" .. guild.logo)
   view:setText("Name", guild.name)
   view:setText("Score", Text.number(guild.score))
-  view:setText("Count", count .. "/" .. GuildView.rules().guild_number)
+  view:setText("Count", count .. "/" .. Rules.guild_number)
 end
 
 function GuildView.person(view, person, note)

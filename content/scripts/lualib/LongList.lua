@@ -1,6 +1,5 @@
 -- Drives a `long_list`, which makes only the rows in view.
 local Server = require("Server")
-local Task = require("Task")
 local Text = require("Text")
 local View = require("View")
 
@@ -32,7 +31,7 @@ function LongList:fetch(panel, request, read, emptyText)
     self.view:setShown("Spinner", true)
   end
   self.newest = request
-  Task.when(function() return not Server.isPending(request.msgId) end, panel:whileOpen(function()
+  Server.whenFree(request.msgId, panel:whileOpen(function()
     if self.newest ~= request then return end
     Server.send(request, {
       quiet = true,

@@ -6,7 +6,7 @@ local ReplayView = {}
 
 local DECK_SLOTS = 8
 local OUTCOMES = {
-  [AOI_Factions.AOI_NONE] = { key = "replay_draw", color = Palette.muted },
+  [AOI_Factions.AOI_NONE] = { key = "result_draw", color = Palette.muted },
   [AOI_Factions.AOI_BLUE] = { key = "replay_blue_won", color = Palette.own },
   [AOI_Factions.AOI_RED] = { key = "replay_red_won", color = Palette.enemy },
 }

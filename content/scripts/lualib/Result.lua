@@ -2,6 +2,7 @@
 local Loading = require("Loading")
 local Palette = require("Palette")
 local Panel = require("Panel")
+local Rules = require("Rules")
 local Text = require("Text")
 
 local Result = {}
@@ -13,9 +14,8 @@ function Result.new()
   panel.modal = true
 
   function panel:showVerdict(key, isGood)
-    local sounds = KxXlsxGlobalTool.getInstance():getSingleModle()
     KxSoundTool.stopBG()
-    KxSoundTool.playSound(isGood and sounds.win or sounds.lose)
+    KxSoundTool.playSound(isGood and Rules.win or Rules.lose)
     self:setText("Text_verdict", Text.get(key))
     self:setColor("Text_verdict", isGood and Palette.gold or Palette.text)
     self:setShown("Rays", isGood)

@@ -54,6 +54,11 @@ function Server.isPending(id)
   return pending[id] ~= nil
 end
 
+-- Calls `action` in the next frame in which no request with that id is under way.
+function Server.whenFree(id, action)
+  Task.when(function() return not pending[id] end, action)
+end
+
 -- A message of that class with those fields.
 function Server.message(class, fields)
   local message = class()
