@@ -59,8 +59,15 @@ public sealed class KxSocketTool : KxSingleTon<KxSocketTool>
             getIsFightLogicMsg(msgVo.msgId) ? (mSocketFightData, "mSocketFight")
             : getIsGuildMsg(msgVo.msgId) ? (mSocketGuildData, "mSocketGuildData")
             : (mSocketData, "mSocket");
-        if (!slot.TrySend(msgVo))
-            KxLogTool.eFormat("消息{0} {1} is null", msgVo.msgId, label);
+        if (slot.TrySend(msgVo))
+            return;
+
+        // The end of a battle closes its connection from the battle thread, and may cross a tap.
+        const string Unsent = "消息{0} {1} is null";
+        if (slot == mSocketFightData && KxGameData.sInstance is { isGameOver: true })
+            KxLogTool.wFormat(Unsent, msgVo.msgId, label);
+        else
+            KxLogTool.eFormat(Unsent, msgVo.msgId, label);
     }
 
     /// <summary>For the main thread.</summary>

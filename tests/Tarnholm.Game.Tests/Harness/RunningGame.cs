@@ -58,6 +58,9 @@ internal sealed class RunningGame : IDisposable, IDialogs
     /// <summary>Where the next launch finds the content that ships with the game.</summary>
     public string PackagedFolder { get; set; } = Repo.PackagedContent;
 
+    /// <summary>What the next launch measures its texts with; by default, blocks of even widths.</summary>
+    public IGlyphSource? Glyphs { get; set; }
+
     public string ServerFolder => _folder["server"];
 
     public string DataFolder => _folder["client"];
@@ -93,6 +96,9 @@ internal sealed class RunningGame : IDisposable, IDialogs
         for (int i = 0; i < frames; i++)
             Checked(() => _host.Step());
     }
+
+    /// <summary>Runs one long frame.</summary>
+    public void Step(TimeSpan elapsed) => Checked(() => _host.Step(elapsed));
 
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds * App.TargetFrameRate));
 
@@ -192,7 +198,7 @@ internal sealed class RunningGame : IDisposable, IDialogs
 
     private void Launch()
     {
-        _host = new HeadlessHost(new AppOptions(DataFolder, PackagedFolder) { SystemLanguage = CultureInfo.GetCultureInfo("en-GB") }, Clock);
+        _host = new HeadlessHost(new AppOptions(DataFolder, PackagedFolder) { SystemLanguage = CultureInfo.GetCultureInfo("en-GB"), Glyphs = Glyphs }, Clock);
         Devices.Dialogs = this;
         Devices.MovieDecoder = SkiaMovie.Open;
         Devices.Notifications = new DesktopNotifications(Clock, _ => { });

@@ -1,113 +1,131 @@
-using System.Text.RegularExpressions;
-using Tarnholm.Game.Tests.Faults;
+using Tarnholm.LocalServer;
 using Xunit.Abstractions;
 using static Tarnholm.Game.Tests.Menus.Journey;
 
 namespace Tarnholm.Game.Tests.Menus;
 
-public sealed partial class RandomPlayTests(ITestOutputHelper output)
+/// <summary>The gestures are seeded, by TARNHOLM_FUZZ_SEED if that is set. What they meet also depends on when the server's answers come.</summary>
+public sealed class RandomPlayTests(ITestOutputHelper output) : IDisposable
 {
-    private const int Gestures = 20_000;
-    private const int GesturesBetweenWaysHome = 100;
+    private const int Rounds = 200, GesturesInRound = 100, RoundsBetweenGifts = 25;
     private const int MostStepsHome = 40;
-    private const int GuardFrames = 9;
 
-    private static readonly string[] Words = ["a", "Ann Lee", "{0},x=%", "<b>", "王", "ab"];
+    /// <summary>As long as the guard against double clicks lasts.</summary>
+    private static readonly TimeSpan Glance = TimeSpan.FromSeconds(0.26);
 
-    private readonly Random _random = new(20260105);
+    private static readonly string[] Words = ["a", "Ann Lee", "{0},x=%", "<b>", "王", "ab", " ", "12", new('W', 200)];
+    private static readonly string[] Tabs = ["shop", "cards", "battle", "guild", "replays"];
+    private static readonly Key[] Keys = [Key.Escape, Key.Enter, Key.Backspace];
+
+    private readonly Random _random = new(int.TryParse(Environment.GetEnvironmentVariable("TARNHOLM_FUZZ_SEED"), out int seed) ? seed : 20260105);
+    private readonly RunningGame _game = new();
     private readonly SortedSet<string> _panelsSeen = [];
 
-    /// <summary>The gestures are seeded; what they meet also depends on when the server's answers come.</summary>
+    public void Dispose() => _game.Dispose();
+
     [Fact]
     public void Random_taps_and_drags_neither_break_the_game_nor_trap_the_player()
     {
-        using var game = new RunningGame();
-
-        // At this pace a message now and then crosses the closing of its connection, as at the end of a battle, and that is logged.
-        Array.ForEach(FaultTest.BrokenLineErrors, game.Tolerate);
-        game.UntilPanel(Main);
-        using (var founder = MessageLine.LogIn(game.Server.Port, "founder", KxData.AppKey))
+        _game.UntilPanel(Main);
+        using (var founder = MessageLine.LogIn(_game.Server.Port, "founder", KxData.AppKey))
             founder.Do(new MsgVoBase.MsgVoBaseGuildReq { type = 1, info = "Owls\nOpen to all\n5\n1\n0\n3" });
 
-        for (int done = 1; done <= Gestures; done++)
+        for (int round = 1; round <= Rounds; round++)
         {
-            Settle(game);
-            if (game.PopupAnswers.Count == 0)
-                game.PopupAnswers.Enqueue("Pay");
-            Gesture(game);
-            if (done % GesturesBetweenWaysHome == 0)
-                GoHome(game);
+            for (int i = 0; i < GesturesInRound; i++)
+            {
+                Settle();
+                Gesture();
+
+                // On top of the gestures, and without waiting for what they began.
+                if (_random.Next(20) == 0)
+                    _game.Press(Keys[_random.Next(Keys.Length)]);
+            }
+            GoHome();
+            if (round % RoundsBetweenGifts == 0)
+                _game.Server.Realm.Commit(Enrich);
+            _game.Tap(RunningGame.PointOf(_game.Find("Tab_" + Tabs[round % Tabs.Length])));
         }
-        output.WriteLine(string.Join(' ', _panelsSeen));
+        output.WriteLine($"{_panelsSeen.Count} panels: {string.Join(' ', _panelsSeen)}");
         Assert.InRange(_panelsSeen.Count, 25, int.MaxValue);
     }
 
-    [GeneratedRegex("^[a-z]+(_[a-z0-9]+)+$")]
-    private static partial Regex TranslationKey();
-
-    /// <summary>Waits as a player would: for a scene that takes taps, and for the server.</summary>
-    private void Settle(RunningGame game)
+    private static void Enrich(Change change)
     {
-        // Most waits are the guard against double clicks, which needs no real time.
-        for (int frame = 0; frame < GuardFrames && !TakesTaps(game); frame++)
-            game.Step();
-        game.Until(() => TakesTaps(game));
-        if (game.TopPanel is { } panel)
-            _panelsSeen.Add(panel);
+        Player player = change.Players[KxSDKTool.getInstance().getAccount()];
+        player.Gold += 3000;
+        foreach (OwnedCard card in player.Cards.Values)
+            card.Count += 20;
     }
 
-    private static bool TakesTaps(RunningGame game) =>
-        game.SceneName is not (KxUIData.SplashScene or KxUIData.LoginScene or KxUIData.LoadingScene) && game.TopPanel is not null
+    private static bool IsInReach(SceneObject widget) =>
+        widget.Transform is LayoutRect && widget.GetComponent<IPressHandler>() is not null
+        && RunningGame.PointOf(widget) is { X: > 0 and < KxData.SCENE_W, Y: > 0 and < KxData.SCENE_H };
+
+    /// <summary>Waits as a player would: for a scene that takes taps, for the server, and now and then for an opponent.</summary>
+    private void Settle()
+    {
+        if (_game.PopupAnswers.Count == 0)
+            _game.PopupAnswers.Enqueue("Pay");
+        if (_game.TopPanel == KxUIData.UIRoomWaitSceneName && _random.Next(8) == 0)
+            _game.Until(() => _game.TopPanel != KxUIData.UIRoomWaitSceneName);
+        if (!TakesTaps())
+            _game.Step(Glance);
+        _game.Until(TakesTaps);
+        if (_panelsSeen.Add(_game.TopPanel!) || _random.Next(20) == 0)
+            ShownTexts.AssertTranslated(KxUITool.getTop()!);
+    }
+
+    private bool TakesTaps() =>
+        _game.SceneName is not (KxUIData.SplashScene or KxUIData.LoginScene or KxUIData.LoadingScene) && _game.TopPanel is not null
         && KxUITool.getUIRoot()!.Parent!.Find(KxUIData.UILoadingDlgSceneName)?.SceneObject.IsActive != true;
 
-    private void Gesture(RunningGame game)
+    private void Gesture()
     {
-        switch (_random.Next(20))
-        {
-            case < 4:
-                game.Tap(Anywhere());
-                break;
-            case < 7:
-                game.Drag(Anywhere(), Anywhere(), _random.Next(1, 5));
-                break;
-            default:
-                TapWidget(game);
-                break;
-        }
+        int kind = _random.Next(20);
+        if (kind < 3)
+            _game.Drag(Anywhere(), Anywhere(), _random.Next(1, 5));
+        else if (kind < 7 || AnyWidget() is not { } widget)
+            _game.Tap(Anywhere());
+        else if (kind < 8)
+            _game.Drag(RunningGame.PointOf(widget), Anywhere(), _random.Next(1, 5));
+        else
+            TapAndType(widget);
     }
 
-    private void TapWidget(RunningGame game)
+    private SceneObject? AnyWidget()
     {
-        List<SceneObject> shown = KxUITool.getTop()?.SelfAndDescendants(includeInactive: false) ?? [];
-        SceneObject[] widgets = [.. shown.Where(IsInReach)];
-        if (widgets.Length == 0)
-            return;
+        SceneObject[] widgets = [.. KxUITool.getTop()!.SelfAndDescendants(includeInactive: false).Where(IsInReach)];
+        return widgets.Length > 0 ? widgets[_random.Next(widgets.Length)] : null;
+    }
 
-        SceneObject widget = widgets[_random.Next(widgets.Length)];
-        foreach (Label label in widget.GetComponentsInChildren<Label>())
-            Assert.False(TranslationKey().IsMatch(label.Text), $"{label.Transform.Path} shows the key {label.Text}");
-        game.Tap(RunningGame.PointOf(widget));
+    private void TapAndType(SceneObject widget)
+    {
+        _game.Tap(RunningGame.PointOf(widget));
         if (widget.GetComponent<TextField>() is { IsFocused: true })
             InputFeed.Text(Words[_random.Next(Words.Length)]);
     }
 
-    private static bool IsInReach(SceneObject widget) =>
-        widget.Transform is LayoutRect && widget.GetComponent<IPressHandler>() is not null && RunningGame.PointOf(widget) is { X: > 0 and < KxData.SCENE_W, Y: > 0 and < KxData.SCENE_H };
-
-    private void GoHome(RunningGame game)
+    private void GoHome()
     {
         for (int step = 0; ; step++)
         {
-            Settle(game);
-            if (game.TopPanel == Main && game.SceneName == KxUIData.MainScene)
+            Settle();
+            if (_game.TopPanel == Main && _game.SceneName == KxUIData.MainScene)
                 return;
-            Assert.True(step < MostStepsHome, $"There is no way out of {game.TopPanel}.");
-            if (game.TopPanel == KxUIData.UIPauseSceneName)
-                game.Tap(RunningGame.PointOf(game.Find("Button_leave")));
+            Assert.True(step < MostStepsHome, $"There is no way out of {_game.TopPanel}.");
+            if (_game.TopPanel == KxUIData.UIPauseSceneName)
+            {
+                _game.Until(() => KxGameData.getInstance() is { mSYNCFinish: true } or { isGameOver: true });
+                if (_game.TryFind("Button_leave") is { } leave)
+                    _game.Tap(RunningGame.PointOf(leave));
+                _game.Until(() => KxGameData.getInstance().isGameOver);
+            }
             else
-                game.Press(Key.Escape);
-            int asked = Time.FrameCount;
-            game.Until(() => Time.FrameCount > asked + GuardFrames);
+            {
+                _game.Press(Key.Escape);
+            }
+            _game.Step(Glance);
         }
     }
 
