@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tarnholm.Engine;
 
 /// <summary>The desktop's channel: one guest for each data folder, and payments that are only a test.</summary>
@@ -12,6 +14,9 @@ public sealed class GuestChannel(string dataFolder) : IChannel
     /// this one has none, so the game passes the news on.
     /// </summary>
     public event Action<ChannelOrder, bool>? Settled;
+
+    /// <summary>Gives the words of a key in the player's language, or null to have them in English.</summary>
+    public Func<string, string?>? Translate { get; set; }
 
     public string Name => "guest";
 
@@ -40,17 +45,21 @@ public sealed class GuestChannel(string dataFolder) : IChannel
 
     public void Logout() => App.Post(() => _listener?.onLogoutSuccess());
 
-    public void ShowExitDialog() => Devices.Ask("Quit", "Do you want to quit the game?", ["Quit", "Keep playing"], answer =>
+    public void ShowExitDialog()
     {
-        if (answer == QuitButton)
-            _listener?.onExitSuccess();
-    });
+        string quit = Words("common_quit", "Quit");
+        Devices.Ask(quit, Words("quit_question", "Do you want to quit the game?"), [quit, Words("common_cancel", "Keep playing")], answer =>
+        {
+            if (answer == QuitButton)
+                _listener?.onExitSuccess();
+        });
+    }
 
     public void Pay(ChannelOrder order, ChannelRole role)
     {
-        string message = FormattableString.Invariant(
-            $"This is a test. No money is charged.\n\nOrder {order.GameOrderId}: {order.Count} for {order.Amount:0.00}");
-        Devices.Ask("Test payment", message, ["Pay", "Cancel", "Fail"], answer =>
+        string terms = string.Format(CultureInfo.InvariantCulture, Words("pay_terms", "Order {0}: {1} for {2:0.00}"), order.GameOrderId, order.Count, order.Amount);
+        string[] buttons = [Words("pay_accept", "Pay"), Words("common_cancel", "Cancel"), Words("pay_fail", "Fail")];
+        Devices.Ask(Words("pay_title", "Test payment"), $"{Words("pay_note", "This is a test. No money is charged.")}\n\n{terms}", buttons, answer =>
         {
             var result = new PaymentResult($"test:{order.GameOrderId}", order.GameOrderId, order.Extras);
             if (answer is PayButton or FailButton)
@@ -66,6 +75,8 @@ public sealed class GuestChannel(string dataFolder) : IChannel
 
     public void Report(RoleEvent what, ChannelRole role) =>
         Devices.Analytics.Record("role", ("what", what.ToString()), ("name", role.Name), ("level", role.Level));
+
+    private string Words(string key, string english) => Translate?.Invoke(key) ?? english;
 
     private string Secret(string fileName) => StoredSecret.ReadOrCreate(Path.Combine(dataFolder, fileName));
 }

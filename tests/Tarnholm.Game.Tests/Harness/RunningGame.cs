@@ -61,6 +61,9 @@ internal sealed class RunningGame : IDisposable, IDialogs
     /// <summary>What the next launch measures its texts with; by default, blocks of even widths.</summary>
     public IGlyphSource? Glyphs { get; set; }
 
+    /// <summary>The language of the system at the next launch.</summary>
+    public string SystemLanguage { get; set; } = "en-GB";
+
     public string ServerFolder => _folder["server"];
 
     public string DataFolder => _folder["client"];
@@ -198,7 +201,7 @@ internal sealed class RunningGame : IDisposable, IDialogs
 
     private void Launch()
     {
-        _host = new HeadlessHost(new AppOptions(DataFolder, PackagedFolder) { SystemLanguage = CultureInfo.GetCultureInfo("en-GB"), Glyphs = Glyphs }, Clock);
+        _host = new HeadlessHost(new AppOptions(DataFolder, PackagedFolder) { SystemLanguage = CultureInfo.GetCultureInfo(SystemLanguage), Glyphs = Glyphs }, Clock);
         Devices.Dialogs = this;
         Devices.MovieDecoder = SkiaMovie.Open;
         Devices.Notifications = new DesktopNotifications(Clock, _ => { });

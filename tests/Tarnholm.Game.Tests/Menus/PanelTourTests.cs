@@ -55,7 +55,7 @@ public sealed class PanelTourTests : GuildJourney
         foreach (int id in Stored.Cards.Keys)
             Open("UICardinfoSceneName", $"id = {id}");
         Open("UICardinfoSceneName", $"id = {Stored.Cards.Keys.First()}", "Button_upgrade", "Button_yes");
-        Visit("Tab_shop", "Offers/Offer1");
+        Visit("Tab_shop", "Offers/Item1");
         Visit("Button_gold");
         Visit("Button_diamond");
         Open("UIShop_NotEnoughSceneName", "currency = 'diamond', missing = 1200");

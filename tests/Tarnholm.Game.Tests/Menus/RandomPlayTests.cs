@@ -8,7 +8,7 @@ namespace Tarnholm.Game.Tests.Menus;
 public sealed class RandomPlayTests(ITestOutputHelper output) : IDisposable
 {
     private const int Rounds = 200, GesturesInRound = 100, RoundsBetweenGifts = 25;
-    private const int MostStepsHome = 40;
+    private const int MostStepsHome = 40, MostSecondsAhead = 5;
 
     /// <summary>As long as the guard against double clicks lasts.</summary>
     private static readonly TimeSpan Glance = TimeSpan.FromSeconds(0.26);
@@ -20,6 +20,9 @@ public sealed class RandomPlayTests(ITestOutputHelper output) : IDisposable
     private readonly Random _random = new(int.TryParse(Environment.GetEnvironmentVariable("TARNHOLM_FUZZ_SEED"), out int seed) ? seed : 20260105);
     private readonly RunningGame _game = new();
     private readonly SortedSet<string> _panelsSeen = [];
+    private double _caughtUpAt;
+
+    private bool IsBetweenScreens => _game.SceneName is KxUIData.SplashScene or KxUIData.LoginScene or KxUIData.LoadingScene;
 
     public void Dispose() => _game.Dispose();
 
@@ -68,16 +71,43 @@ public sealed class RandomPlayTests(ITestOutputHelper output) : IDisposable
         if (_game.PopupAnswers.Count == 0)
             _game.PopupAnswers.Enqueue("Pay");
         if (_game.TopPanel == KxUIData.UIRoomWaitSceneName && _random.Next(8) == 0)
-            _game.Until(() => _game.TopPanel != KxUIData.UIRoomWaitSceneName);
+            Await(() => _game.TopPanel != KxUIData.UIRoomWaitSceneName);
+        if (Time.UnscaledElapsed - _caughtUpAt > MostSecondsAhead)
+            CatchUp();
         if (!TakesTaps())
             _game.Step(Glance);
-        _game.Until(TakesTaps);
+        Await(TakesTaps);
         if (_panelsSeen.Add(_game.TopPanel!) || _random.Next(20) == 0)
             ShownTexts.AssertTranslated(KxUITool.getTop()!);
     }
 
+    /// <summary>In the menus this takes long strides, since all that is waited for there is the server and the clock.</summary>
+    private void Await(Func<bool> condition) => _game.Until(() =>
+    {
+        if (_game.SceneName == KxUIData.MainScene && !condition())
+        {
+            CatchUp();
+            _game.Step(Glance);
+        }
+        return condition();
+    }, "the player can go on");
+
+    /// <summary>Stops the clock for a round trip. It runs so fast that a busy machine would otherwise look like a dead server.</summary>
+    private void CatchUp()
+    {
+        if (IsBetweenScreens)
+            return;
+        _game.Lua("require('Server').send(MsgVoBase.MsgVoShopDayReq(), { quiet = true })");
+        Wait.Until(() =>
+        {
+            _game.Step(TimeSpan.Zero);
+            return IsBetweenScreens || _game.Lua("return require('Server').isPending(MsgVoBase.MsgVoShopDayReq().msgId)") is false;
+        });
+        _caughtUpAt = Time.UnscaledElapsed;
+    }
+
     private bool TakesTaps() =>
-        _game.SceneName is not (KxUIData.SplashScene or KxUIData.LoginScene or KxUIData.LoadingScene) && _game.TopPanel is not null
+        !IsBetweenScreens && _game.TopPanel is not null
         && KxUITool.getUIRoot()!.Parent!.Find(KxUIData.UILoadingDlgSceneName)?.SceneObject.IsActive != true;
 
     private void Gesture()

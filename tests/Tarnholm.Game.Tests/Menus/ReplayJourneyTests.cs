@@ -62,6 +62,22 @@ public sealed class ReplayJourneyTests : GuildJourney
         Watch("Saved/List/Content/Row1/Actions/Watch", AOI_Factions.AOI_BLUE);
     }
 
+    [Fact]
+    public void A_replay_watched_to_its_end_shows_no_rewards_and_nothing_to_save()
+    {
+        WinABattle();
+        Game.Tap("Button_continue");
+        TurnTo("replays");
+        Game.Tap("Recent/List/Content/Row1/Actions/Watch");
+        Game.UntilPanel(KxUIData.UIGameOverSceneName);
+
+        Assert.Null(Game.TryFind("Reward1"));
+        Assert.Null(Game.TryFind("Button_save"));
+        Assert.Equal(("The replay has ended.", 540), (Game.TextOf("Text_none"), RunningGame.PointOf(Game.Find("Button_continue")).X));
+        Game.Tap("Button_continue");
+        Game.UntilPanel(Journey.Main);
+    }
+
     private void WinABattle()
     {
         TurnTo("battle");

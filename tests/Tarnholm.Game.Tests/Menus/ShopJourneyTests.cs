@@ -90,4 +90,21 @@ public sealed class ShopJourneyTests : LobbyJourney
         Relaunch();
         Assert.Equal("650", Game.TextOf("Button_diamond"));
     }
+
+    [Theory]
+    [InlineData("zh-TW", "付款", "這是測試")]
+    [InlineData("en-GB", "Pay", "This is a test.")]
+    public void The_payment_box_is_in_Chinese_where_the_system_can_show_that(string system, string button, string words)
+    {
+        Game.SystemLanguage = system;
+        Game.Lua("require('Settings').setLanguage(3)");
+        Relaunch();
+        Game.PopupAnswers.Enqueue(button);
+        Game.Tap("Button_diamond");
+        Game.StepSeconds(4);
+        Game.Tap("Diamonds/Item2");
+
+        Assert.Equal(["×500"], TakeHaul());
+        Assert.StartsWith(words, Assert.Single(Game.Popups), StringComparison.Ordinal);
+    }
 }

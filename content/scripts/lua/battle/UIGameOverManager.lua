@@ -37,6 +37,15 @@ function Over:showRewards()
   self:setText("Text_none", Text.get(Account.lastBattle.mode == KxData.PVP and "result_no_reward" or "result_for_fun"))
 end
 
+-- A replay gives nothing and cannot be saved from here.
+function Over:showReplayEnd()
+  local button = self:find("Button_continue").Transform
+  button.LocalPosition = Vector3(0, button.LocalPosition.Y, 0)
+  self:setShown("Button_save", false)
+  self:setShown("Text_none", true)
+  self:setText("Text_none", Text.get("result_replay"))
+end
+
 function Over:start()
   local game = KxGameData.getInstance()
   local won = game.winFaction == game.mFaction
@@ -47,6 +56,7 @@ function Over:start()
     self:countUp(row .. "/Left", game[fields[1]])
     self:countUp(row .. "/Right", game[fields[2]])
   end
+  if game.mIsReplay then return self:showReplayEnd() end
   self:watch("inBattle lastBattle", function() self:showRewards() end)
 end
 

@@ -162,9 +162,16 @@ public sealed class KxChannelSDKTool : Component, IChannelListener
     {
         mInitState = ChannelSDKInitState.eRequest;
         if (Devices.Channel is GuestChannel guest)
+        {
             guest.Settled += ReportTestPayment;
+            guest.Translate = TranslateForSystem;
+        }
         Devices.Channel.Start(this);
     }
+
+    /// <summary>Only a system that speaks Chinese is sure to have its glyphs; on others the box may come up blank.</summary>
+    private static string? TranslateForSystem(string key) =>
+        KxXlsxTranslateTool.finishInit && App.SystemLanguage.TwoLetterISOLanguageName == "zh" ? KxXlsxTranslateTool.getInstance().getTranslate(key) : null;
 
     private static void ReportTestPayment(ChannelOrder order, bool paid) =>
         KxSDKTool.getInstance().testOrder(KxConfTool.readLong(order.GameOrderId), KxConfTool.readInt(order.GoodsId), paid);
