@@ -65,9 +65,11 @@ public sealed class PanelTourTests : GuildJourney
     private void SeeBattles()
     {
         Game.Tap("Button_battle");
-        Look();
-        Game.UntilPanel(KxUIData.UILoadingSceneName);
-        Look(seconds: 0.2);
+        Game.Until(() =>
+        {
+            ReadLabels();
+            return Game.TopPanel == KxUIData.UIGameSceneName;
+        });
         Game.UntilFighting(KxUIData.UIGameSceneName);
         Game.Press(Key.Escape);
         Look();
@@ -130,11 +132,20 @@ public sealed class PanelTourTests : GuildJourney
         Game.Step();
     }
 
-    private void Look(double seconds = 1.2)
+    private void Look()
     {
-        Arrange(_ => { });
-        Game.StepSeconds(seconds);
-        ShownTexts.AssertTranslated(KxUITool.getTop()!);
-        _squeezed.UnionWith(ShownTexts.Squeezed(KxUITool.getTop()!));
+        if (Game.SceneName == KxUIData.MainScene)
+            Arrange(_ => { });
+        for (int i = 0; i < 4; i++)
+            Game.Step(TimeSpan.FromSeconds(0.3));
+        ReadLabels();
+    }
+
+    private void ReadLabels()
+    {
+        if (KxUITool.getTop() is not { } top)
+            return;
+        ShownTexts.AssertTranslated(top);
+        _squeezed.UnionWith(ShownTexts.Squeezed(top));
     }
 }
