@@ -219,6 +219,9 @@ public sealed class GuildLineTests() : GuildJourney(faulty: true)
         {
             lose();
             Game.Server.Realm.Commit(change => change.Guilds[1].Post(change.Players[account], change.Now, new MessageBody.Chat($"Missed {index}")));
+            // A message can still slip through before a lost base connection takes the line down with it.
+            Game.Until(() => !LineIsOpen());
+            Game.Until(LineIsOpen);
             UntilLogged($"Missed {index}");
         }
 
@@ -231,5 +234,7 @@ public sealed class GuildLineTests() : GuildJourney(faulty: true)
         Game.Tap("Button_say");
         UntilLogged("Hello?");
         Assert.Equal(["Missed 1", "Missed 2", "Hello?"], Log[^3..]);
+
+        bool LineIsOpen() => Game.Lua("return require('GuildLine').state") is "open";
     }
 }
