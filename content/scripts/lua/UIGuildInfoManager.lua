@@ -3,6 +3,7 @@ local Account = require("Account")
 local Dialog = require("Dialog")
 local Guild = require("Guild")
 local GuildView = require("GuildView")
+local Line = require("GuildLine")
 local Pages = require("Pages")
 local Panel = require("Panel")
 local Rules = require("Rules")
@@ -64,7 +65,7 @@ function Details:Button_leave()
   Dialog.confirm({
     title = Text.get("guild_leave"), text = Text.get(#self.members > 1 and "guild_leave_question" or "guild_disband_question", self.guild.name),
     yes = Text.get("guild_leave"), tone = "red",
-    onYes = function() self:send(Guild.operation("leave"), function() self:close() end) end,
+    onYes = function() Line.leave(Guild.operation("leave"), function() self:close() end) end,
   })
 end
 

@@ -17,13 +17,14 @@ local PROBE_SECONDS = 2
 
 local guildId = ""
 local hasSocket = false
+local probesOut = 0
 local connectAt, beatAt, answerDue
 
 local function sockets() return KxSocketTool.getInstance() end
 
 local function close(state, retrySeconds)
   if hasSocket then sockets():userClose(KxSocketType.eGuild) end
-  hasSocket, beatAt, answerDue = false, nil, nil
+  hasSocket, probesOut, beatAt, answerDue = false, 0, nil, nil
   connectAt = retrySeconds and Time.UnscaledElapsed + retrySeconds
   Line.apply({ state = state })
   Server.abandonGuildRequests()
@@ -46,6 +47,7 @@ end
 
 local function askForMessages()
   expectAnswer()
+  probesOut = probesOut + 1
   sockets():sendMsg(Server.message(MsgVoGuild.MsgVoGuildMSGREQ, { id = 0 }))
 end
 
@@ -79,6 +81,15 @@ function Line.send(message, options)
   end
 end
 
+-- Sends the request to leave the guild, once the probes that are under way have arrived.
+function Line.leave(request, done)
+  Server.request(request.msgId, function()
+    Task.when(function() return probesOut == 0 end, function()
+      if Server.isPending(request.msgId) then sockets():sendMsg(request) end
+    end)
+  end, { done = done })
+end
+
 Account.watch("guildId", function()
   if Account.guildId == guildId then return end
   guildId = Account.guildId
@@ -90,6 +101,7 @@ Server.listen(KxMsgConst.MSGID_RPC_BASE_RECONNECT_RESQ, function(reply)
 end)
 
 Server.listen(KxMsgConst.MSGID_RPC_BASE_RESQ, function(outcome)
+  if outcome.originalMsgId == KxMsgConst.MSGID_RPC_Guild_MSG_REQ then probesOut = math.max(probesOut - 1, 0) end
   if outcome.originalMsgId >= KxMsgConst.MSGID_RPC_GUILD and Line.state == "open" then
     answerDue, beatAt = nil, Time.UnscaledElapsed + BEAT_SECONDS
   end
