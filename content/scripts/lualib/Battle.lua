@@ -15,6 +15,9 @@ local RECONNECTS = 3
 local REJOIN = 0
 local BRIEFINGS = { [KxUIData.UIMovieSceneName] = true, [KxUIData.UIGuide1SceneName] = true }
 
+-- The HUD shows the ping alone: a count of bytes beside it means nothing to a player.
+KxTest.KxEnable_Flow = false
+
 local function init(battle)
   local game, own, foe = KxGameData.getInstance(), battle.own, battle.foe
   game.mTrainId = battle.trainId or 0

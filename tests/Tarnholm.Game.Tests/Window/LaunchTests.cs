@@ -34,10 +34,16 @@ public sealed class LaunchTests : IDisposable
         _desktop.Click(middle);
         _desktop.WaitForColor(middle, 0xFFFFFF);
         _desktop.Keys("s");
-        Wait.Until(() => File.Exists(_data["xml/map1.xml"]));
+        Wait.Until(() => new FileInfo(_data["design/map1.yaml"]) is { Exists: true, Length: > 0 });
 
         string digits = XDocument.Load(_data["design/map1.xml"]).Root!.Element("map")!.Attribute("map")!.Value;
         Assert.Equal(("141", "252"), (digits[(Cell - 1)..(Cell + 2)], digits[^(Cell + 2)..^(Cell - 1)]));
+
+        // The source keeps every other character, so it can take the place of the one in content/maps.
+        string[] source = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "ServerContent/maps/map1.yaml"));
+        source[^16] = "  TT......R.,,..,,.........T";
+        source[^35] = "  T.........,,..,,.R......TT";
+        Assert.Equal(source, File.ReadAllLines(_data["design/map1.yaml"]));
     }
 
     [Fact]
