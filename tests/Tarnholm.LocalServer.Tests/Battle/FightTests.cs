@@ -90,6 +90,13 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void The_fog_hides_farmers_but_never_a_keep()
+    {
+        _world.Run(10);
+        Assert.Equal([ObjectKind.KeepId, ObjectKind.KeepId], _world.Actors.Where(actor => actor.IsSeen).Select(actor => actor.Kind.Id));
+    }
+
+    [Fact]
     public void A_scan_lifts_the_fog_and_shows_a_shade_for_a_while()
     {
         Actor shade = _world.Unit(Red, Shade, 12, 33);

@@ -32,7 +32,9 @@ internal sealed class Vision(World world, bool hasFog)
 
     public void Refresh(Actor actor)
     {
-        bool isSeen = !hasFog || world.Now < actor.RevealedUntil || Watchers(actor, mustDetect: false, enough: 1) > 0;
+        // Everyone knows where a keep stands, and a player should see what the battle is about.
+        bool isSeen = !hasFog || actor.Kind.Id == ObjectKind.KeepId
+            || world.Now < actor.RevealedUntil || Watchers(actor, mustDetect: false, enough: 1) > 0;
         if (isSeen != actor.IsSeen)
             world.Log.Write(SyncOp.Visibility, actor.Id, actor.IsSeen = isSeen);
 
