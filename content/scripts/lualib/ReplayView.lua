@@ -5,6 +5,8 @@ local Text = require("Text")
 local ReplayView = {}
 
 local DECK_SLOTS = 8
+
+-- The words point at the winner and name no colour, since in a battle every player is shown as blue.
 local OUTCOMES = {
   [AOI_Factions.AOI_NONE] = { key = "result_draw", color = Palette.muted },
   [AOI_Factions.AOI_BLUE] = { key = "replay_blue_won", color = Palette.own },

@@ -24,7 +24,7 @@ public sealed class ReplayJourneyTests : GuildJourney
         Assert.Null(Game.TryFind("Recent/List/Content/Row1/Actions/Keep"));
         Game.Tap("Tab_saved");
         const string row = "Saved/List/Content/Row1/";
-        Assert.Equal(("Ann of 龙, Jr", "Night Owls", "Blue won"),
+        Assert.Equal(("Ann of 龙, Jr", "Night Owls", "← Winner"),
             (Game.TextOf(row + "Versus/Blue/Words/Name"), Game.TextOf(row + "Versus/Blue/Words/Note"), Game.TextOf(row + "Versus/Outcome")));
         Watch(row + "Actions/Watch", AOI_Factions.AOI_RED);
 
