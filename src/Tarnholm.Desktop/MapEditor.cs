@@ -45,11 +45,14 @@ internal sealed class MapEditor : Component
         for (int row = 0; row < grid.numOfRows; row++)
         {
             string line = lines[bottom - row].TrimEnd();
-            var cells = line[^grid.numOfColumns..].Select((cell, column) =>
-                grid.getNode(column, row)!.getIsObstacle() == Obstacles.Contains(cell) || cell == Crystal ? cell
-                : Obstacles.Contains(cell) ? Plain : Rock);
+            var cells = line[^grid.numOfColumns..].Select((letter, column) => Edited(letter, grid.getNode(column, row)!));
             lines[bottom - row] = line[..^grid.numOfColumns] + string.Concat(cells);
         }
         return string.Join('\n', lines) + '\n';
     }
+
+    // A border's mark hides whether its cell is an obstacle, so the source still knows best.
+    private static char Edited(char letter, KxNode cell) =>
+        letter == Crystal || cell.getIsBorder() || cell.getIsObstacle() == Obstacles.Contains(letter) ? letter
+        : cell.getIsObstacle() ? Rock : Plain;
 }
