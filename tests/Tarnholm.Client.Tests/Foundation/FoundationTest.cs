@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Tarnholm.Client.Tests;
@@ -6,8 +5,7 @@ namespace Tarnholm.Client.Tests;
 /// <summary>A headless engine with a log file, fresh managers, and a culture that writes a decimal comma.</summary>
 public abstract class FoundationTest : IDisposable
 {
-    private readonly ConcurrentQueue<(LogLevel Level, string Text)> _console = [];
-    private readonly TextWriter? _consoleBefore = Log.Console;
+    private readonly CapturedLog _log = new();
     private readonly CultureInfo _cultureBefore = CultureInfo.CurrentCulture;
 
     protected FoundationTest()
@@ -17,12 +15,10 @@ public abstract class FoundationTest : IDisposable
         commas.DateTimeFormat.TimeSeparator = ".";
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = commas;
 
-        Log.Console = null;
-        Log.Written += Capture;
         PurgeManagers();
         Host = new HeadlessHost(Options);
         KxLogTool.getInstance();
-        _console.Clear();
+        _log.Take();
     }
 
     internal TempFolder Folder { get; } = new();
@@ -43,8 +39,7 @@ public abstract class FoundationTest : IDisposable
         PurgeManagers();
         Host.Dispose();
         Folder.Dispose();
-        Log.Written -= Capture;
-        Log.Console = _consoleBefore;
+        _log.Dispose();
         (CultureInfo.DefaultThreadCurrentCulture, CultureInfo.CurrentCulture) = (null, _cultureBefore);
         GC.SuppressFinalize(this);
     }
@@ -59,7 +54,7 @@ public abstract class FoundationTest : IDisposable
     protected void StopLogging()
     {
         KxLogTool.purge();
-        Log.Written -= Capture;
+        _log.Stop();
     }
 
     private static void PurgeManagers()
@@ -71,7 +66,5 @@ public abstract class FoundationTest : IDisposable
     }
 
     private string[] ConsoleLines(LogLevel level, string prefix) =>
-        [.. _console.Where(line => line.Level == level).Select(line => line.Text.Replace(prefix, ""))];
-
-    private void Capture(LogLevel level, string text, string stackTrace) => _console.Enqueue((level, text));
+        [.. _log.Lines.Where(line => line.Level == level).Select(line => line.Message.Replace(prefix, ""))];
 }

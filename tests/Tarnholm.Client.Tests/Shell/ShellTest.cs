@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Text;
 
@@ -7,12 +6,10 @@ namespace Tarnholm.Client.Tests.Shell;
 /// <summary>A fresh headless engine with empty content folders, whose log is collected.</summary>
 public abstract class ShellTest : IDisposable
 {
-    private readonly ConcurrentQueue<(LogLevel Level, string Message)> _log = new();
+    private readonly CapturedLog _log = new();
 
     protected ShellTest()
     {
-        Log.Console = null;
-        Log.Written += Collect;
         (ClientSettings.AppKey, ClientSettings.OrderSuffix, ClientSettings.ContentKey) = ("test-app-key", "Test-Suffix", new string('k', 32));
         Host = new HeadlessHost(new AppOptions(Folder["data"], Folder["packaged"]));
         Directory.CreateDirectory(KxUpdateTool.StreamDir);
@@ -21,16 +18,16 @@ public abstract class ShellTest : IDisposable
 
     protected HeadlessHost Host { get; }
 
-    protected string Errors => string.Join('\n', _log.Where(line => line.Level >= LogLevel.Error).Select(line => line.Message));
+    protected string Errors => string.Join('\n', _log.Lines.Where(line => line.Level >= LogLevel.Error).Select(line => line.Message));
 
-    protected string WholeLog => string.Join('\n', _log.Select(line => line.Message));
+    protected string WholeLog => string.Join('\n', _log.Lines.Select(line => line.Message));
 
     private protected TempFolder Folder { get; } = new();
 
     public virtual void Dispose()
     {
         Host.Dispose();
-        Log.Written -= Collect;
+        _log.Dispose();
         (KxTest.KXDEBUG, KxTest.KxHotUpdate) = (false, true);
         Folder.Dispose();
     }
@@ -65,6 +62,4 @@ public abstract class ShellTest : IDisposable
         Host.Step();
         return condition();
     }
-
-    private void Collect(LogLevel level, string message, string stackTrace) => _log.Enqueue((level, message));
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Tarnholm.LocalServer;
 
 namespace Tarnholm.Game.Tests.Field;
@@ -7,14 +6,11 @@ namespace Tarnholm.Game.Tests.Field;
 public abstract class FieldTest : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly TextWriter? _console = Log.Console;
     private readonly HeadlessHost _host;
-    private readonly ConcurrentQueue<string> _complaints = [];
+    private readonly CapturedLog _complaints = new(LogLevel.Warning);
 
     protected FieldTest()
     {
-        Log.Console = null;
-        Log.Written += OnLog;
         ClientSettings.ContentKey = RunningGame.ContentKey;
         _host = new HeadlessHost(new AppOptions(_folder.Path, Repo.PackagedContent) { SystemLanguage = new("en-GB") });
     }
@@ -35,12 +31,11 @@ public abstract class FieldTest : IDisposable
     {
         _host.Dispose();
         Battle?.Dispose();
-        Log.Written -= OnLog;
-        Log.Console = _console;
+        _complaints.Dispose();
         KxTest.KxEnable_Fog = false;
         _folder.Dispose();
         GC.SuppressFinalize(this);
-        Assert.Empty(_complaints.Distinct());
+        Assert.Empty(_complaints.Lines.Distinct());
     }
 
     protected static Vector2 WorldAt(int column, int row) => Cells.getGridCellCenterPosition(column, row).XY();
@@ -127,14 +122,8 @@ public abstract class FieldTest : IDisposable
     /// <summary>Takes the lines logged so far, each of which must hold one of the texts.</summary>
     protected void ExpectComplaints(params string[] parts)
     {
-        Assert.All(parts, part => Assert.Contains(_complaints, line => line.Contains(part)));
-        Assert.All(_complaints, line => Assert.Contains(parts, line.Contains));
-        _complaints.Clear();
-    }
-
-    private void OnLog(LogLevel level, string message, string stackTrace)
-    {
-        if (level >= LogLevel.Warning)
-            _complaints.Enqueue($"{message}\n{stackTrace}");
+        List<string> lines = _complaints.Take().ConvertAll(line => line.ToString());
+        Assert.All(parts, part => Assert.Contains(lines, line => line.Contains(part)));
+        Assert.All(lines, line => Assert.Contains(parts, line.Contains));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
@@ -19,9 +18,8 @@ internal sealed class RunningGame : IDisposable, IDialogs
     private static readonly Settings Settings = Settings.Load(Repo.GameFolder);
 
     private readonly TempFolder _folder = new();
-    private readonly ConcurrentQueue<string> _errors = new();
+    private readonly CapturedLog _errors = new(LogLevel.Error);
     private readonly List<string> _toleratedErrors = [];
-    private readonly TextWriter? _console = Log.Console;
     private readonly LocalServerOptions _serverOptions;
     private HeadlessHost _host = null!;
 
@@ -29,8 +27,6 @@ internal sealed class RunningGame : IDisposable, IDialogs
     /// <param name="faulty">Puts a <see cref="Network"/> between client and server.</param>
     public RunningGame(int seed = 1, string? updateFolder = null, bool faulty = false)
     {
-        Log.Console = null;
-        Log.Written += OnLog;
         Network = faulty ? new FaultyNetwork(() => Server!, Clock, seed) : null;
         _serverOptions = new LocalServerOptions
         {
@@ -40,7 +36,7 @@ internal sealed class RunningGame : IDisposable, IDialogs
             UpdateFolder = updateFolder ?? Repo.PackagedContent,
             Time = Clock,
             Seed = seed,
-            Log = line => _errors.Enqueue("server: " + line),
+            Log = line => _errors.Add(LogLevel.Error, "server: " + line),
             AnnouncedPorts = Network is null ? null : (Network.Base.Port, Network.Battle.Port, Network.Guild.Port),
         };
         Server = LocalServerHost.Start(_serverOptions);
@@ -63,6 +59,9 @@ internal sealed class RunningGame : IDisposable, IDialogs
 
     /// <summary>The language of the system at the next launch.</summary>
     public string SystemLanguage { get; set; } = "en-GB";
+
+    /// <summary>What the next launch calls the server.</summary>
+    public string ServerHost { get; set; } = "127.0.0.1";
 
     public string ServerFolder => _folder["server"];
 
@@ -182,8 +181,7 @@ internal sealed class RunningGame : IDisposable, IDialogs
     public void Dispose()
     {
         _host.Dispose();
-        Log.Written -= OnLog;
-        Log.Console = _console;
+        _errors.Dispose();
         Network?.Dispose();
         Server.Dispose();
         _folder.Dispose();
@@ -195,7 +193,7 @@ internal sealed class RunningGame : IDisposable, IDialogs
         Popups.Add(message);
         int answer = PopupAnswers.TryDequeue(out string? button) ? Array.IndexOf(buttons, button) : -1;
         if (answer < 0)
-            _errors.Enqueue($"unexpected popup \"{title}\": {message}");
+            _errors.Add(LogLevel.Error, $"unexpected popup \"{title}\": {message}");
         return answer;
     }
 
@@ -205,7 +203,7 @@ internal sealed class RunningGame : IDisposable, IDialogs
         Devices.Dialogs = this;
         Devices.MovieDecoder = SkiaMovie.Open;
         Devices.Notifications = new DesktopNotifications(Clock, _ => { });
-        Wiring.Start(Settings with { Server = FormattableString.Invariant($"127.0.0.1:{Network?.Http.Port ?? Server.Port}") });
+        Wiring.Start(Settings with { Server = FormattableString.Invariant($"{ServerHost}:{Network?.Http.Port ?? Server.Port}") });
     }
 
     private void Checked(Action frames)
@@ -216,19 +214,8 @@ internal sealed class RunningGame : IDisposable, IDialogs
 
     private void FailOnErrors()
     {
-        List<string> unexpected = [];
-        while (_errors.TryDequeue(out string? error))
-        {
-            if (!_toleratedErrors.Exists(error.Contains))
-                unexpected.Add(error);
-        }
+        List<string> unexpected = [.. _errors.Take().Select(line => line.ToString()).Where(error => !_toleratedErrors.Exists(error.Contains))];
         if (unexpected.Count > 0)
             Assert.Fail(string.Join('\n', unexpected.Distinct()));
-    }
-
-    private void OnLog(LogLevel level, string message, string stackTrace)
-    {
-        if (level >= LogLevel.Error)
-            _errors.Enqueue($"{message}\n{stackTrace}".TrimEnd());
     }
 }

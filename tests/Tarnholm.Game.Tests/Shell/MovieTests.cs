@@ -60,15 +60,12 @@ public sealed class MovieTests : IDisposable
     public void An_unreadable_movie_is_logged_and_over_at_once(string file)
     {
         _folder.Write("noise.webp", "not a picture");
-        string logged = "";
-        void Collect(LogLevel level, string message, string stack) => logged += message;
-        Log.Written += Collect;
+        using var log = new CapturedLog();
         _tool.playMovie(file, _screen);
         UntilPrepared();
-        Log.Written -= Collect;
 
         Assert.True(_tool.getIsOver());
-        Assert.Contains(file, logged);
+        Assert.Contains(log.Lines, line => line.Message.Contains(file));
     }
 
     private void UntilPrepared() => Wait.Until(() =>
