@@ -76,7 +76,10 @@ internal sealed partial class AccountServer(Realm realm, LoginTokens tokens, Sig
             row => new { orderID = row.GetInt64(0), productID = row.GetInt32(1) }, userId, afterOrderId)),
     };
 
-    /// <summary>The address must hold no colon, so an IPv6 client gets back the host name that it used.</summary>
+    /// <summary>
+    /// The number that was reached, since a name such as "localhost" may also stand for addresses where nothing listens.
+    /// The address must hold no colon, though, so an IPv6 client gets back the host name that it used.
+    /// </summary>
     private static string HostSeenBy(HttpContext http)
     {
         IPAddress local = http.Connection.LocalIpAddress!;

@@ -9,9 +9,6 @@ public abstract class FaultTest : IDisposable
 {
     protected const string Lost = "Connection Lost";
 
-    /// <summary>After a stall, or at one frame a second, a new unit's first shot can come before its view. Only the flash is lost.</summary>
-    private const string ViewNotReady = "还未初始化好";
-
     /// <summary>What the client rightly logs when a connection breaks.</summary>
     internal static readonly string[] BrokenLineErrors =
         ["KxSocket error", "数据包错误", "mSocket is null", "mSocketFight is null", "mSocketGuildData is null", "未知战斗的消息:3103"];
@@ -23,7 +20,7 @@ public abstract class FaultTest : IDisposable
     private protected FaultTest(int seed = 1, string? updateFolder = null)
     {
         Game = new RunningGame(seed, updateFolder, faulty: true);
-        Array.ForEach([ViewNotReady, .. BrokenLineErrors, .. BrokenRequestErrors], Game.Tolerate);
+        Array.ForEach([.. BrokenLineErrors, .. BrokenRequestErrors], Game.Tolerate);
     }
 
     private protected RunningGame Game { get; }

@@ -142,8 +142,22 @@ public sealed class SelectionTests : HudTest
         Assert.Equal(marks, Marks());
         Assert.Equal(0, Vector2.Distance(rest, At(widget)), 0.1);
         Assert.Empty(Battle.Requests);
+    }
 
-        static int Marks() => Dots + SceneObject.Find("temp")!.SelfAndDescendants(includeInactive: false).Count + (SceneObject.Find("qizhi") is null ? 0 : 1);
+    [Theory]
+    [InlineData(Tank, UnitSkill)]
+    [InlineData(Barracks, BuildingFlag)]
+    public void A_drag_that_the_battles_end_cuts_short_leaves_nothing_on_the_field(int kind, string widget)
+    {
+        Start();
+        Select(Add(Own, kind, 5, 12));
+        int marks = Marks();
+        Hold(At(widget), At(20, 16), At(12, 16));
+        Assert.NotEqual(marks, Marks());
+
+        Data.setGameOver(AOI_Factions.AOI_BLUE);
+        Battle.Step(2);
+        Assert.Equal(marks, Marks());
     }
 
     [Fact]
@@ -189,9 +203,21 @@ public sealed class SelectionTests : HudTest
     }
 
     [Fact]
+    public void A_group_that_is_dropped_before_the_battle_thread_has_selected_it_shows_no_hold_switch()
+    {
+        Start();
+        Add(Own, Warden, 5, 12);
+        KxOperationBase.MakeCurrent(Widget("CampButtons/army").GetComponent<KxOperationQueueSelect>());
+        KxOperationTool.clearOperation();
+        Battle.Step(3);
+        Assert.False(Shows("holden"));
+    }
+
+    [Fact]
     public async Task The_last_notice_from_another_thread_is_never_lost()
     {
         Start();
+        Select(Add(Own, Warden, 12, 12));
         KxEntity[] objects = [Battle[Own.Keep!], Battle[Add(Own, BoltTower, 5, 12)]];
         for (int round = 0; round < 200; round++)
         {
@@ -211,4 +237,7 @@ public sealed class SelectionTests : HudTest
             Assert.Equal((last % 2 == 1 ? "Bolt Tower" : "Keep", last % 2 == 1), (TextOf("operations/info/Text_objectname"), Shows("holden/cancel")));
         }
     }
+
+    private static int Marks() =>
+        (SceneObject.Find("PointConnect") is null ? 0 : Dots) + SceneObject.Find("temp")!.SelfAndDescendants(includeInactive: false).Count + (SceneObject.Find("qizhi") is null ? 0 : 1);
 }

@@ -201,6 +201,20 @@ public sealed class GuildJourneyTests : GuildJourney
         Game.UntilPanel(KxUIData.UIGameSceneName);
         Assert.Equal(GuildMate.Name, KxGameData.getInstance().account2Name);
     }
+
+    /// <summary>The name may also stand for ::1, which the client's sockets would prefer and where nothing listens.</summary>
+    [Fact]
+    public void A_server_that_is_called_localhost_gives_its_number_and_is_reached_on_every_connection()
+    {
+        Game.ServerHost = "localhost";
+        Relaunch();
+        Assert.Equal("127.0.0.1", KxSDKTool.getInstance().getServerIP());
+
+        JoinMate();
+        Mate.Line.Do(new MsgVoBasePVPReq { mode = KxData.PVPGuild });
+        Game.Tap("Take");
+        Game.UntilFighting(KxUIData.UIGameSceneName);
+    }
 }
 
 public sealed class GuildLineTests() : GuildJourney(faulty: true)

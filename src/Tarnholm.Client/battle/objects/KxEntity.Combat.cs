@@ -57,7 +57,8 @@ public sealed partial class KxEntity
             return;
         if (mFightEntity is null)
         {
-            KxLogTool.eFormat("Entity{0}FightEntity还未初始化好就尝试获取", getId());
+            // Views are made a few a frame, so after a rejoin or a stall a shot can come first. Only its flash is lost.
+            KxLogTool.dFormat("Entity{0}FightEntity还未初始化好就尝试获取", getId());
             return;
         }
 

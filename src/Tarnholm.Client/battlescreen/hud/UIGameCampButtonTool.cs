@@ -66,7 +66,7 @@ public sealed class UIGameCampButtonTool
         button.Transform.LocalPosition = new Vector3(0, mDefObject.Transform.LocalPosition.Y + Pitch * (index - 1), 0);
         button.Transform.LocalScale = Vector3.One;
 
-        // The original is a button in use, and may be the selected one.
+        // What was cloned is a button in use, and may be the selected one.
         button.GetComponent<Toggle>()?.IsOn = false;
         return button;
     }

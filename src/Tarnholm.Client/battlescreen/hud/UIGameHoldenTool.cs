@@ -50,7 +50,9 @@ public sealed class UIGameHoldenTool
         bool isAsked, holds;
         lock (_handOver)
             (isAsked, holds, needShow) = (needShow, needHolden, false);
-        if (isAsked)
+
+        // The battle thread's answer to a selection may come after the player has dropped it.
+        if (isAsked && KxOperationMove.IsAnyCurrent)
             _show(holds);
     }
 

@@ -146,6 +146,7 @@ public partial class UIGameManagerBase : KxUIBaseLua
         if (Game.isGameOver)
         {
             ReportEnd();
+            mOperationTool.EndDrags();
             BattlePanel.CloseForResult(this);
             return;
         }

@@ -98,6 +98,13 @@ public sealed class UIGameOperationTool
         mSkillItems.ForEach(static card => card.update());
     }
 
+    /// <summary>For a HUD that is about to close: what is under the finger then hears no release.</summary>
+    internal void EndDrags()
+    {
+        mConcentrateModel.reset();
+        mSkillItems.ForEach(static card => card.setModel(null));
+    }
+
     public bool getIsSelectEntityByObjId(uint objectId) => mEntity?.mEntityModel.getConfId() == objectId;
 
     public Vector3 getOperationPosByObjId(uint objectId) => CardsOf(objectId) is [var first, ..] ? first.mHandler.cardImage.Transform.Position : Vector3.Zero;

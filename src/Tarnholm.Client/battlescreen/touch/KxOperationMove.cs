@@ -7,6 +7,9 @@ public class KxOperationMove : KxOperationBase
     protected bool mForceAttack;
     protected KxEntity? mForceAttackTarge;
 
+    /// <summary>Whether units are selected, as far as the player is concerned; the battle thread follows a tick later.</summary>
+    internal static bool IsAnyCurrent { get; private set; }
+
     public bool getForceMove() => mForceMove;
 
     public void setForceAttack(bool forceAttack, KxEntity? entity) => (mForceAttack, mForceAttackTarge) = (forceAttack, entity);
@@ -14,7 +17,7 @@ public class KxOperationMove : KxOperationBase
     public override void onPrepare()
     {
         base.onPrepare();
-        mNeedCalculateDrag = true;
+        mNeedCalculateDrag = IsAnyCurrent = true;
     }
 
     public override void onBegin(Vector3 pos)
@@ -34,6 +37,7 @@ public class KxOperationMove : KxOperationBase
     public override void onCancel()
     {
         base.onCancel();
+        IsAnyCurrent = false;
         KxFightNetTool.selectGroup(KxNotificationData.ClearAllId);
         UIGameHoldenTool.hide();
     }
