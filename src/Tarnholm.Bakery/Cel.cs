@@ -18,7 +18,7 @@ public sealed record Cel(int Width, int Height, byte[] Rgba, Vector2 Anchor)
 
     public void DrawOn(SKCanvas canvas, Vector2 at, float scale = 1, SKPaint? paint = null)
     {
-        using var image = ToImage();
+        using var image = SKImage.FromPixelCopy(Layout(Width, Height), Rgba);
         var corner = at - Anchor * scale;
         canvas.DrawImage(image, SKRect.Create(corner.X, corner.Y, Width * scale, Height * scale), new SKSamplingOptions(SKFilterMode.Linear), paint);
     }
@@ -53,15 +53,6 @@ public sealed record Cel(int Width, int Height, byte[] Rgba, Vector2 Anchor)
 
         return new Cel(width, height, rgba, Anchor - new Vector2(left, top));
     }
-
-    public byte[] ToPng()
-    {
-        using var image = ToImage();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
-    }
-
-    private SKImage ToImage() => SKImage.FromPixelCopy(Layout(Width, Height), Rgba);
 
     private static SKImageInfo Layout(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 }

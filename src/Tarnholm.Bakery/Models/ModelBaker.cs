@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Tarnholm.Bakery;
 
 /// <summary>Bakes every picture of a model that the battle field shows.</summary>
@@ -10,6 +8,8 @@ public static class ModelBaker
     public const string Cargo = "cargo";
     public const string ShadowSuffix = "_shadow";
     public const float BuildSeconds = 2;
+    public const int Facings = 8;
+    private const int FineFacings = 16;
     private const int BuildFrames = 8;
     private const float ShadowDetail = 0.5f;
 
@@ -30,7 +30,7 @@ public static class ModelBaker
         {
             if (model.Kind == ModelKind.Building && model.Turret is not null)
             {
-                Turning(Body, name, clip, 8, (frame, heading) => model.Pose(clip, frame, aim: heading));
+                Turning(Body, name, clip, Facings, (frame, heading) => model.Pose(clip, frame, aim: heading));
             }
             else if (model.Kind is ModelKind.Building or ModelKind.Marker)
             {
@@ -38,18 +38,18 @@ public static class ModelBaker
             }
             else if (!split || name != "attack")
             {
-                Turning(Body, name, clip, split || model.Kind == ModelKind.Bullet ? 16 : 8, (frame, heading) => model.Pose(clip, frame, heading, InBody));
+                Turning(Body, name, clip, split || model.Kind == ModelKind.Bullet ? FineFacings : Facings, (frame, heading) => model.Pose(clip, frame, heading, InBody));
             }
 
             if (split && name != "run")
             {
-                Turning(Turret, name, clip, 8, (frame, heading) => model.Pose(clip, frame, heading, part => model.IsWithin(part, model.Turret)));
+                Turning(Turret, name, clip, Facings, (frame, heading) => model.Pose(clip, frame, heading, part => model.IsWithin(part, model.Turret)));
             }
         }
 
         if (model.Cargo is not null)
         {
-            Turning(Cargo, "sj", new Motion(), 8, (_, heading) => model.Pose(heading: heading, shows: part => model.IsWithin(part, model.Cargo)));
+            Turning(Cargo, "sj", new Motion(), Facings, (_, heading) => model.Pose(heading: heading, shows: part => model.IsWithin(part, model.Cargo)));
         }
 
         if (model.Kind == ModelKind.Building)
@@ -101,43 +101,8 @@ public static class ModelBaker
         }
     }
 
-    /// <summary>The mark under a selected object: a ring around a unit, a frame around a building's cells.</summary>
-    public static Cel SelectionMark(Model model)
-    {
-        var (min, max) = Extent(model);
-        var half = model.Kind == ModelKind.Building ? model.Footprint * Lens.Cell / 2 + new Vector2(7) : Lens.Cell * ((max.X - min.X) / 2 + 5) / Lens.Cell.X;
-        var corner = model.Kind == ModelKind.Building ? new Vector2(12) : half;
-        var room = Vector2.Round(half) + new Vector2(6);
-        return Cel.Draw((int)room.X * 2, (int)room.Y * 2, room, canvas =>
-        {
-            using var paint = new SKPaint { IsAntialias = true };
-            foreach (var (colour, width) in new[] { (0x40b8ff9cu, 0), (0x8010131fu, 8), (0xffe4ffd0u, 4) })
-            {
-                (paint.Color, paint.IsStroke, paint.StrokeWidth) = (colour, width > 0, width);
-                canvas.DrawRoundRect(-half.X, -half.Y, half.X * 2, half.Y * 2, corner.X, corner.Y, paint);
-            }
-        });
-    }
-
-    /// <summary>Where a point of the model is drawn at one of the 8 facings: pixels from its foot, y up.</summary>
-    public static Vector2 Locate(Model model, Vector3 point, int facing = 1)
-    {
-        var seen = Lens.Field.Project(Vector3.Transform(point * model.Scale, Model.Turn(Heading(facing, 8))) + Vector3.UnitZ * model.Altitude);
-        return new Vector2(seen.X, -seen.Y);
-    }
-
-    /// <summary>The box around the model at rest, whichever way it faces: pixels from its foot, y up.</summary>
-    public static (Vector2 Min, Vector2 Max) Extent(Model model)
-    {
-        var headings = model.Kind == ModelKind.Unit ? new[] { 0f, 90, 180, 270 } : [0];
-        var boxes = headings.Select(heading => Lens.Field.Bounds(model.Pose(heading: heading, shows: part => !model.IsWithin(part, model.Cargo)))).ToList();
-        var lift = -Lens.Field.Down.Z * model.Altitude;
-        return (new Vector2(boxes.Average(box => box.Min.X), lift - boxes.Average(box => box.Max.Y)),
-            new Vector2(boxes.Average(box => box.Max.X), lift - boxes.Average(box => box.Min.Y)));
-    }
-
     /// <summary>Facings divide the screen evenly, and the ground is foreshortened on it.</summary>
-    private static float Heading(int facing, int facings)
+    internal static float Heading(int facing, int facings)
     {
         var (sin, cos) = MathF.SinCos(MathF.Tau * (facing - 1) / facings);
         return float.RadiansToDegrees(MathF.Atan2(sin / Lens.Cell.X, cos / Lens.Cell.Y));

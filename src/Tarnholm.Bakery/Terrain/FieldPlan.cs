@@ -7,7 +7,14 @@ public sealed record FieldPlan(string[] Rows, Vector2 Origin, Vector2 Home)
 {
     public const char Plain = '.', Path = ',', Bridge = 'B', Rock = 'R', Trees = 'T', Water = 'W', Crystal = 'C';
 
+    /// <summary>In pixels, which are hundredths of a world unit.</summary>
+    public static Vector2 CellSize => Lens.Cell;
+
     public Vector2 Size => new(Rows[0].Length, Rows.Length);
+
+    public static bool IsOpen(char cell) => cell is Plain or Path or Bridge;
+
+    public static bool IsObstacle(char cell) => cell is Rock or Trees or Water or Crystal;
 
     /// <summary>Beyond the field, the nearest cell of its edge: a river flows on.</summary>
     public char this[int column, int row] => Rows[Math.Clamp(row, 0, Rows.Length - 1)][Math.Clamp(column, 0, Rows[0].Length - 1)];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnholm.Bakery;
 
 namespace Tarnholm.Packer;
@@ -6,24 +7,21 @@ namespace Tarnholm.Packer;
 internal static class ArenaScenery
 {
     private const float Pixels = Sprite.StandardPixelsPerUnit;
-    private static readonly Vector2 Cell = new(35, 27);
-    private static readonly DataReader Reader = new((_, _) => null);
 
     public static Action Bake(ContentPack pack, Studio studio, ArtSource source)
     {
-        DataMap map = pack.Sources.ReadYaml(source.File).AsMap;
-        if (map.Find("theme") is not { } theme)
+        var map = new MapSource(pack.Sources.ReadYaml(source.File));
+        if (map.Theme is not { } theme)
             return () => { };
         string landscapeFile = $"art/landscapes/{theme.Text}.yaml";
         ArtSource landscape = pack.Sources.Exists(landscapeFile) ? studio.Open(landscapeFile) : throw theme.Mistake($"there is no {landscapeFile}");
 
-        string[] rows = MapCheck.ReadGrid(map["grid"]);
-        Vector2 origin = Reader.Read<Vector3>(map["origin"]).XY();
-        Vector2 home = Reader.Read<Vector2>(map["start"].AsList[0].AsMap["at"]) / Cell;
-        var plan = new FieldPlan(rows, origin, home with { Y = rows.Length - home.Y });
+        Vector2 origin = map.Corner.XY();
+        Vector2 home = map.Start[0].At / FieldPlan.CellSize;
+        var plan = new FieldPlan(map.Grid, origin, home with { Y = MapSource.Rows - home.Y });
         Landscape look = landscape.Read<Landscape>();
         Arena arena = studio.Bake([source.Text, landscape.Text, studio.PropTexts], () => landscape.Blame(() => ArenaPainter.Paint(look, plan, studio.Props)));
-        Vector2 middle = origin + plan.Size * Cell / 2 / Pixels;
+        Vector2 middle = origin + MapSource.Size / 2 / Pixels;
         Cel postcard = studio.Bake([source.Text, landscape.Text, studio.ModelTexts], () => landscape.Blame(() => arena.Postcard(middle, look.Postcard, studio.Models)));
         var ground = new SpriteSource(source.Name, $"{source.Name}/ground", arena.Ground.Width, arena.Ground.Height, arena.Ground.Rgba);
         return () =>
@@ -33,7 +31,7 @@ internal static class ArenaScenery
             pack.AddSprite(ground, source.Origin);
             pack.Templates.Add(null, $"{source.Name}_ground", Picture("ground", ground.Name, Vector2.Zero));
             pack.Templates.Add(null, $"{source.Name}_obstacles", Group(AddObstacles(pack, source, arena)));
-            pack.Templates.Add(null, $"{source.Name}_camps", Group(map["start"].AsList.SelectMany(start => Camp(pack, studio, start.AsMap, origin))));
+            pack.Templates.Add(null, $"{source.Name}_camps", Group(map.Start.SelectMany(start => Camp(pack, studio, start, origin))));
             pack.Templates.Add(null, $"{source.Name}_grid", new DataMap { ["position"] = origin });
         };
     }
@@ -46,20 +44,20 @@ internal static class ArenaScenery
     }
 
     /// <summary>What the map editor reads: an object with a "center", followed by its target if it has one.</summary>
-    private static IEnumerable<DataMap> Camp(ContentPack pack, Studio studio, DataMap start, Vector2 origin)
+    private static IEnumerable<DataMap> Camp(ContentPack pack, Studio studio, MapSource.StartObject start, Vector2 origin)
     {
-        string id = start["object"].Text;
-        string name = pack.Tables.GetValueOrDefault("object")?.Find(row => row["id"] == id)?["source"] ?? throw start.Mistake($"there is no object {id}");
+        string id = start.ObjectId.ToString(CultureInfo.InvariantCulture);
+        string name = pack.Tables.GetValueOrDefault("object")?.Find(row => row["id"] == id)?["source"] ?? throw start.Source.Mistake($"there is no object {id}");
         if (!studio.Models.TryGetValue(name, out Model? model))
             yield break;
-        DataMap camp = Picture(name, ObjectViews.RestingSprite(name, model), Place(start["at"]));
+        DataMap camp = Picture(name, ObjectViews.RestingSprite(name, model), Place(start.At));
         camp["children"] = new DataList { new DataMap { ["name"] = "center" } };
         yield return camp;
-        if (start.Find("target") is { } target)
+        if (start.Target is { } target)
             yield return new DataMap { ["name"] = "target", ["position"] = Place(target) };
 
         // Positions are cut down to whole hundredths on the way back, so they stand in the middle of theirs.
-        Vector2 Place(DataNode point) => origin + (Reader.Read<Vector2>(point) + new Vector2(0.5f)) / Pixels;
+        Vector2 Place(Vector2 point) => origin + (point + new Vector2(0.5f)) / Pixels;
     }
 
     private static DataMap Picture(string name, string sprite, Vector2 position, float scale = 1) =>

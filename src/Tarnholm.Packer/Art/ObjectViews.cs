@@ -5,7 +5,6 @@ namespace Tarnholm.Packer;
 /// <summary>The templates of one model. What all battle objects share is in the pieces "unit_view" and "building_view".</summary>
 internal sealed class ObjectViews(ContentPack pack, ArtSource source, Model model, SortedDictionary<string, Reel> reels)
 {
-    private const int Facings = 8;
     private const int ShadowLayer = 1;
     private const float Pixels = Sprite.StandardPixelsPerUnit;
 
@@ -26,7 +25,7 @@ internal sealed class ObjectViews(ContentPack pack, ArtSource source, Model mode
         [
             .. from row in objects
                where models.ContainsKey(row["source"])
-               let extent = ModelBaker.Extent(models[row["source"]])
+               let extent = ModelOutline.Extent(models[row["source"]])
                select new SourceRow(row.Origin, new() { ["id"] = row["id"], ["effect"] = FormattableString.Invariant($"0:{(int)(extent.Min.Y + extent.Max.Y) / 2}") }),
         ];
     }
@@ -50,19 +49,19 @@ internal sealed class ObjectViews(ContentPack pack, ArtSource source, Model mode
     private DataMap View(Side side)
     {
         string suffix = ModelBaker.Suffix(side);
-        (Vector2 min, Vector2 max) = ModelBaker.Extent(model);
+        (Vector2 min, Vector2 max) = ModelOutline.Extent(model);
         var arguments = new DataMap
         {
             ["side"] = suffix,
             ["top"] = new Vector2(0, max.Y / Pixels),
             ["middle"] = (min + max) / 2 / Pixels,
             ["size"] = Vector2.Max((max - min) / Pixels, SmallestTarget),
-            ["foot"] = ModelBaker.Locate(model, Vector3.Zero) / Pixels,
-            ["mark"] = _book.Frames("mark", new Reel([ModelBaker.SelectionMark(model)], 1))[0],
+            ["foot"] = ModelOutline.Locate(model, Vector3.Zero) / Pixels,
+            ["mark"] = _book.Frames("mark", new Reel([ModelOutline.SelectionMark(model)], 1))[0],
             ["remains"] = Remains($"{ModelBaker.Body}{suffix}/die"),
         };
         if (model.Kind == ModelKind.Building)
-            arguments["chimney"] = ModelBaker.Locate(model, model.Chimney ?? Vector3.Zero) / Pixels;
+            arguments["chimney"] = ModelOutline.Locate(model, model.Chimney ?? Vector3.Zero) / Pixels;
 
         return new DataMap
         {
@@ -90,9 +89,9 @@ internal sealed class ObjectViews(ContentPack pack, ArtSource source, Model mode
 
     /// <summary>One point for each facing, and for each a second, which is where a skill's other beam begins.</summary>
     private IEnumerable<DataMap> ReleasePoints() =>
-        from facing in Enumerable.Range(1, model.Muzzle is null ? 0 : Facings)
+        from facing in Enumerable.Range(1, model.Muzzle is null ? 0 : ModelBaker.Facings)
         from second in new[] { "", "1" }
-        select new DataMap { ["name"] = FormattableString.Invariant($"release_{facing}{second}"), ["position"] = ModelBaker.Locate(model, model.Muzzle!.Value, facing) / Pixels };
+        select new DataMap { ["name"] = FormattableString.Invariant($"release_{facing}{second}"), ["position"] = ModelOutline.Locate(model, model.Muzzle!.Value, facing) / Pixels };
 
     /// <summary>The child that shows a layer, if the model has that layer.</summary>
     private IEnumerable<DataMap> Part(string name, string layer, string? piece = null)
@@ -115,7 +114,7 @@ internal sealed class ObjectViews(ContentPack pack, ArtSource source, Model mode
             string clip = name[(layer.Length + 1)..];
             IEnumerable<string> states = clip == "die" ? []
                 : clip == "born" || clip.Contains('_') ? [clip]
-                : Enumerable.Range(1, Facings).Select(facing => FormattableString.Invariant($"{clip}_{facing}"));
+                : Enumerable.Range(1, ModelBaker.Facings).Select(facing => FormattableString.Invariant($"{clip}_{facing}"));
             foreach (string state in states)
                 clips[state] = _book.Clip(name, reel, loops: clip != "born");
         }

@@ -1,44 +1,41 @@
 using System.Xml.Linq;
-using static Tarnholm.Packer.MapCheck;
+using Tarnholm.Bakery;
 
 namespace Tarnholm.Packer;
 
 /// <summary>A map's layout becomes the XML document that the client reads, which travels with the scripts.</summary>
 internal static class MapStep
 {
-    private const int CellWidth = 35;
-    private const int CellHeight = 27;
     private const int Blue = 1;
     private const int Red = 2;
     private const int ObstacleDigit = 3;
 
-    private static readonly DataReader Reader = new((_, _) => null);
-
     public static void Run(ContentPack pack) => pack.ForEachFile("maps", "*.yaml", file =>
     {
-        DataMap map = pack.Sources.ReadYaml(file).AsMap;
-        Vector3 origin = Reader.Read<Vector3>(map["origin"]);
+        DataNode source = pack.Sources.ReadYaml(file);
+        var map = new MapSource(source);
         var document = new XElement(
             "xml",
-            Element("info", ("row", Rows), ("column", Columns), ("gridW", CellWidth), ("gridH", CellHeight), ("originalx", origin.X), ("originaly", origin.Y), ("originalz", origin.Z)),
-            Element("map", ("map", Digits(map["grid"], Reader.Read<int>(map["home_rows"])))),
+            Element(
+                "info", ("row", MapSource.Rows), ("column", MapSource.Columns), ("gridW", FieldPlan.CellSize.X), ("gridH", FieldPlan.CellSize.Y),
+                ("originalx", map.Corner.X), ("originaly", map.Corner.Y), ("originalz", map.Corner.Z)),
+            Element("map", ("map", Digits(map))),
             new[] { Blue, Red }
-                .SelectMany(_ => map["start"].AsList, (side, start) => (side, start))
-                .Select((entry, index) => Item(index + 1, entry.side, entry.start.AsMap)));
-        pack.AddEnciphered("lua", Path.GetFileNameWithoutExtension(file), document.ToString(), map.Origin);
+                .SelectMany(_ => map.Start, (side, start) => (side, start))
+                .Select((entry, index) => Item(index + 1, entry.side, entry.start)));
+        pack.AddEnciphered("lua", Path.GetFileNameWithoutExtension(file), document.ToString(), source.Origin);
     });
 
-    private static string Digits(DataNode grid, int homeRows) => string.Concat(ReadGrid(grid).Reverse().SelectMany((line, row) => line.Select(cell =>
-        (row < homeRows ? Blue : row >= Rows - homeRows ? Red : 0) + (Obstacles.Contains(cell) ? ObstacleDigit : 0))));
+    private static string Digits(MapSource map) => string.Concat(map.Grid.Reverse().SelectMany((line, row) => line.Select(cell =>
+        (row < map.HomeRows ? Blue : row >= MapSource.Rows - map.HomeRows ? Red : 0) + (FieldPlan.IsObstacle(cell) ? ObstacleDigit : 0))));
 
-    private static XElement Item(int id, int side, DataMap start)
+    private static XElement Item(int id, int side, MapSource.StartObject start)
     {
-        Vector2 at = Place(start["at"]);
-        Vector2 target = Place(start.Find("target") ?? start["at"]);
-        return Element("item", ("id", id), ("confId", Reader.Read<int>(start["object"])), ("x", at.X), ("y", at.Y), ("tx", target.X), ("ty", target.Y), ("faction", side));
+        Vector2 at = Place(start.At);
+        Vector2 target = Place(start.Target ?? start.At);
+        return Element("item", ("id", id), ("confId", start.ObjectId), ("x", at.X), ("y", at.Y), ("tx", target.X), ("ty", target.Y), ("faction", side));
 
-        Vector2 Place(DataNode point) =>
-            side == Blue ? Reader.Read<Vector2>(point) : new Vector2(Columns * CellWidth, Rows * CellHeight) - Reader.Read<Vector2>(point);
+        Vector2 Place(Vector2 point) => side == Blue ? point : MapSource.Size - point;
     }
 
     private static XElement Element(string name, params (string Name, object Value)[] attributes) =>

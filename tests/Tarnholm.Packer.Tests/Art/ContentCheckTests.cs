@@ -37,6 +37,7 @@ public sealed class ContentCheckTests : PackTest
     [InlineData("..R.......................", "..........................", "29: cell 3 of this line differs")]
     [InlineData("WWWWWWWWWWWWWWWWWWWWWWWWWW", "WWWWWWWWWWWWWWWWWWWWWWWWWW", "31: cell 1 of this line is cut off")]
     [InlineData("WWWWWWWWWWWWBWWWWWWWWWWWWW", "WWWWWWWWWWWWWBWWWWWWWWWWWW", "30: cell 14 of this line is cut off")]
+    [InlineData(".x........................", "........................x.", "29: cell 2 of this line is neither")]
     public void A_map_must_be_fair_and_walkable(string upper, string lower, string? expected)
     {
         string[] half = [.. Enumerable.Repeat(new string('.', 26), 24)];

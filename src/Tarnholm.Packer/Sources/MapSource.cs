@@ -1,0 +1,45 @@
+using Tarnholm.Bakery;
+
+namespace Tarnholm.Packer;
+
+/// <summary>A file of content/maps. Places are in hundredths of a world unit from <see cref="Corner"/>.</summary>
+internal sealed class MapSource
+{
+    public const int Columns = 26;
+    public const int Rows = 50;
+
+    private static readonly DataReader Reader = new((_, _) => null);
+
+    public MapSource(DataNode file)
+    {
+        DataMap map = file.AsMap;
+        Theme = map.Find("theme");
+        Corner = Reader.Read<Vector3>(map["origin"]);
+        HomeRows = Reader.Read<int>(map["home_rows"]);
+        Grid = map["grid"].Text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        MapCheck.Run(Grid, map["grid"]);
+        Start = [.. map["start"].AsList.Select(start => ReadStart(start.AsMap))];
+    }
+
+    public static Vector2 Size => new Vector2(Columns, Rows) * FieldPlan.CellSize;
+
+    /// <summary>Names the landscape; a map without one is not painted.</summary>
+    public DataNode? Theme { get; }
+
+    /// <summary>The world position of the field's lower left corner.</summary>
+    public Vector3 Corner { get; }
+
+    /// <summary>The rows at each end that a side may build on.</summary>
+    public int HomeRows { get; }
+
+    /// <summary>A character for each cell, the top row first.</summary>
+    public string[] Grid { get; }
+
+    /// <summary>Blue's objects, its main base first. Red gets the same, turned about the centre.</summary>
+    public IReadOnlyList<StartObject> Start { get; }
+
+    private static StartObject ReadStart(DataMap start) => new(
+        Reader.Read<int>(start["object"]), Reader.Read<Vector2>(start["at"]), start.Find("target") is { } target ? Reader.Read<Vector2>(target) : null, start);
+
+    internal sealed record StartObject(int ObjectId, Vector2 At, Vector2? Target, DataNode Source);
+}
