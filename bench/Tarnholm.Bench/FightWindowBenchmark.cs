@@ -40,15 +40,8 @@ internal sealed class FightWindowBenchmark : IBenchmark
         void RunFrame()
         {
             clock.Advance(TimeSpan.FromSeconds(1.0 / KxData.FPS));
-            game.Add(Milliseconds(host.Step));
-            bare.Add(Milliseconds(() => host.Show(device.Replay)));
+            game.Add(Timing.Milliseconds(host.Step));
+            bare.Add(Timing.Milliseconds(() => host.Show(device.Replay)));
         }
-    }
-
-    private static double Milliseconds(Action action)
-    {
-        long start = Stopwatch.GetTimestamp();
-        action();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

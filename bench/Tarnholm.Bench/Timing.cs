@@ -14,13 +14,16 @@ internal static class Timing
 
         var samples = new double[count];
         for (int i = 0; i < count; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            action();
-            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
+            samples[i] = Milliseconds(action);
         Array.Sort(samples);
         return samples;
+    }
+
+    public static double Milliseconds(Action action)
+    {
+        long start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public static double MedianMs(int count, Action action) => Percentile(Sample(count, action), 50);

@@ -32,9 +32,6 @@ public sealed class Tween
     public static Tween Move(SceneObject owner, Vector3 to, float seconds, Ease ease) =>
         Vector(owner, owner.Transform.Position, to, seconds, ease, value => owner.Transform.Position = value);
 
-    public static Tween MoveLocal(SceneObject owner, Vector3 to, float seconds, Ease ease) =>
-        Vector(owner, owner.Transform.LocalPosition, to, seconds, ease, value => owner.Transform.LocalPosition = value);
-
     public static Tween Scale(SceneObject owner, Vector3 to, float seconds, Ease ease) =>
         Vector(owner, owner.Transform.LocalScale, to, seconds, ease, value => owner.Transform.LocalScale = value);
 

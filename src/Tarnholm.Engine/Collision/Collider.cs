@@ -32,10 +32,3 @@ public sealed class BoxCollider : Collider
 
     protected override bool Covers(Vector2 fromCentre) => MathF.Abs(fromCentre.X) <= Size.X / 2 && MathF.Abs(fromCentre.Y) <= Size.Y / 2;
 }
-
-public sealed class CircleCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-
-    protected override bool Covers(Vector2 fromCentre) => fromCentre.Length() <= Radius;
-}

@@ -46,8 +46,6 @@ public abstract class Component : EngineObject
     /// <summary>Runs <paramref name="steps"/> up to its first yield now and on in later frames, until the object is deactivated or destroyed.</summary>
     public Routine StartRoutine(IEnumerator steps) => Routine.Start(this, steps);
 
-    public void StopRoutines() => Routine.StopAll(this);
-
     public override string ToString() => $"{GetType().Name} of {SceneObject?.Name}";
 
     /// <summary>Runs inside the call that adds or clones the component, whether or not its object is active.</summary>

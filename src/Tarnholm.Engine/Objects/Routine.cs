@@ -30,12 +30,6 @@ public sealed class Routine
         return routine;
     }
 
-    internal static void StopAll(Component owner)
-    {
-        foreach (Routine routine in Running.Where(routine => routine._owner == owner))
-            routine.Stop();
-    }
-
     internal static void StepAll()
     {
         for (int i = 0; i < Running.Count; i++)

@@ -25,7 +25,6 @@ public static class App
 
     private static readonly ConcurrentQueue<Action> Posted = [];
     private static AppOptions s_options = new("", "");
-    private static int s_mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Raised once as the engine stops, while all objects are still alive. Handlers are then forgotten.</summary>
     public static event Action? Stopping;
@@ -49,8 +48,6 @@ public static class App
     /// <summary>For hosts: <see cref="Hurry"/> was called in the last frame.</summary>
     public static bool IsHurried { get; private set; }
 
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == s_mainThreadId;
-
     /// <summary>Asks the host to stop after this frame.</summary>
     public static void Quit() => QuitRequested = true;
 
@@ -64,7 +61,6 @@ public static class App
     public static void Start(AppOptions options, TimeProvider clock)
     {
         s_options = options;
-        s_mainThreadId = Environment.CurrentManagedThreadId;
         (TargetFrameRate, HasFocus, QuitRequested) = (DefaultFrameRate, true, false);
         Time.Reset(clock);
         Rendering.Start(options.Graphics, options.Glyphs);
@@ -74,7 +70,6 @@ public static class App
     /// <summary>For hosts: one frame. In the background nothing is drawn.</summary>
     public static void RunFrame()
     {
-        s_mainThreadId = Environment.CurrentManagedThreadId;
         IsHurried = false;
         Time.BeginFrame();
         Input.BeginFrame();

@@ -56,11 +56,11 @@ public sealed class EffectTests : DrawingTest
     {
         BoxCollider box = _node.AddComponent<BoxCollider>();
         (box.Size, box.Offset, _node.Transform.LocalScale) = (new Vector2(2, 1), new Vector2(1, 0), new Vector3(2));
-        CircleCollider circle = new SceneObject("circle").AddComponent<CircleCollider>();
+        BoxCollider small = new SceneObject("small").AddComponent<BoxCollider>();
         new SceneObject("off").AddComponent<BoxCollider>().SceneObject.IsActive = false;
 
-        Assert.Equal([circle, box], Collider.At(new Vector2(0.2f, 0.2f)));
-        Assert.Equal([box], Collider.At(new Vector2(0.45f, 0.45f)));
+        Assert.Equal([small, box], Collider.At(new Vector2(0.2f, 0.2f)));
+        Assert.Equal([box], Collider.At(new Vector2(0.55f, 0.45f)));
         Assert.Equal([box], Collider.At(new Vector2(3.9f, -0.9f)));
         Assert.Empty(Collider.At(new Vector2(4.1f, 0)));
     }
