@@ -73,9 +73,11 @@ public sealed class EntityTests : BattleWorld
         Apply(Create(Ranger, 1, Blue), Create(Warden, 2, Red, y: 300), Op(13, 2, 4, Slash), Op(13, 2, 4, Slash), Op(14, 2, 4));
         Assert.Equal(1, Object(2).mEntityModel.mBuffStatic);
 
+        // A shot that comes before the view loses its beams, and that is no error.
         var effects = Listen<KxNotificationAddEffect>(Event_Add_Effect);
         Apply(Op(3, 1, 2, Zap, 0));
-        Assert.Contains("FightEntity", Assert.Single(Errors), StringComparison.Ordinal);
+        Assert.Empty(effects);
+        Assert.Empty(Errors);
 
         BindViews();
         Object(1).mReleasePos = Enumerable.Range(1, 8).Append(51).ToDictionary(point => $"release_{point}", point => new Vector2(point, 0));

@@ -188,20 +188,6 @@ public sealed class ViewTests : FieldTest
     }
 
     [Fact]
-    public void A_shot_that_comes_before_its_units_view_is_no_error()
-    {
-        Start();
-        KxEntity target = Battle[Add(Own, Warden, 14, 18)];
-        Actor tank = Battle.Add(Own, Tank, 8, 14);
-        Battle.Deliver();
-        KxEntity shooter = Battle[tank];
-        Assert.Null(shooter.mFightEntity);
-
-        shooter.setEntityAttackState(KxXlsxSkillTool.getInstance().get(shooter.mEntityModel.getConf().attack_id)!, target);
-        ExpectComplaints();
-    }
-
-    [Fact]
     public void A_unit_on_the_very_spot_of_its_target_still_has_a_release_point()
     {
         Start();
