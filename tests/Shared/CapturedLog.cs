@@ -45,6 +45,6 @@ internal sealed class CapturedLog : IDisposable
 
     internal readonly record struct Line(LogLevel Level, string Message, string StackTrace)
     {
-        public override string ToString() => $"{Message}\n{StackTrace}".TrimEnd();
+        public override string ToString() => $"{Message}\n{StackTrace}";
     }
 }
