@@ -12,6 +12,9 @@ internal sealed class Connection
 
     private readonly Socket _socket;
     private readonly Channel<byte[]> _outgoing = Channel.CreateBounded<byte[]>(MaxUnsentFrames);
+
+    /// <summary>A socket that is disposed in the middle of its shutdown is reset, which turns an orderly close into an error.</summary>
+    private readonly Lock _ending = new();
     private volatile bool _closed;
     private long _lastHeard;
 
@@ -56,7 +59,8 @@ internal sealed class Connection
         if (!_closed)
             _socket.Close(timeout: 0);
         Close();
-        _socket.Dispose();
+        lock (_ending)
+            _socket.Dispose();
     }
 
     /// <summary>Serves the connection until it ends, and rethrows what the handler threw.</summary>
@@ -121,7 +125,8 @@ internal sealed class Connection
                 for (int sent = 0; sent < frame.Length;)
                     sent += await _socket.SendAsync(frame.AsMemory(sent));
             }
-            _socket.Shutdown(SocketShutdown.Both);
+            lock (_ending)
+                _socket.Shutdown(SocketShutdown.Both);
         }
         catch (Exception error) when (error is SocketException or ObjectDisposedException)
         {
