@@ -88,6 +88,17 @@ public sealed class OperationTests : BattleWorld
     }
 
     [Fact]
+    public void An_object_that_the_server_replaces_counts_once()
+    {
+        Start();
+        Apply(Create(Barracks, 1, Blue), Op(21, 1), Create(Barracks, 1, Blue));
+        Assert.Equal((true, 1), (Game.getCanCreate(Warden), UIBattleTree.getInstance().getNodeBuildCount(Barracks)));
+
+        Apply(Op(6, 1));
+        Assert.Equal((false, 0, 0), (Game.getCanCreate(Warden), UIBattleTree.getInstance().getNodeBuildCount(Barracks), KxGameEntityKindDatas.getInstance().getCountByObjId(Barracks)));
+    }
+
+    [Fact]
     public void A_side_falls_with_its_main_base_but_not_when_that_merely_disappears()
     {
         Start();
