@@ -88,6 +88,17 @@ public sealed class OperationTests : BattleWorld
     }
 
     [Fact]
+    public void An_object_that_the_server_replaces_counts_once()
+    {
+        Start();
+        Apply(Create(Barracks, 1, Blue), Op(21, 1), Create(Barracks, 1, Blue));
+        Assert.Equal((true, 1), (Game.getCanCreate(Warden), UIBattleTree.getInstance().getNodeBuildCount(Barracks)));
+
+        Apply(Op(6, 1));
+        Assert.Equal((false, 0, 0), (Game.getCanCreate(Warden), UIBattleTree.getInstance().getNodeBuildCount(Barracks), KxGameEntityKindDatas.getInstance().getCountByObjId(Barracks)));
+    }
+
+    [Fact]
     public void A_side_falls_with_its_main_base_but_not_when_that_merely_disappears()
     {
         Start();
@@ -122,6 +133,103 @@ public sealed class OperationTests : BattleWorld
         Start(replay: replay);
         Apply(Op(28, Red, Barracks, 0));
         Assert.Equal((redEnd, 180_000), (Game.getCardData(Foundry, Red)!.mEndCDTick, Game.getCardData(Foundry, Blue)!.mEndCDTick));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("none.txt")]
+    public void Replies_follow_the_own_side_and_a_replay_follows_both(string? replay)
+    {
+        Start(replay: replay);
+        Apply(Create(Barracks, 7, Blue), Create(Academy, 9, Red));
+        var placed = Listen<KxNotificationCampCreateResq>(Event_Create_Camp_Resq);
+        var failed = Listen<KxNotificationDragCard>(Event_User_Skill_Failed);
+
+        Apply(
+            Op(32, 2, Blue, 0, Op(Barracks, 300, 200)), Op(32, 0, Red, 0, Op(Barracks, 1, 1)), Op(32, 2, Blue, 0, Op(Warden, 7)),
+            Op(32, 0, Red, 0, Op(Warden, 7)), Op(33, 0, 9, Blades, 0, Red), Op(34, 3, Scan, 5, 0, Red), Op(34, 3, Scan, 5, 0, Blue));
+
+        Assert.Equal(replay is null ? [(Blue, false)] : [(Blue, false), (Red, true)], placed.Select(reply => (reply.faction, reply.success)));
+        Assert.Equal(1, Object(7).getCreator()!.getLeftCountByItemId(Warden));
+        Assert.Equal(replay is null, Game.getSkillCanClick(Blades));
+        Assert.Equal(Scan, Assert.Single(failed).itemModel.id);
+    }
+
+    [Fact]
+    public void A_cool_down_ends_by_the_clock_and_a_group_cools_together()
+    {
+        Start();
+        Game.GameLeftTime_MS = 100_000;
+        Game.getCardData(Academy, Blue)!.mCD = Game.getCardData(Barracks, Blue)!.mCD = 3.5f;
+
+        Apply(Op(28, Blue, Academy, 0));
+        Assert.Equal((96_500, 170_000), (Game.getCardData(Academy, Blue)!.mEndCDTick, Game.getCardData(Barracks, Blue)!.mEndCDTick));
+        Apply(Op(28, Blue, Barracks, 0), Op(28, Blue, 4242, 0));
+        Assert.Equal((96_500, 96_500), (Game.getCardData(Barracks, Blue)!.mEndCDTick, Game.getCardData(Foundry, Blue)!.mEndCDTick));
+        Assert.Equal("错误:收到卡牌CD 未知itemID:4242", Assert.Single(Errors));
+    }
+
+    [Fact]
+    public void A_red_winner_takes_the_box_and_a_side_without_figures_keeps_its_own()
+    {
+        Start(Red);
+        Apply(Op(36, Red, Op(Op(1, 2, 3, 4, 5)), 61, 13));
+
+        Assert.Equal((true, Red, "1:01", 13u), (Game.isGameOver, Game.winFaction, Game.GameDurationString, Game.winBoxId));
+        Assert.Equal((0, 0), (Game.selfKill, Game.selfScore));
+        Assert.Equal((1, 2, 3, 4, 5), (Game.enemyCreateUnit, Game.enemyCreateBuild, Game.enemyKill, Game.enemyDestroy, Game.enemyScore));
+        Assert.Contains("没有faction:2", Assert.Single(Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Arguments_at_their_edges_mean_what_the_server_means()
+    {
+        Start();
+        Apply(Create(Warden, uint.MaxValue, Blue), Create(Warden, 2, Red));
+        var over = Listen<KxNotificationDragCard>(Event_User_Skill_Over);
+
+        // No side, the other side's skill, a cell beyond the grid, an id written as a negative number.
+        Apply(Op(24, 0, 9), Op(22, Red, Scan, 3), Op(12, 1300, 3), Op(13, -1, 4, Slash));
+        Assert.Equal((100, 9), (Game.mCrastal, Game.mEnemyCrastal));
+        Assert.Empty(over);
+        Assert.Equal(1, Object(uint.MaxValue).mEntityModel.mBuffStatic);
+
+        Apply(Op(46, Atom("")));
+        Assert.Empty(Sync.mSynEntityMgr);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Damage_follows_the_list_and_only_a_real_hit_changes_hit_points()
+    {
+        Start();
+        Apply(Create(Warden, 1, Red), Create(Warden, 2, Red), Create(Warden, 3, Red));
+        Apply(Op(6, 3));
+        var effects = Listen<KxNotificationAddEffect>(Event_Add_Effect);
+        var zap = KxXlsxSkillTool.getInstance().get(Zap)!;
+
+        var applied = KxFormulaTool.playDamage(Red, zap, 1, [Object(1), Object(1), Object(2)], new() { [1] = 30, [2] = 0 }, Vector2.Zero);
+        Assert.Equal((40, 100), (Object(1).mEntityModel.getHp(), Object(2).mEntityModel.getHp()));
+        Assert.Equal([(1u, 30f), (2u, 0f)], applied.Select(entry => (entry.Key, entry.Value)));
+        Assert.Equal(["fx_hit", "fx_hit", "fx_hit", "fx_crater", "fx_floor", "fx_chain", "fx_chain"], effects.Select(added => added.model.mResourceName));
+
+        effects.Clear();
+        KxFormulaTool.playDamage(Blue, zap, 1, [], [], Vector2.Zero);
+        Assert.Equal(["fx_floor"], effects.Select(added => added.model.mResourceName));
+    }
+
+    [Fact]
+    public void Kind_counts_leave_farmers_out_of_the_total_and_it_never_goes_below_zero()
+    {
+        Start();
+        var kinds = KxGameEntityKindDatas.getInstance();
+        kinds.operationCampDatas(Farmer, 1);
+        kinds.operationCampDatas(Warden, -1);
+        Assert.Equal((1, -1, 0), (kinds.getCountByObjId(Farmer), kinds.getCountByObjId(Warden), kinds.getCountByObjId(0)));
+
+        Game.changeCreateTargetState(Warden, false);
+        Assert.False(Game.getCanCreate(Warden));
+        Assert.Equal("错误:changeCreateTargetState result < 0", Assert.Single(Errors));
     }
 
     [Fact]

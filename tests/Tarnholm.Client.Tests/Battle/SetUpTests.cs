@@ -155,17 +155,24 @@ public sealed class SetUpTests : BattleWorld
         Assert.Equal(KxError.eReplay_Success, Assert.Single(toasts).errorResult);
     }
 
-    [Fact]
-    public void A_failed_save_is_not_announced_and_no_name_leaves_the_folder()
+    [Theory]
+    [InlineData("replay")]
+    [InlineData("preferences.json")]
+    public void A_failed_save_is_not_announced_and_no_name_leaves_the_folder(string blocked)
     {
         Start();
         Assert.All(["../out.txt", "..\\out.txt", Path.Combine(App.DataFolder, "out.txt"), "..", ""], name => Assert.False(KxReplayRecordTool.save(name, "", "")));
         Assert.False(File.Exists(Path.Combine(App.DataFolder, "out.txt")));
 
         var toasts = Listen<KxNotificationGameError>(Event_Game_Error);
-        File.WriteAllText(KxReplayRecordTool.ReplayDir, "in the folder's way");
+        var failures = Listen<KxNotificationGameErrorStr>(Event_Game_ErrorString);
+        if (blocked == "replay")
+            File.WriteAllText(Path.Combine(App.DataFolder, blocked), "in the folder's way");
+        else
+            Directory.CreateDirectory(Path.Combine(App.DataFolder, blocked));
         Game.saveReplay();
         Assert.Empty(toasts);
+        Assert.Equal("save_failed", Assert.Single(failures).errorStr);
     }
 
     [Theory]
@@ -209,6 +216,41 @@ public sealed class SetUpTests : BattleWorld
                 entity.cleanEntity();
             Errors.Clear();
         }
+    }
+
+    [Fact]
+    public void A_replay_reads_no_connection_and_takes_no_input()
+    {
+        Start(replay: "none.txt");
+        var toasts = Listen<KxNotificationGameError>(Event_Game_Error);
+        Receive(Op(24, Blue, 7));
+        KxFightNetTool.selectGroup(Warden);
+        Tick();
+        Assert.Equal(100, Game.mCrastal);
+        Assert.Empty(toasts);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.5f, 1)]
+    [InlineData(1f, 2)]
+    [InlineData(2f, 4)]
+    [InlineData(4f, 8)]
+    public void Views_are_made_faster_as_a_replay_runs_faster(float speed, int views)
+    {
+        Start(replay: "none.txt");
+        Apply([.. Enumerable.Range(1, 10).Select(id => Create(Warden, (uint)id, Blue))]);
+        Game.replaySpeed = speed;
+        Assert.Equal(views, KxAOITool.TakeForFrame(Game.mNeedCreateFightEntities, KxData.KXSHOW_FightEntityCount).Count());
+    }
+
+    [Fact]
+    public void A_battle_without_messages_saves_one_empty_line()
+    {
+        Start();
+        Game.setGameOver(Blue);
+        Game.saveReplay();
+        Assert.Equal("\n", File.ReadAllText(Assert.Single(Directory.GetFiles(KxReplayRecordTool.ReplayDir))));
     }
 
     [Fact]
