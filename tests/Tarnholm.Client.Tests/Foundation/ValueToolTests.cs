@@ -28,7 +28,7 @@ public sealed class ValueToolTests : FoundationTest
         Assert.Equal([2, 2, 4, 1024, 2048], new[] { 0, 2, 3, 1024, 1025 }.Select(KxMathTool.CeilingNextPowerOfTwo));
         Assert.Equal("FF8000FF", KxColorTool.ColorToHex(1, 0.5f, 0, 1));
         Assert.Equal(new Color(1, 128 / 255f, 0), KxColorTool.HexToColor("ff8000FF"));
-        Assert.Equal(7, KxStringTool.getBytesLen("农民a?"));
+        Assert.Equal((7, 3), (KxStringTool.getBytesLen("农民a?"), KxStringTool.getBytesLen("a😀")));
     }
 
     [Theory]

@@ -79,6 +79,7 @@ public sealed class BattleTableTests : TableTest
     [InlineData("10,3|8,5|6", 9, 6, 0)]
     [InlineData("2|9,1|12", 1, 0, 0)]
     [InlineData("2|9,1|12", 2, 12, 0)]
+    [InlineData("10,5|6,3|8,5|7", 5, 8, 0)]
     [InlineData("1|2|3,4", 5, 0, 2)]
     [InlineData("", 1, 0, 0)]
     public void A_cool_down_is_that_of_the_last_listed_level_reached(string cell, int level, float seconds, int errors)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Tarnholm.Client.Foundation;
 
@@ -31,8 +32,17 @@ public static class KxStringTool
         return string.Join(separator, texts ?? []);
     }
 
-    /// <summary>A display width: a question mark and every character outside ASCII count twice.</summary>
-    public static int getBytesLen(string text) => text.Sum(character => character == '?' || !char.IsAscii(character) ? 2 : 1);
+    /// <summary>
+    /// A display width: a question mark and every character outside ASCII count twice.
+    /// A character beyond 16 bits is one character, though it takes two units of the text.
+    /// </summary>
+    public static int getBytesLen(string text)
+    {
+        int width = 0;
+        foreach (Rune character in text.EnumerateRunes())
+            width += character.IsAscii && character.Value != '?' ? 1 : 2;
+        return width;
+    }
 
     public static string toString(List<string> texts) => Braced(texts, "\t");
 
