@@ -26,6 +26,8 @@ internal static class ScriptPaths
     {
         if (method.DeclaringType == typeof(KxFileTool) || method.DeclaringType == typeof(KxDirectoryTool))
             CheckFileCall(method, args);
+        else if (method.DeclaringType == typeof(KxMovieTool) && args is [string movie, ..])
+            Require(Path.Combine(App.PackagedFolder, movie), onlyReads: true);
         else if (args is [string path] && Setters.TryGetValue(method, out bool onlyReads))
             Require(path, onlyReads);
     }

@@ -116,6 +116,7 @@ public sealed class ExposedClassesTests : ShellTest
     [InlineData("KxReplayRecordTool.ReplayDir = outside")]
     [InlineData("KxLogTool.LogDir = outside")]
     [InlineData("KxGameData.getInstance().mReplayFilePath = outside .. '/secret'")]
+    [InlineData("SceneObject('m'):AddComponent(KxMovieTool):playMovie('../outside/secret', SceneObject('i'):AddComponent(TextureImage))")]
     public void No_path_leads_out_of_the_games_folders(string statement)
     {
         KxLuaState.getInstance().getLuaState()["outside"] = Path.GetDirectoryName(Folder.Write("outside/secret", "key"));
