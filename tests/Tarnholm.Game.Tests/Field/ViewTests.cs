@@ -244,6 +244,22 @@ public sealed class ViewTests : FieldTest
     }
 
     [Fact]
+    public void A_frame_listener_that_fails_is_logged_and_the_views_heard_after_it_still_move()
+    {
+        Start();
+        using var broken = new Listening(_ => throw new InvalidOperationException("broken listener"), KxNotificationData.Event_Game_Refresh);
+        Actor warden = Add(Own, Warden, 8, 14);
+
+        Battle.Match.Execute(Own.Faction, new Command.Move([warden.Id], ServerCell(18, 14), IsForced: true));
+        Wait(0.5);
+        Until(() => Battle[warden].getState() == KxFightEntityState.KXROLE_IDLE);
+        Battle.Step(2);
+
+        AssertNear(WorldAt(18, 14), ViewOf(warden));
+        ExpectComplaints("broken listener");
+    }
+
+    [Fact]
     public void A_new_battle_zooms_in_before_the_fog_falls_and_only_a_building_shakes_it()
     {
         Start(rejoin: false);
