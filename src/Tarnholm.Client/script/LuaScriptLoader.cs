@@ -29,8 +29,9 @@ public static class LuaScriptLoader
         string assetName = AssetName(scriptName);
         foreach (string bundleName in SearchBundles)
         {
+            // A script that cannot be deciphered fails where it is asked for, in place of running as an empty one.
             if (BundleTool.load<TextAsset>(assetName, bundleName) is { } asset)
-                return Encoding.UTF8.GetBytes(KxCryptorTool.decrypt(asset.Text) ?? "");
+                return Encoding.UTF8.GetBytes(KxCryptorTool.decrypt(asset.Text) ?? throw new LuaException($"script '{scriptName}' cannot be deciphered"));
         }
         return null;
     }

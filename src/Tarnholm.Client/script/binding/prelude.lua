@@ -58,7 +58,8 @@ local function newMetatable()
 end
 
 local function compile(name)
-  local source = check(host.source(name))
+  local ok, source = host.source(name)
+  if not ok then error(source, 3) end
   if not source then error("script '" .. name .. "' not found", 3) end
   local chunk, message = load(source, "@" .. name:gsub("%.lua$", "") .. ".lua", "t")
   if not chunk then error(message, 0) end
