@@ -103,6 +103,27 @@ public sealed class SelectionTests : HudTest
         Assert.Equal([new Command.Rally(barracks.Id, new Cell(12, 16)), new Command.Rally(null, new Cell(14, 18))], Battle.Requests);
     }
 
+    [Fact]
+    public void An_order_is_dotted_red_onto_an_enemy_and_green_elsewhere_fading_in_from_the_unit()
+    {
+        Start();
+        Actor warden = Add(Own, Warden, 5, 12), barracks = Add(Enemy, Barracks, 8, 16);
+        Select(warden);
+        Hold(At(warden), At(2, 8), At(barracks));
+        int dots = Dots, made = Widget("PointConnect").Transform.ChildCount;
+        Assert.InRange(dots, 5, 48);
+        Assert.Equal(Colors(dots, red: 1), Shown("PointConnect").ConvertAll(dot => dot.GetComponent<Image>()!.Color));
+        MoveTo(At(2, 8));
+        Assert.Equal(Colors(Dots, red: 0), Shown("PointConnect").ConvertAll(dot => dot.GetComponent<Image>()!.Color));
+
+        Release();
+        Assert.Equal(0, Dots);
+        Hold(At(warden), At(barracks));
+        Assert.Equal((dots, made), (Dots, Widget("PointConnect").Transform.ChildCount));
+
+        static List<Color> Colors(int count, float red) => [.. Enumerable.Range(0, count).Select(i => new Color(red, 1 - red, 0, (float)i / count))];
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
