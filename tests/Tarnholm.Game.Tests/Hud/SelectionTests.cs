@@ -81,10 +81,12 @@ public sealed class SelectionTests : HudTest
         ExpectComplaints("no card for eRole 1001");
     }
 
-    [Fact]
-    public void A_dragged_flag_rallies_its_building_or_all_and_nothing_when_dropped_on_the_hud()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dragged_flag_rallies_its_building_or_all_and_nothing_when_dropped_on_the_hud(bool isRed)
     {
-        Start();
+        Start(isRed ? Faction.Red : Faction.Blue);
         Actor barracks = Add(Own, Barracks, 5, 12);
         Select(barracks);
         Vector2 rest = At(BuildingFlag);
@@ -100,7 +102,7 @@ public sealed class SelectionTests : HudTest
         Assert.Equal(49, Dots);
         MoveTo(At(14, 18));
         Release();
-        Assert.Equal([new Command.Rally(barracks.Id, new Cell(12, 16)), new Command.Rally(null, new Cell(14, 18))], Battle.Requests);
+        Assert.Equal([new Command.Rally(barracks.Id, ServerCell(12, 16)), new Command.Rally(null, ServerCell(14, 18))], Battle.Requests);
     }
 
     [Fact]
