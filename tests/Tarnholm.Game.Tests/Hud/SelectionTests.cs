@@ -9,6 +9,9 @@ public sealed class SelectionTests : HudTest
     private const string CommonFlag = "object_Mask/concentrate";
     private const string UnitSkill = "operations/skill/cards/slot/card";
 
+    // Shows through the open right end of the panel unless it goes.
+    private const string IdleHint = "info/Tray/Shelf/Hint";
+
     [Theory]
     [InlineData(1, "Keep", "icon_farmer")]
     [InlineData(Barracks, "Barracks", "icon_warden icon_ranger rally")]
@@ -18,9 +21,11 @@ public sealed class SelectionTests : HudTest
     public void The_panel_offers_what_the_selected_object_can_do(int kind, string name, string offers)
     {
         Start();
+        Assert.True(Shows(IdleHint));
         Select(Add(Own, Foundry, 16, 12));
         Actor actor = kind == 1 ? Own.Keep! : Add(Own, kind, 5, 12);
         Select(actor);
+        Assert.False(Shows(IdleHint));
 
         List<string> shown = [.. new[] { FirstProduct, SecondProduct, UnitSkill }.Where(Shows).Select(card => ImageOf(card + "/Image").Sprite!.Name)];
         shown.AddRange([Shows(BuildingFlag) ? "rally" : "", Shows("holden") ? "hold" : ""]);
