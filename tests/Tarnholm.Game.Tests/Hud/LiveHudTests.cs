@@ -197,6 +197,28 @@ public sealed class LiveHudTests : HudTest
         ExpectComplaints("错误guide:1|100|5\n", "错误guide:2\n");
     }
 
+    [Theory]
+    [InlineData(100f, true)]
+    [InlineData(100.5f, false)]
+    public void A_tutorial_tap_counts_within_a_hundred_pixels_of_the_pointer_once_five_seconds_are_over(float away, bool counts)
+    {
+        Start();
+        (Data.mTrainId, Data.mGuideStr) = (1, "1|100|5|7");
+        var guide = new UIGameGuideTool(Hud);
+        Vector3 button = Hud.getBuildButtonPos(100);
+        Wait(4.9);
+        guide.update();
+        guide.onClick(button);
+        Battle.Step();
+        Assert.False(Shows("structure_Mask"));
+
+        Wait(0.2);
+        guide.update();
+        guide.onClick(button + new Vector3(0, away, 0));
+        Battle.Step();
+        Assert.Equal(counts, Shows("structure_Mask"));
+    }
+
     [Fact]
     public void Missing_parts_and_rows_are_logged_and_the_rest_works()
     {

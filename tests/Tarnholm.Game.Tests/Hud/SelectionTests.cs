@@ -9,6 +9,9 @@ public sealed class SelectionTests : HudTest
     private const string CommonFlag = "object_Mask/concentrate";
     private const string UnitSkill = "operations/skill/cards/slot/card";
 
+    // Shows through the open right end of the panel unless it goes.
+    private const string IdleHint = "info/Tray/Shelf/Hint";
+
     [Theory]
     [InlineData(1, "Keep", "icon_farmer")]
     [InlineData(Barracks, "Barracks", "icon_warden icon_ranger rally")]
@@ -18,9 +21,11 @@ public sealed class SelectionTests : HudTest
     public void The_panel_offers_what_the_selected_object_can_do(int kind, string name, string offers)
     {
         Start();
+        Assert.True(Shows(IdleHint));
         Select(Add(Own, Foundry, 16, 12));
         Actor actor = kind == 1 ? Own.Keep! : Add(Own, kind, 5, 12);
         Select(actor);
+        Assert.False(Shows(IdleHint));
 
         List<string> shown = [.. new[] { FirstProduct, SecondProduct, UnitSkill }.Where(Shows).Select(card => ImageOf(card + "/Image").Sprite!.Name)];
         shown.AddRange([Shows(BuildingFlag) ? "rally" : "", Shows("holden") ? "hold" : ""]);
@@ -81,10 +86,12 @@ public sealed class SelectionTests : HudTest
         ExpectComplaints("no card for eRole 1001");
     }
 
-    [Fact]
-    public void A_dragged_flag_rallies_its_building_or_all_and_nothing_when_dropped_on_the_hud()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dragged_flag_rallies_its_building_or_all_and_nothing_when_dropped_on_the_hud(bool isRed)
     {
-        Start();
+        Start(isRed ? Faction.Red : Faction.Blue);
         Actor barracks = Add(Own, Barracks, 5, 12);
         Select(barracks);
         Vector2 rest = At(BuildingFlag);
@@ -100,7 +107,28 @@ public sealed class SelectionTests : HudTest
         Assert.Equal(49, Dots);
         MoveTo(At(14, 18));
         Release();
-        Assert.Equal([new Command.Rally(barracks.Id, new Cell(12, 16)), new Command.Rally(null, new Cell(14, 18))], Battle.Requests);
+        Assert.Equal([new Command.Rally(barracks.Id, ServerCell(12, 16)), new Command.Rally(null, ServerCell(14, 18))], Battle.Requests);
+    }
+
+    [Fact]
+    public void An_order_is_dotted_red_onto_an_enemy_and_green_elsewhere_fading_in_from_the_unit()
+    {
+        Start();
+        Actor warden = Add(Own, Warden, 5, 12), barracks = Add(Enemy, Barracks, 8, 16);
+        Select(warden);
+        Hold(At(warden), At(2, 8), At(barracks));
+        int dots = Dots, made = Widget("PointConnect").Transform.ChildCount;
+        Assert.InRange(dots, 5, 48);
+        Assert.Equal(Colors(dots, red: 1), Shown("PointConnect").ConvertAll(dot => dot.GetComponent<Image>()!.Color));
+        MoveTo(At(2, 8));
+        Assert.Equal(Colors(Dots, red: 0), Shown("PointConnect").ConvertAll(dot => dot.GetComponent<Image>()!.Color));
+
+        Release();
+        Assert.Equal(0, Dots);
+        Hold(At(warden), At(barracks));
+        Assert.Equal((dots, made), (Dots, Widget("PointConnect").Transform.ChildCount));
+
+        static List<Color> Colors(int count, float red) => [.. Enumerable.Range(0, count).Select(i => new Color(red, 1 - red, 0, (float)i / count))];
     }
 
     [Theory]

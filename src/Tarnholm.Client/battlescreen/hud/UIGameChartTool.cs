@@ -93,8 +93,8 @@ public sealed class UIGameChartTool
         if (bubble is null || Time.Now.Ticks <= bubble.nextTick)
             return null;
 
-        Interlocked.CompareExchange(ref _pending, null, bubble);
-        return bubble;
+        // A bubble that a newer one replaced in the meantime is lost; the newer one shows next.
+        return Interlocked.CompareExchange(ref _pending, null, bubble) == bubble ? bubble : null;
     }
 
     private void Say(PendingBubble bubble)

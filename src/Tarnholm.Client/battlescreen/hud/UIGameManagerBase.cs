@@ -33,6 +33,11 @@ public partial class UIGameManagerBase : KxUIBaseLua
     private Label mFarmerText = null!;
     private Image mPingImage = null!;
 
+    /// <summary>The tray's help line, which the selection panel covers only in part: its right end stays open for the hold switch.</summary>
+    private SceneObject? mIdleHint;
+
+    private SceneObject mOperationsGO = null!;
+
     /// <summary>Keeps touches off the field while the camera flies in, and all through the tutorial. Null in a rejoined battle.</summary>
     private SceneObject? mGameMask;
 
@@ -56,7 +61,9 @@ public partial class UIGameManagerBase : KxUIBaseLua
         mRenderText = SceneObject.Part<Label>("info/FPS/Render");
         mPingImage = SceneObject.Named<Image>("Image_net");
 
-        mOperationTool.init(SceneObject.Part("operations"));
+        mOperationsGO = SceneObject.Part("operations");
+        mOperationTool.init(mOperationsGO);
+        mIdleHint = SceneObject.FindChild("info/Tray/Shelf/Hint");
         mCardTool.init(SceneObject.Part("cards"));
         mCampButtonTool.init(SceneObject.Part("CampButtons"));
         mInfoTool.init(SceneObject.Part("operationinfo/Crastal"));
@@ -157,6 +164,7 @@ public partial class UIGameManagerBase : KxUIBaseLua
             KxLogTool.wFormat("low FPS:{0}", KxFPS.FPS);
 
         mOperationTool.update(dt);
+        mIdleHint?.IsActive = !mOperationsGO.IsActive;
         mCardTool.update();
         mInfoTool.update(Game.mPeople, Game.mCrastal);
         mCampButtonTool.update();
