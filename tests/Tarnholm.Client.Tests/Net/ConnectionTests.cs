@@ -112,6 +112,14 @@ public sealed class ConnectionTests : NetTest
         Assert.Equal((3013, 4002, 2006), (Next(_net.getFightReceiveMsg).msgId, Next(_net.getGuildReceiveMsg).msgId, Next(_net.getReceiveMsg).msgId));
     }
 
+    [Theory]
+    [InlineData(2999, false, false)]
+    [InlineData(3000, true, false)]
+    [InlineData(3999, true, false)]
+    [InlineData(4000, false, true)]
+    public void The_range_of_an_id_chooses_its_connection(ushort id, bool battle, bool guild) =>
+        Assert.Equal((battle, guild), (_net.getIsFightLogicMsg(id), _net.getIsGuildMsg(id)));
+
     [Fact]
     public void A_new_connection_delivers_nothing_of_the_old_one()
     {
@@ -142,6 +150,19 @@ public sealed class ConnectionTests : NetTest
         Assert.True(_net.getSocketConnected());
         Advance(1);
         Wait.Until(_net.getIsSocketClosed);
+    }
+
+    [Fact]
+    public void Without_a_heart_a_quiet_connection_lasts_and_reports_the_longest_ping()
+    {
+        Socket server = Connect(eBase);
+        Wait.Until(_net.getSocketConnected);
+
+        Advance(60_000);
+        _net.sendMsg(new MsgVoBase.MsgVoBasePVPCancel());
+
+        Expect(server, Frame(2102));
+        Assert.Equal((true, KxPing.MaxDelay), (_net.getSocketConnected(), _net.getPing()));
     }
 
     [Theory]
@@ -255,6 +276,30 @@ public sealed class ConnectionTests : NetTest
             socket.update();
             Assert.Equal(KxESocketState.Closed, socket.getState());
         }
+    }
+
+    [Fact]
+    public void A_second_connect_or_close_is_logged_and_calls_back_nothing()
+    {
+        // The lock keeps a background completion out, as above.
+        var gate = new Lock();
+        var socket = new KxSocket(gate);
+        List<KxESocketState> states = [];
+        socket.setDelegate((_, state) => states.Add(state));
+        lock (gate)
+        {
+            socket.connect("127.0.0.1", Port, 0);
+            socket.setState(KxESocketState.Connecting);
+            socket.connect("127.0.0.1", Port, 0);
+            Assert.Equal(["重复尝试连接socket"], Warnings);
+
+            socket.close();
+            socket.close();
+            socket.userClose();
+        }
+
+        Assert.Equal((KxESocketState.Closed, 1), (states[^1], states.Count(state => state == KxESocketState.Closed)));
+        Assert.Equal(["尝试关闭已经断开的socket", "尝试关闭已经断开的socket"], Errors);
     }
 
     [Fact]

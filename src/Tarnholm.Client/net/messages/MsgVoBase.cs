@@ -8,10 +8,11 @@ public abstract partial class MsgVoBase(ushort id) : KxMsgVo(id)
     {
         public string account = "";
         public long userId;
-        public string sdkUserId = "";
         public string timestamp = "";
+        public string sdkUserId = "";
         public string token = "";
 
+        /// <summary>The SDK's user id goes out before the time stamp.</summary>
         public override void write(KxByteArray byteArray)
         {
             base.write(byteArray);

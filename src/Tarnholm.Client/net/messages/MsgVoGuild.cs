@@ -125,6 +125,9 @@ public abstract class MsgVoGuild(ushort id) : KxMsgVo(id)
     /// <summary>Shares a battle's report with the guild.</summary>
     public sealed class MsgVoGuildShare() : MsgVoGuild(KxMsgConst.MSGID_RPC_Guild_Share_REQ)
     {
+        public string name = "";
+        public string replayId = "";
+        public string msg = "";
         public string account1 = "";
         public string guild1 = "";
         public string account1Name = "";
@@ -147,13 +150,11 @@ public abstract class MsgVoGuild(ushort id) : KxMsgVo(id)
         public int score2;
         public string winAccount = "";
         public string battleItems = "";
-        public string name = "";
-        public string replayId = "";
-        public string msg = "";
         public string account = "";
         public uint mapId;
         public int time2;
 
+        /// <summary>The name, replay and message go out near the end.</summary>
         public override void write(KxByteArray byteArray)
         {
             base.write(byteArray);
