@@ -68,6 +68,62 @@ public sealed class EntityTests : BattleWorld
     }
 
     [Fact]
+    public void Stealth_blocks_picking_until_true_sight_and_frost_shows_as_ice()
+    {
+        Apply(Create(Warden, 1, Blue), Create(Warden, 2, Red), Op(19, 2, 1), Op(13, 1, 1, Slash), Op(13, 2, 1, Slash));
+        Tick();
+        Assert.Equal(("Image Effects/Hiding_self", true), (Object(1).mEntityModel.getColor(), Object(1).getCanTouch()));
+        Assert.Equal(("Image Effects/Hiding", false), (Object(2).mEntityModel.getColor(), Object(2).getCanTouch()));
+
+        Apply(Op(20, 2, 1));
+        Assert.Equal(("Sprites/Default", true, true), (Object(2).mEntityModel.getColor(), Object(2).getCanTouch(), Object(2).mEntityModel.getYS()));
+
+        Apply(Op(20, 2, 0), Op(14, 2, 1), Op(13, 2, 5, Slash));
+        Assert.Equal(("Image Effects/Ice", true), (Object(2).mEntityModel.getColor(), Object(2).getCanTouch()));
+        Apply(Op(14, 2, 5));
+        Assert.Equal("Sprites/Default", Object(2).mEntityModel.getColor());
+    }
+
+    [Theory]
+    [InlineData(KxSkillAttackLayer.eLand, Warden, true)]
+    [InlineData(KxSkillAttackLayer.eLand, Gyro, false)]
+    [InlineData(KxSkillAttackLayer.eSky, Warden, false)]
+    [InlineData(KxSkillAttackLayer.eSky, Gyro, true)]
+    [InlineData(KxSkillAttackLayer.eAll, Gyro, true)]
+    [InlineData((KxSkillAttackLayer)7, Warden, false)]
+    public void A_skill_reaches_the_layer_it_aims_at_and_never_the_dead(KxSkillAttackLayer layer, uint target, bool reaches)
+    {
+        Apply(Create(target, 1, Red));
+        var skill = new KxXlsxModel.KxSkillModel { id = 77, layer = (int)layer };
+        Assert.Equal(reaches, skill.getCanAttack(Object(1)));
+        Assert.Equal(layer > KxSkillAttackLayer.eAll, Errors.Any(line => line.Contains("技能攻击类型", StringComparison.Ordinal)));
+
+        Object(1).disappear();
+        Assert.False(skill.getCanAttack(Object(1)));
+    }
+
+    [Fact]
+    public void Only_an_object_with_an_attack_may_be_told_to_attack()
+    {
+        Apply(Create(Warden, 1, Blue), Create(Mortar, 2, Blue), Create(Warden, 3, Red), Create(Gyro, 4, Red));
+        Assert.Equal(
+            [true, false, false, false],
+            new[] { (1u, 3u), (1u, 4u), (2u, 3u), (2u, 4u) }.Select(pair => Object(pair.Item1).mEntityModel.getCanAttack(Object(pair.Item2))));
+    }
+
+    [Fact]
+    public void Only_farmers_carry_and_mine_crystal()
+    {
+        Apply(Create(Farmer, 1, Blue), Create(Farmer, 2, Red), Create(Warden, 3, Blue), Op(23, 1, 1), Op(26, 1), Op(26, 2), Op(23, 3, 1), Op(26, 3));
+        Assert.Equal((true, false), (Object(1).mFarmerComponent!.getSJAvaliable(), Object(2).mFarmerComponent!.getSJAvaliable()));
+        Assert.Equal(
+            [KxFightEntityState.KXROLE_ATTACK, KxFightEntityState.KXROLE_ATTACK, KxFightEntityState.KXROLE_IDLE],
+            new uint[] { 1, 2, 3 }.Select(id => Object(id).getState()));
+        Assert.Null(Object(3).mFarmerComponent);
+        Assert.Equal(2, Errors.Count(line => line.Contains("尝试修改非农民 crystal", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Freezes_stack_and_a_second_barrel_fires_a_second_beam()
     {
         Apply(Create(Ranger, 1, Blue), Create(Warden, 2, Red, y: 300), Op(13, 2, 4, Slash), Op(13, 2, 4, Slash), Op(14, 2, 4));
