@@ -26,6 +26,21 @@ public sealed class EntityTests : BattleWorld
     }
 
     [Theory]
+    [InlineData(120, 100, false)]
+    [InlineData(900, 1340, false)]
+    [InlineData(900, 1340, true)]
+    public void An_object_that_is_not_running_lands_on_its_next_position_in_one_tick(int x, int y, bool attacking)
+    {
+        Apply(Create(Warden, 1, Blue), Create(Warden, 2, Red));
+        if (attacking)
+            Apply(Op(3, 1, 2, Slash, 0));
+        Apply(Op(2, 1, x, y));
+        Tick();
+        Assert.Equal(attacking ? KxFightEntityState.KXROLE_ATTACK : KxFightEntityState.KXROLE_IDLE, Object(1).getState());
+        Assert.Equal(new Vector2(x, y), (Object(1).mPos - Field.origin.XY()) * 100, (a, b) => Vector2.Distance(a, b) < 0.01f);
+    }
+
+    [Theory]
     [InlineData(40, 100, 0, 0.4f)]
     [InlineData(100, 100, 500, 0f)]
     [InlineData(100, 100, -50, 1.5f)]
