@@ -250,6 +250,23 @@ public sealed class EntityTests : BattleWorld
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void A_replay_totals_both_sides_and_the_other_side_cannot_cancel_an_own_study()
+    {
+        Start(replay: "none.txt");
+        Apply(Create(Barracks, 1, Blue), Create(Barracks, 2, Blue), Create(Barracks, 3, Red), Create(Academy, 4, Red));
+        foreach (uint building in new uint[] { 1, 1, 2, 3 })
+            Object(building).getCreator()!.addItem(Warden, KxXlsxItemType.eRole);
+        Game.startSkillStudy(Blades);
+        Object(4).getCreator()!.addItem(Blades, KxXlsxItemType.eSkill);
+        Object(4).getCreator()!.cancel(KxXlsxItemType.eSkill, Blades);
+        Tick();
+
+        var (blue, red) = (Game.GetCreatorkindModel(Warden, Blue)!, Game.GetCreatorkindModel(Warden, Red)!);
+        Assert.Equal((3, 9_975L, 1, 9_975L), (blue.count, blue.tick, red.count, red.tick));
+        Assert.Equal((0, false), (Object(4).getCreator()!.getLeftCount(), Game.getSkillCanClick(Blades)));
+    }
+
     [Theory]
     [InlineData(Warden, 10, 10, true, KxError.eNone)]
     [InlineData(Warden, 11, 9, true, KxError.eLessRole)]
