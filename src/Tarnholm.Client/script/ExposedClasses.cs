@@ -34,8 +34,8 @@ internal static class ExposedClasses
         typeof(KxXlsxBattleBoxTool), typeof(KxXlsxBoxTool), typeof(KxXlsxCampaingnTool), typeof(KxXlsxCardLevelTool), typeof(KxXlsxChartTool),
         typeof(KxXlsxCountryTool), typeof(KxXlsxEntityPosTool), typeof(KxXlsxGlobalTool), typeof(KxXlsxGoldShopTool),
         typeof(KxXlsxGuideMovieTool), typeof(KxXlsxGuideTool), typeof(KxXlsxGuildJurisdictionTool), typeof(KxXlsxHonourTool),
-        typeof(KxXlsxItemTool), typeof(KxXlsxLanguageTool), typeof(KxXlsxLevelTool), typeof(KxXlsxMailTool), typeof(KxXlsxMatchTool),
-        typeof(KxXlsxMonsterGroupTool), typeof(KxXlsxNormalShopTool), typeof(KxXlsxObjectTool), typeof(KxXlsxPayTool),
+        typeof(KxXlsxItemTool), typeof(KxXlsxLanguageTool), typeof(KxXlsxLevelTool), typeof(KxXlsxMailTool), typeof(KxXlsxMapTool),
+        typeof(KxXlsxMatchTool), typeof(KxXlsxMonsterGroupTool), typeof(KxXlsxNormalShopTool), typeof(KxXlsxObjectTool), typeof(KxXlsxPayTool),
         typeof(KxXlsxPlayerNameTool), typeof(KxXlsxSensitiveWordTool), typeof(KxXlsxSkillDurationTool), typeof(KxXlsxSkillTool),
         typeof(KxXlsxTrainTool), typeof(KxXlsxTranslateTool),
     ];

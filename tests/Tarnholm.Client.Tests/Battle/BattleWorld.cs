@@ -103,6 +103,9 @@ public abstract class BattleWorld : IDisposable
         PurgeSingletons();
         KxAssetBundleTool.clear();
         KxShaderTool.clear();
+
+        // A battle's sounds wait in the test thread's queue, which the next test on that thread would find full.
+        KxSoundTool.Reset();
         Log.Console = _console;
         KxTest.isEditMap = KxTest.KxEnable_Fog = KxTest.KxShow_ALLEntity = false;
         Log.Written -= OnLog;

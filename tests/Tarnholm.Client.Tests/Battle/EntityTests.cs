@@ -26,6 +26,21 @@ public sealed class EntityTests : BattleWorld
     }
 
     [Theory]
+    [InlineData(120, 100, false)]
+    [InlineData(900, 1340, false)]
+    [InlineData(900, 1340, true)]
+    public void An_object_that_is_not_running_lands_on_its_next_position_in_one_tick(int x, int y, bool attacking)
+    {
+        Apply(Create(Warden, 1, Blue), Create(Warden, 2, Red));
+        if (attacking)
+            Apply(Op(3, 1, 2, Slash, 0));
+        Apply(Op(2, 1, x, y));
+        Tick();
+        Assert.Equal(attacking ? KxFightEntityState.KXROLE_ATTACK : KxFightEntityState.KXROLE_IDLE, Object(1).getState());
+        Assert.Equal(new Vector2(x, y), (Object(1).mPos - Field.origin.XY()) * 100, (a, b) => Vector2.Distance(a, b) < 0.01f);
+    }
+
+    [Theory]
     [InlineData(40, 100, 0, 0.4f)]
     [InlineData(100, 100, 500, 0f)]
     [InlineData(100, 100, -50, 1.5f)]
@@ -65,6 +80,62 @@ public sealed class EntityTests : BattleWorld
         Apply(Op(4, 0, Scan, "{}", 0, 0, 2, Red), Op(4, 0, Scan, "{}", 0, 0, 2, Blue), Op(4, 0, Zap, "{}", 0, 0, 1, Blue));
         Game.mBuffRevealers.updateLoads();
         Assert.Equal([(70, 7f), (14, 0.5f)], Game.mBuffRevealers.mDatas.Select(revealer => (revealer.outerx, revealer.removeTime)));
+    }
+
+    [Fact]
+    public void Stealth_blocks_picking_until_true_sight_and_frost_shows_as_ice()
+    {
+        Apply(Create(Warden, 1, Blue), Create(Warden, 2, Red), Op(19, 2, 1), Op(13, 1, 1, Slash), Op(13, 2, 1, Slash));
+        Tick();
+        Assert.Equal(("Image Effects/Hiding_self", true), (Object(1).mEntityModel.getColor(), Object(1).getCanTouch()));
+        Assert.Equal(("Image Effects/Hiding", false), (Object(2).mEntityModel.getColor(), Object(2).getCanTouch()));
+
+        Apply(Op(20, 2, 1));
+        Assert.Equal(("Sprites/Default", true, true), (Object(2).mEntityModel.getColor(), Object(2).getCanTouch(), Object(2).mEntityModel.getYS()));
+
+        Apply(Op(20, 2, 0), Op(14, 2, 1), Op(13, 2, 5, Slash));
+        Assert.Equal(("Image Effects/Ice", true), (Object(2).mEntityModel.getColor(), Object(2).getCanTouch()));
+        Apply(Op(14, 2, 5));
+        Assert.Equal("Sprites/Default", Object(2).mEntityModel.getColor());
+    }
+
+    [Theory]
+    [InlineData(KxSkillAttackLayer.eLand, Warden, true)]
+    [InlineData(KxSkillAttackLayer.eLand, Gyro, false)]
+    [InlineData(KxSkillAttackLayer.eSky, Warden, false)]
+    [InlineData(KxSkillAttackLayer.eSky, Gyro, true)]
+    [InlineData(KxSkillAttackLayer.eAll, Gyro, true)]
+    [InlineData((KxSkillAttackLayer)7, Warden, false)]
+    public void A_skill_reaches_the_layer_it_aims_at_and_never_the_dead(KxSkillAttackLayer layer, uint target, bool reaches)
+    {
+        Apply(Create(target, 1, Red));
+        var skill = new KxXlsxModel.KxSkillModel { id = 77, layer = (int)layer };
+        Assert.Equal(reaches, skill.getCanAttack(Object(1)));
+        Assert.Equal(layer > KxSkillAttackLayer.eAll, Errors.Any(line => line.Contains("技能攻击类型", StringComparison.Ordinal)));
+
+        Object(1).disappear();
+        Assert.False(skill.getCanAttack(Object(1)));
+    }
+
+    [Fact]
+    public void Only_an_object_with_an_attack_may_be_told_to_attack()
+    {
+        Apply(Create(Warden, 1, Blue), Create(Mortar, 2, Blue), Create(Warden, 3, Red), Create(Gyro, 4, Red));
+        Assert.Equal(
+            [true, false, false, false],
+            new[] { (1u, 3u), (1u, 4u), (2u, 3u), (2u, 4u) }.Select(pair => Object(pair.Item1).mEntityModel.getCanAttack(Object(pair.Item2))));
+    }
+
+    [Fact]
+    public void Only_farmers_carry_and_mine_crystal()
+    {
+        Apply(Create(Farmer, 1, Blue), Create(Farmer, 2, Red), Create(Warden, 3, Blue), Op(23, 1, 1), Op(26, 1), Op(26, 2), Op(23, 3, 1), Op(26, 3));
+        Assert.Equal((true, false), (Object(1).mFarmerComponent!.getSJAvaliable(), Object(2).mFarmerComponent!.getSJAvaliable()));
+        Assert.Equal(
+            [KxFightEntityState.KXROLE_ATTACK, KxFightEntityState.KXROLE_ATTACK, KxFightEntityState.KXROLE_IDLE],
+            new uint[] { 1, 2, 3 }.Select(id => Object(id).getState()));
+        Assert.Null(Object(3).mFarmerComponent);
+        Assert.Equal(2, Errors.Count(line => line.Contains("尝试修改非农民 crystal", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -177,6 +248,23 @@ public sealed class EntityTests : BattleWorld
         Tick(241);
         Assert.Equal((0, 1, -25L), (Game.GetCreatorkindModel(Warden, Blue)!.count, Game.GetCreatorkindModel(Ranger, Blue)!.count, Game.GetCreatorkindModel(Ranger, Blue)!.tick));
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_replay_totals_both_sides_and_the_other_side_cannot_cancel_an_own_study()
+    {
+        Start(replay: "none.txt");
+        Apply(Create(Barracks, 1, Blue), Create(Barracks, 2, Blue), Create(Barracks, 3, Red), Create(Academy, 4, Red));
+        foreach (uint building in new uint[] { 1, 1, 2, 3 })
+            Object(building).getCreator()!.addItem(Warden, KxXlsxItemType.eRole);
+        Game.startSkillStudy(Blades);
+        Object(4).getCreator()!.addItem(Blades, KxXlsxItemType.eSkill);
+        Object(4).getCreator()!.cancel(KxXlsxItemType.eSkill, Blades);
+        Tick();
+
+        var (blue, red) = (Game.GetCreatorkindModel(Warden, Blue)!, Game.GetCreatorkindModel(Warden, Red)!);
+        Assert.Equal((3, 9_975L, 1, 9_975L), (blue.count, blue.tick, red.count, red.tick));
+        Assert.Equal((0, false), (Object(4).getCreator()!.getLeftCount(), Game.getSkillCanClick(Blades)));
     }
 
     [Theory]

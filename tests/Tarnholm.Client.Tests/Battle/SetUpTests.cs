@@ -5,15 +5,16 @@ namespace Tarnholm.Client.Tests.Battle;
 public sealed class SetUpTests : BattleWorld
 {
     [Theory]
-    [InlineData(KxData.PVP, null, 180_000, true, true, "Bob")]
-    [InlineData(KxData.PVPGuild, null, 180_000, true, true, "Bob")]
-    [InlineData(KxData.PVP, "none.txt", 180_000, false, false, "Bob")]
-    [InlineData(KxData.PVE, null, 1_800_000, true, false, "Bob")]
-    [InlineData(KxData.PVEGuide, null, 180_000, false, false, "Master")]
-    public void The_mode_decides_clock_fog_recording_and_opponent(byte mode, string? replay, long clock, bool fog, bool recorded, string opponent)
+    [InlineData(KxData.PVP, null, 180_000, true, true, "Bob", 2)]
+    [InlineData(KxData.PVPGuild, null, 180_000, true, true, "Bob", 2)]
+    [InlineData(KxData.PVP, "none.txt", 180_000, false, false, "Bob", 2)]
+    [InlineData(KxData.PVE, null, 1_800_000, true, false, "Bob", 8)]
+    [InlineData(KxData.PVEGuide, null, 180_000, false, false, "Master", 2)]
+    public void The_mode_decides_clock_fog_recording_and_opponent(byte mode, string? replay, long clock, bool fog, bool recorded, string opponent, int farmers)
     {
         Start(mode: mode, replay: replay);
         Assert.Equal((clock, fog, !fog, recorded, opponent), (Game.GameLeftTime_MS, KxTest.KxEnable_Fog, KxTest.KxShow_ALLEntity, Game.mReplayTool is not null, Game.account2Name));
+        Assert.Equal((farmers, Red), (Game.mFarmerMaxCount, Game.mEnemyFaction));
         Assert.Equal(mode == KxData.PVEGuide ? clock : clock - 10_000, Game.getCardData(Barracks, Blue)!.mEndCDTick);
     }
 

@@ -24,7 +24,7 @@ public sealed class ExposedClassesTests : ShellTest
 
     private const string Tables = """
         BattleBox Box Campaingn CardLevel Chart Country EntityPos Global GoldShop GuideMovie Guide GuildJurisdiction Honour Item Language
-        Level Mail Match MonsterGroup NormalShop Object Pay PlayerName SensitiveWord SkillDuration Skill Train Translate
+        Level Mail Map Match MonsterGroup NormalShop Object Pay PlayerName SensitiveWord SkillDuration Skill Train Translate
         """;
 
     private const string BaseMessages = """

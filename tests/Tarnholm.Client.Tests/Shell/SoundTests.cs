@@ -2,7 +2,12 @@ namespace Tarnholm.Client.Tests.Shell;
 
 public sealed class SoundTests : ShellTest
 {
-    public SoundTests() => new SceneObject("sound").AddComponent<KxSoundTool>();
+    public SoundTests()
+    {
+        // The queue outlives tests, and these count its places.
+        KxSoundTool.Reset();
+        new SceneObject("sound").AddComponent<KxSoundTool>();
+    }
 
     private static string[] Playing => [.. KxSoundTool.mModels.Where(channel => channel.audio.IsPlaying).Select(channel => channel.fileName)];
 
