@@ -132,6 +132,28 @@ public sealed class CardTests : HudTest
     }
 
     [Fact]
+    public void A_card_held_to_read_its_tooltip_is_neither_raised_nor_played_by_the_release()
+    {
+        Start();
+        Vector2 rest = At(FirstSkill);
+        Hold(rest);
+        Until(() => Shows("tips"));
+        Release();
+        Wait(0.2);
+        Assert.Equal(rest, At(FirstSkill));
+        Stroke(At(10, 20));
+        Assert.Empty(Battle.Requests);
+
+        Actor barracks = Add(Own, Barracks, 5, 12);
+        Select(barracks);
+        Hold(At(FirstProduct));
+        Until(() => Shows("tips"));
+        Release();
+        Press(FirstProduct);
+        Assert.Equal([Warden], Battle.Requests.Cast<Command.Train>().Select(order => order.ObjectId));
+    }
+
+    [Fact]
     public void The_unit_panel_orders_without_naming_a_building_and_the_queue_bar_sums_and_cancels()
     {
         Start();

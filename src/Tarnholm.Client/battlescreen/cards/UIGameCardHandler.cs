@@ -32,6 +32,7 @@ public class UIGameCardHandler
     private SceneObject panelParent = null!;
     private KxUIEventTriggerListener mTriggerListener = null!;
     private bool mLongTonch;
+    private bool mPressWasLong;
     private int mLogicId = NoCell;
     private UIGameCardState mState;
 
@@ -54,7 +55,7 @@ public class UIGameCardHandler
 
         mTriggerListener = KxUIEventTriggerListener.Get(mMiniHandle.cardImage.SceneObject);
         mTriggerListener.setSound(KxGameData.Globals.tap_card);
-        (mTriggerListener.onDown, mTriggerListener.onUp, mTriggerListener.onClick) = (OnPointerDown, OnPointerUp, OnPointerClick);
+        (mTriggerListener.onDown, mTriggerListener.onUp, mTriggerListener.onClick) = (OnPointerDown, OnPointerUp, OnTap);
         (mTriggerListener.onDragBegin, mTriggerListener.onDrag, mTriggerListener.onDragEnd) = (OnBeginDrag, OnDrag, OnEndDrag);
         mState = UIGameCardState.eDown;
     }
@@ -96,7 +97,12 @@ public class UIGameCardHandler
         RecordRest();
     }
 
-    public void OnPointerUp(SceneObject go) => SetScale(CardScaleN);
+    public void OnPointerUp(SceneObject go)
+    {
+        // The listener still reports the long press here and forgets it straight after.
+        mPressWasLong = mTriggerListener.getLongTouch();
+        SetScale(CardScaleN);
+    }
 
     public virtual void OnPointerClick(SceneObject go)
     {
@@ -107,6 +113,13 @@ public class UIGameCardHandler
     }
 
     public virtual void OnBeginDrag(PointerEvent eventData, SceneObject go) { }
+
+    // A press held long enough to open the tooltip was made to read the card, not to play it.
+    private void OnTap(SceneObject go)
+    {
+        if (!mPressWasLong)
+            OnPointerClick(go);
+    }
 
     public void OnDrag(PointerEvent eventData, SceneObject go)
     {

@@ -16,6 +16,7 @@ public sealed class UIGameOperationItem
     private Label mLeftText = null!;
     private KxUIEventTriggerListener mTriggerListener = null!;
     private bool mLongTonch;
+    private bool mPressWasLong;
 
     private static KxGameData Game => KxGameData.getInstance();
 
@@ -31,7 +32,9 @@ public sealed class UIGameOperationItem
         mLeftText = card.Part<Label>("left");
         mTriggerListener = KxUIEventTriggerListener.Get(mHandler.panel);
         mTriggerListener.setSound(KxGameData.Globals.tap_card);
-        mTriggerListener.onClick = onButtonClick;
+        // The listener still reports the long press in its release and forgets it straight after.
+        mTriggerListener.onUp = _ => mPressWasLong = mTriggerListener.getLongTouch();
+        mTriggerListener.onClick = OnTap;
     }
 
     public void setModel(KxEntityCreator? creator, uint confId, KxXlsxItemType type)
@@ -62,6 +65,13 @@ public sealed class UIGameOperationItem
     }
 
     public void clickSelf() => onButtonClick(mHandler.panel);
+
+    // A press held long enough to open the tooltip was made to read the card, not to spend crystal on it.
+    private void OnTap(SceneObject go)
+    {
+        if (!mPressWasLong)
+            onButtonClick(go);
+    }
 
     public void onButtonClick(SceneObject go)
     {
