@@ -12,6 +12,7 @@ local BLUE, RED = AOI_Factions.AOI_BLUE, AOI_Factions.AOI_RED
 local GAME_OVER = "{1=36,"
 local WATCHED_FILE = "watched.tmp"
 local NO_BREAK_SPACE = "\u{A0}"
+local NO_GUILD = "guild_87"
 
 -- The stored summary. The recorder leaves the last two empty; they are ours.
 local FIELDS = {
@@ -72,6 +73,10 @@ function Replays.saveLast()
     if not known[replay.file] then
       local summary = readSummary(replay.file)
       summary.id, summary.mode = Account.inBattle == 0 and Account.lastBattle.replayId or "", KxGameData.getInstance().mGameModel
+      -- The battle shows a guildless side as "No guild" in the language of the day; the file keeps no words of one.
+      for _, who in ipairs({ "own", "foe" }) do
+        if summary[who .. "GuildName"] == Text.get(NO_GUILD) then summary[who .. "GuildName"] = "" end
+      end
       prefs():setString(replay.file, summaryText(summary))
       return true
     end

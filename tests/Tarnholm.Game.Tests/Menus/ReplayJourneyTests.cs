@@ -63,6 +63,21 @@ public sealed class ReplayJourneyTests : GuildJourney
     }
 
     [Fact]
+    public void A_saved_replay_of_two_guildless_sides_reads_in_the_language_of_the_day()
+    {
+        WinABattle();
+        Game.Tap("Button_save");
+        UntilToast("Replay saved");
+        Game.Lua("require('Settings').setLanguage(1)");
+        Relaunch();
+
+        TurnTo("replays");
+        Game.Tap("Tab_saved");
+        const string versus = "Saved/List/Content/Row1/Versus/";
+        Assert.Equal(("荣誉0", "荣誉0"), (Game.TextOf(versus + "Blue/Words/Note"), Game.TextOf(versus + "Red/Words/Note")));
+    }
+
+    [Fact]
     public void A_replay_watched_to_its_end_shows_no_rewards_and_nothing_to_save()
     {
         WinABattle();
