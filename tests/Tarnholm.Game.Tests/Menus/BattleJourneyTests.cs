@@ -37,6 +37,23 @@ public sealed class BattleJourneyTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_training_says_that_the_keep_fell_and_offers_the_level_again()
+    {
+        _game.Tap("Button_training");
+        _game.UntilFighting(KxUIData.UIGameSceneName);
+        BattleRoom lost = _game.Seat.Room;
+        Actor keep = lost.Match.World.Blue.Keep!;
+        keep.Hp = 0;
+
+        _game.UntilPanel(Box);
+        Assert.Equal(("Your Keep Has Fallen", "First Muster is not passed yet. Try it again?"), (_game.TextOf("Text_title"), _game.TextOf("Text_message")));
+        Assert.Equal(0L, _game.Attribute("trained"));
+        _game.Tap("Button_yes");
+        _game.Until(() => ((BattleServer)_game.Server.Battles).SeatOf(KxSDKTool.getInstance().getAccount()) is { } seat && seat.Room != lost);
+        Assert.Equal(1, _game.Seat.Room.Match.Setup.TrainId);
+    }
+
+    [Fact]
     public void A_won_battle_shows_its_rewards_saves_its_replay_once_and_leads_back()
     {
         _game.Tap("Button_battle");
