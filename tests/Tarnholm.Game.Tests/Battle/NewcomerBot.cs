@@ -6,7 +6,7 @@ namespace Tarnholm.Game.Tests.Battle;
 /// </summary>
 internal sealed class NewcomerBot(KxAOIThread thread, int seed)
 {
-    public const uint Farmer = 10001, Keep = 1, Barracks = 100, BoltTower = 2;
+    private const uint Farmer = 10001, Keep = 1, Barracks = 100;
 
     private const int FewestSecondsToThink = 8, MostSecondsToThink = 15;
 
@@ -65,7 +65,7 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed)
         int farmers = Own.Count(entity => entity.mEntityModel.getConfId() == Farmer);
 
         if (intruder is not null && army.Count > 0)
-            Advance(army, intruder.mPos);
+            Advance(intruder.mPos);
         else if (farmers < FarmersWanted && Find(Own, Keep) is { } keep && keep.getCreator()?.mCreatorItems.Count is null or 0)
             Train(keep, Farmer, FarmersWanted - farmers);
         else if (Find(Own, Barracks) is null)
@@ -83,10 +83,8 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed)
     }
 
     /// <summary>The group button for the whole army, then a tap on the ground: they advance, fighting what they meet.</summary>
-    private static void Advance(List<KxEntity> army, Vector2 to)
+    private static void Advance(Vector2 to)
     {
-        if (army.Count == 0)
-            return;
         KxFightNetTool.selectGroup(KxNotificationData.SelectAllId);
         KxFightNetTool.moveGroup(new Vector3(to, 0), false, null, false);
     }
