@@ -46,7 +46,7 @@ public sealed class BattleJourneyTests : IDisposable
         keep.Hp = 0;
 
         _game.UntilPanel(Box);
-        Assert.Equal(("Your Keep Has Fallen", "First Muster is not passed yet. Try it again?"), (_game.TextOf("Text_title"), _game.TextOf("Text_message")));
+        Assert.Equal(("Your Keep Has Fallen", "Try First Muster again?"), (_game.TextOf("Text_title"), _game.TextOf("Text_message")));
         Assert.Equal(0L, _game.Attribute("trained"));
         _game.Tap("Button_yes");
         _game.Until(() => ((BattleServer)_game.Server.Battles).SeatOf(KxSDKTool.getInstance().getAccount()) is { } seat && seat.Room != lost);
