@@ -21,7 +21,7 @@ internal sealed record ComputerStrength(
     private static readonly (int Honour, ComputerStrength Strength)[] Curve =
     [
         (0, new(11, 5, 170, 14, 22, 0.1f, 60)),
-        (200, new(3, 7, 100, 10, 22, 0.5f, 30)),
+        (300, new(5, 7, 120, 12, 22, 0.5f, 35)),
         (600, new(0.7f, 10, 60, 8, 24, 0.9f, 20)),
     ];
 
