@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>Takes typed text through a field that is never seen.</summary>
+[Scripted]
 public sealed class KxScreenKeyboard : Component
 {
     private bool mIsFocused;

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>Makes the horizontal scroll view on its object a row of pages that snap. Only the pages in view are drawn and run.</summary>
+[Scripted]
 public sealed class PageView : Component, IDragHandler
 {
     /// <summary>Units a second.</summary>
