@@ -52,6 +52,7 @@ public sealed class ScriptFuzzTests : ShellTest
         var random = new Random(Seed);
         var faults = new List<string>();
         int calls = 0;
+        using var statics = new KeptStatics(Types(ExposedClasses.CreateCatalog()).Select(entry => entry.Type));
         foreach (string call in Calls(ExposedClasses.CreateCatalog(), random))
         {
             calls++;
@@ -155,6 +156,33 @@ public sealed class ScriptFuzzTests : ShellTest
         && !method.Name.StartsWith("add_", StringComparison.Ordinal);
 
     private static string Pick(Random random) => Hostile[random.Next(Hostile.Length)];
+
+    /// <summary>Puts back the static fields and properties that the calls replace, for the tests that run after this one.</summary>
+    private sealed class KeptStatics : IDisposable
+    {
+        private const BindingFlags Statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+        private readonly List<(FieldInfo Field, object? Value)> _fields = [];
+
+        public KeptStatics(IEnumerable<Type> types)
+        {
+            foreach (Type type in types.Where(type => !type.ContainsGenericParameters))
+            {
+                for (Type? owner = type; owner is not null && owner.Assembly == type.Assembly; owner = owner.BaseType)
+                {
+                    if (owner.ContainsGenericParameters)
+                        break;
+                    _fields.AddRange(owner.GetFields(Statics).Where(field => !field.IsLiteral && !field.IsInitOnly).Select(field => (field, field.GetValue(null))));
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach ((FieldInfo field, object? value) in _fields)
+                field.SetValue(null, value);
+        }
+    }
 
     private static string Shorten(string text) => text.Length > 300 ? text[..300] + "..." : text;
 }
