@@ -122,8 +122,9 @@ public sealed class ExposedClassesTests : ShellTest
     [InlineData("KxLogTool.getInstance():writeLog()")]
     [InlineData("KxXlsxSensitiveWordTool.getInstance()")]
     [InlineData("KxXlsxGuildJurisdictionTool.getInstance()")]
+    [InlineData("VideoPlayer.Prepare(SceneObject('v'), '/etc/hostname')")]
     public void Scripts_reach_only_the_listed_members_and_change_no_collection_of_the_program(string statement) =>
-        Assert.Matches("has no member|is read-only|global 'KxXlsx|nil value \\(method 'Clear'\\)", Assert.Throws<LuaException>(() => Lua(statement)).Message);
+        Assert.Matches("has no member|is read-only|nil value \\(global '(KxXlsx|VideoPlayer)|nil value \\(method 'Clear'\\)", Assert.Throws<LuaException>(() => Lua(statement)).Message);
 
     [Fact]
     public void Every_member_that_a_list_names_reaches_scripts()
