@@ -98,6 +98,8 @@ public sealed class BattleJourneyTests : IDisposable
     public void A_beaten_wave_is_a_record_whose_reward_is_claimed_once()
     {
         _game.Tap("Button_campaign");
+        _game.Find("Wave2/Locked");
+        Assert.False(Locked(1));
         _game.Tap("Button_start");
         _game.UntilPanel(KxUIData.UIGuide1SceneName);
         _game.Press(Key.Escape);
@@ -116,11 +118,15 @@ public sealed class BattleJourneyTests : IDisposable
         _game.UntilPanel(Main);
         Assert.Equal("1", _game.TextOf("Button_campaign/Badge"));
         _game.Tap("Button_campaign");
+        _game.Find("Wave3/Locked");
+        Assert.Equal((false, false), (Locked(1), Locked(2)));
         Vector2 claim = RunningGame.PointOf(_game.Find("Wave1/Button_claim"));
         _game.Tap("Wave1/Button_claim");
         _game.Tap(claim);
         _game.Find("Wave1/Done");
         Assert.Equal(817L, _game.Attribute("gold"));
         Assert.Null(_game.TryFind("ErrorText"));
+
+        bool Locked(int wave) => _game.TryFind($"Wave{wave}/Locked") is not null;
     }
 }

@@ -80,7 +80,9 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         (mGuideId, mGuidePos) = (fields[0], target);
         if (AwaitsDrag)
             ShowHand();
-        KxUITool.setGuidePos(AwaitsDrag ? Vector3.Zero : target);
+
+        // The pointer is drawn over every panel, so it rests while another covers the HUD; the step goes on being followed.
+        KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered ? Vector3.Zero : target);
     }
 
     /// <param name="pos">A screen point.</param>

@@ -234,11 +234,11 @@ public partial class UIGameManagerBase : KxUIBaseLua
         if (mGameMask is not { IsActive: true } || Time.Now <= mRemoveMaskTime)
             return;
         mGameMask.IsActive = IsTraining && !Game.mGuideOver;
-
-        // The pointer is drawn over every panel, so it rests while another covers this one.
-        if (mMaskObject is not { IsActive: true })
-            mUIGameGuideTool?.update();
+        mUIGameGuideTool?.update();
     }
+
+    /// <summary>Another panel lies over this one, as the pause menu does.</summary>
+    internal bool IsCovered => mMaskObject is { IsActive: true } || KxUITool.getTopUI() != this;
 
     private void ShowPerformance()
     {

@@ -71,6 +71,21 @@ public sealed class Label() : Visual(hittable: false)
 
     public int LineCount => Fit().Lines.Length;
 
+    /// <summary>The text of each line as it is drawn.</summary>
+    internal IEnumerable<string> ShownLines
+    {
+        get
+        {
+            TextBlock block = Fit();
+            foreach (TextBlock.Line line in block.Lines.ToArray())
+            {
+                int from = line.Start < block.Letters.Length ? block.Letters[line.Start].Index : Text.Length;
+                int to = line.End < block.Letters.Length ? block.Letters[line.End].Index : Text.Length;
+                yield return Text[from..to];
+            }
+        }
+    }
+
     /// <summary>Set by a text field: the text is cut at the rectangle, and slides to keep this place of the string in view.</summary>
     internal int? Caret { get; set; }
 
