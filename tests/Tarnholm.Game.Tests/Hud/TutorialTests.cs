@@ -28,6 +28,7 @@ public sealed class TutorialTests : IDisposable
 
         // A covering panel hides the pointer, and the pointer comes back with the HUD.
         Vector2 build = PointerAt!.Value;
+        Assert.Empty(_game.WordsUnderTheHand());
         _game.Tap("Button_pause");
         _game.UntilPanel(KxUIData.UIPauseSceneName);
         _game.Step(2);
@@ -39,6 +40,7 @@ public sealed class TutorialTests : IDisposable
         _game.Tap(build);
         _game.Until(() => PointerAt is { } at && at != build);
         Vector2 card = PointerAt!.Value;
+        Assert.Empty(_game.WordsUnderTheHand());
         InputFeed.PointerDown(card);
         _game.StepSeconds(1.2);
         Assert.Equal("Bolt Tower", _game.TextOf("tips/Text_name"));
@@ -52,9 +54,9 @@ public sealed class TutorialTests : IDisposable
 
         // The rally flag is dragged as well, once its barracks is chosen.
         step = UntilTask("4|100|");
-        _game.Tap(PointerAt!.Value);
-        _game.Until(() => Hud.getIsSelectEntityByObjId(100));
-        _game.Step(2);
+        Vector2 barracks = PointerAt!.Value;
+        _game.Tap(barracks);
+        _game.Until(() => PointerAt is { } at && at != barracks);
         _game.Drag(Hud.getConcentratePos().XY(), CellOnScreen(404), frames: 12);
         UntilDone(step);
 

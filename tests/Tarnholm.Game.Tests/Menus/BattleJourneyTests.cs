@@ -15,6 +15,7 @@ public sealed class BattleJourneyTests : IDisposable
     public void A_new_player_is_led_through_the_movie_into_the_training_which_opens_the_next()
     {
         _game.UntilPointedAt("Button_training");
+        Assert.Empty(_game.WordsUnderTheHand());
         _game.Tap("Button_training");
         _game.UntilPanel(KxUIData.UIMovieSceneName);
         _game.Until(() => _game.TextOf("Caption1") == "Farmers mine crystal.");

@@ -71,6 +71,20 @@ public sealed class Label() : Visual(hittable: false)
 
     public int LineCount => Fit().Lines.Length;
 
+    /// <summary>The upright rectangle in the world that the lines take, as they are aligned in the label; empty for no text.</summary>
+    public Rect TextWorldRect
+    {
+        get
+        {
+            TextBlock block = Fit();
+            if (Text.Length == 0)
+                return default;
+            Vector2 size = new Vector2(block.Width, HeightOf(block.Lines.Length)) * _shownSize;
+            Rect area = Box.Rect;
+            return Box.ToWorldRect(new Rect(area.Min + (area.Size - size) * Align.ToPoint(), size));
+        }
+    }
+
     /// <summary>The text of each line as it is drawn.</summary>
     internal IEnumerable<string> ShownLines
     {
