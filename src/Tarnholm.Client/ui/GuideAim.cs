@@ -35,12 +35,16 @@ internal static class GuideAim
         Turn(aim, best);
     }
 
-    /// <summary>The words on show within the hand's swing.</summary>
+    private static readonly Rect Screen = new(0, 0, KxData.SCENE_W, KxData.SCENE_H);
+
+    /// <summary>The words on show within the hand's swing; a hand that would leave the screen counts as covering them all.</summary>
     private static int Covered(SceneObject aim, SceneObject hand, (Vector2 Tip, float Turn) side, List<Rect> words)
     {
         Turn(aim, side);
-        Rect reach = LayoutRect.Of(hand).WorldRect;
-        reach = new Rect(reach.Min - new Vector2(Swing), reach.Size + new Vector2(2 * Swing));
+        Rect rest = LayoutRect.Of(hand).WorldRect;
+        if (rest.X < Screen.X || rest.Y < Screen.Y || rest.Right > Screen.Right || rest.Top > Screen.Top)
+            return words.Count + 1;
+        var reach = new Rect(rest.Min - new Vector2(Swing), rest.Size + new Vector2(2 * Swing));
         return words.Count(reach.Overlaps);
     }
 

@@ -51,6 +51,8 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
     private bool mIsHeld;
 
+    private bool mIsDragging;
+
     /// <summary>The press that the coming click ends was long: it read a card, and chose nothing.</summary>
     private bool mPressWasLong;
 
@@ -102,6 +104,8 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     /// <summary>Once a frame, whether the finger has rested on the mask long enough. A card under it shows its description, as in any battle.</summary>
     public void onHold(bool isHeld)
     {
+        // The mask never sees a finger leave it, so a long drag would count as holding too.
+        isHeld &= !mIsDragging;
         if (isHeld == mIsHeld)
             return;
         mIsHeld = isHeld;
@@ -144,6 +148,8 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     /// </summary>
     public void onDragBegin(PointerEvent eventData)
     {
+        mIsDragging = true;
+        onHold(false);
         if (AwaitsDrag)
         {
             Groups.setDragBegin(eventData);
@@ -163,6 +169,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
     public void onDragEnd(PointerEvent eventData)
     {
+        mIsDragging = false;
         if (mDragged is not null)
         {
             Pointer.Send(mDragged, PointerAction.DragEnd, eventData);
