@@ -2,7 +2,7 @@ namespace Tarnholm.Client.UI;
 
 /// <summary>
 /// Turns the guide's hand to point at its target from below, above, the right or the left: from the first side on
-/// which it covers the fewest words on show, so that what it points at stays readable.
+/// which it covers no words on show, so that what it points at stays readable. Without such a side the hand hides.
 /// </summary>
 internal static class GuideAim
 {
@@ -33,6 +33,9 @@ internal static class GuideAim
                 (best, fewest) = (side, covered);
         }
         Turn(aim, best);
+
+        // Where every side would hide words, the ring alone marks the target.
+        hand.IsActive = fewest == 0;
     }
 
     private static readonly Rect Screen = new(0, 0, KxData.SCENE_W, KxData.SCENE_H);

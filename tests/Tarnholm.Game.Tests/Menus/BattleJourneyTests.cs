@@ -16,6 +16,7 @@ public sealed class BattleJourneyTests : IDisposable
     {
         _game.UntilPointedAt("Button_training");
         Assert.Empty(_game.WordsUnderTheHand());
+        Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
         _game.Tap("Button_training");
         _game.UntilPanel(KxUIData.UIMovieSceneName);
         _game.Until(() => _game.TextOf("Caption1") == "Farmers mine crystal.");

@@ -39,7 +39,9 @@ internal static class Journey
         public List<string> WordsUnderTheHand()
         {
             game.Step(2);
-            Rect hand = ((LayoutRect)SceneObject.Find("guide")!.FindChild("Aim/Hand")!.Transform).WorldRect;
+            if (SceneObject.Find("guide")!.FindChild("Aim/Hand") is not { IsActiveInHierarchy: true } shown)
+                return [];
+            Rect hand = ((LayoutRect)shown.Transform).WorldRect;
             return [.. KxUITool.getTop()!.Transform.Parent!.SceneObject.GetComponentsInChildren<Label>()
                 .Where(label => label.IsRunning && label.ShownAlpha > 0 && label.TextWorldRect.Overlaps(hand)).Select(label => label.Text)];
         }

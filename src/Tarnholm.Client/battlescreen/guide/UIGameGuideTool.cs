@@ -94,8 +94,9 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         if (AwaitsDrag)
             ShowHand();
 
-        // The pointer is drawn over every panel, so it rests while another covers the HUD; the step goes on being followed.
-        KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered ? Vector3.Zero : target);
+        // The pointer is drawn over every panel, so it rests while another covers the HUD, and while a card's description
+        // is read; the step goes on being followed.
+        KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null ? Vector3.Zero : target);
     }
 
     /// <summary>A finger came down on the mask.</summary>
