@@ -15,6 +15,8 @@ public sealed class BattleJourneyTests : IDisposable
     public void A_new_player_is_led_through_the_movie_into_the_training_which_opens_the_next()
     {
         _game.UntilPointedAt("Button_training");
+        Assert.Empty(_game.WordsUnderTheHand());
+        Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
         _game.Tap("Button_training");
         _game.UntilPanel(KxUIData.UIMovieSceneName);
         _game.Until(() => _game.TextOf("Caption1") == "Farmers mine crystal.");
@@ -115,6 +117,8 @@ public sealed class BattleJourneyTests : IDisposable
     public void A_beaten_wave_is_a_record_whose_reward_is_claimed_once()
     {
         _game.Tap("Button_campaign");
+        _game.Find("Wave2/Locked");
+        Assert.False(Locked(1));
         _game.Tap("Button_start");
         _game.UntilPanel(KxUIData.UIGuide1SceneName);
         _game.Press(Key.Escape);
@@ -133,11 +137,15 @@ public sealed class BattleJourneyTests : IDisposable
         _game.UntilPanel(Main);
         Assert.Equal("1", _game.TextOf("Button_campaign/Badge"));
         _game.Tap("Button_campaign");
+        _game.Find("Wave3/Locked");
+        Assert.Equal((false, false), (Locked(1), Locked(2)));
         Vector2 claim = RunningGame.PointOf(_game.Find("Wave1/Button_claim"));
         _game.Tap("Wave1/Button_claim");
         _game.Tap(claim);
         _game.Find("Wave1/Done");
         Assert.Equal(817L, _game.Attribute("gold"));
         Assert.Null(_game.TryFind("ErrorText"));
+
+        bool Locked(int wave) => _game.TryFind($"Wave{wave}/Locked") is not null;
     }
 }
