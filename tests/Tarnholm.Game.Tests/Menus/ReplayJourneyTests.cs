@@ -68,6 +68,9 @@ public sealed class ReplayJourneyTests : GuildJourney
         WinABattle();
         Game.Tap("Button_save");
         UntilToast("Replay saved");
+        Rect toast = LayoutRect.Of(Game.Find("Toast/Image")).WorldRect;
+        foreach (string part in (string[])["Sheet/Own", "Sheet/Foe", "Sheet/Score", "Button_save", "Button_continue"])
+            Assert.False(toast.Overlaps(LayoutRect.Of(Game.Find(part)).WorldRect), part);
         Game.Lua("require('Settings').setLanguage(1)");
         Relaunch();
 
