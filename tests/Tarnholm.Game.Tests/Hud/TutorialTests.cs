@@ -52,6 +52,10 @@ public sealed class TutorialTests : IDisposable
         _game.Drag(card, CellOnScreen(11 + 17 * 26), frames: 12);
         UntilDone(step);
 
+        // Its line goes with the step, rather than standing out the bubble's time.
+        _game.StepSeconds(1);
+        Assert.NotEqual("Build a bolt tower in their way.", _game.TryFind("chat_animation_r")?.Part<Label>("Text").Text);
+
         // The rally flag is dragged as well, once its barracks is chosen.
         step = UntilTask("4|100|");
         Vector2 barracks = PointerAt!.Value;

@@ -133,11 +133,15 @@ public sealed class UIGameChartModel
     /// <summary>A moment of its animation at which a bubble stands whole, before it starts to fade.</summary>
     private const float Standing = 0.5f;
 
+    /// <summary>Seconds that a bubble takes to fade once the step that held it is done.</summary>
+    private const float FadeSeconds = 0.3f;
+
     public readonly SceneObject mGo;
 
     private readonly List<Image> mIamges;
     private readonly Label mText;
     private readonly Animator mAnimator;
+    private bool mWasHeld;
 
     public UIGameChartModel(SceneObject bubble)
     {
@@ -151,6 +155,7 @@ public sealed class UIGameChartModel
         mGo.IsActive = true;
         KxAnimatorTool.resumeAnimator(mAnimator);
         mText.Text = text;
+        mWasHeld = false;
         Layout.Settle();
     }
 
@@ -164,6 +169,11 @@ public sealed class UIGameChartModel
             (image.Box.Width, image.Box.Height) = (keepsWidth ? image.Box.Width : size.X, size.Y);
         if (holds && mAnimator.IsRunning && KxAnimatorTool.getNormalizedTime(mAnimator) > Standing)
             mAnimator.Seek(Standing);
+
+        // A line held for its step says nothing once the step is done, so it fades then rather than standing out its time.
+        if (mWasHeld && !holds && mAnimator.GetState() is { Length: > FadeSeconds } state)
+            mAnimator.Seek(MathF.Max(state.NormalizedTime, 1 - FadeSeconds / state.Length));
+        mWasHeld = holds;
         mGo.IsActive = !KxAnimatorTool.getAnimatorOver(mAnimator);
     }
 }
