@@ -19,6 +19,7 @@ internal static class ContentPacker
         TemplateStep.Write,
         TableCheck.Run,
         FieldTemplateCheck.Run,
+        ScriptCheck.Run,
         TableStep.Write,
         TextureStep.Run,
         VerifyStep.Run,
