@@ -26,8 +26,8 @@ internal static class MapStep
         pack.AddEnciphered("lua", Path.GetFileNameWithoutExtension(file), document.ToString(), source.Origin);
     });
 
-    private static string Digits(MapSource map) => string.Concat(map.Grid.Reverse().SelectMany((line, row) => line.Select(cell =>
-        (row < map.HomeRows ? Blue : row >= MapSource.Rows - map.HomeRows ? Red : 0) + (FieldPlan.IsObstacle(cell) ? ObstacleDigit : 0))));
+    private static string Digits(MapSource map) => string.Concat(map.Grid.Reverse().SelectMany((line, row) => line.Select((cell, column) =>
+        map.SideOf(column, row) + (FieldPlan.IsObstacle(cell) ? ObstacleDigit : 0))));
 
     private static XElement Item(int id, int side, MapSource.StartObject start)
     {

@@ -22,10 +22,12 @@ public sealed partial class KxGridManager : KxSingleTon<KxGridManager>
     private Vector2 CellSize => new(gridCellSizeX, gridCellSizeY);
 
     /// <summary>Rebuilds the cells from the current map's file. Cells that the file does not describe are neutral and free.</summary>
-    public void init(bool isEditMap)
+    public void init(bool isEditMap) => init(KxTest.isEditMapNew ? "" : ReadMapDigits(), isEditMap);
+
+    /// <summary>Builds the cells from a map's digits.</summary>
+    internal void init(string digits, bool isEditMap)
     {
         mMapSize = CellSize * new Vector2(numOfColumns, numOfRows);
-        string digits = KxTest.isEditMapNew ? "" : ReadMapDigits();
         AOI_Factions[] sides = isEditMap || KxGameData.getInstance().mFaction == AOI_Factions.AOI_BLUE
             ? [AOI_Factions.AOI_NONE, AOI_Factions.AOI_BLUE, AOI_Factions.AOI_RED]
             : [AOI_Factions.AOI_NONE, AOI_Factions.AOI_RED, AOI_Factions.AOI_BLUE];
