@@ -31,7 +31,7 @@ internal sealed class MapEditor : Component
             string source = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "ServerContent", "maps", name + ".yaml"));
             string? edited = MapSourceEdit.Apply(source, grid, out string? problem);
             _status.Text = edited is null ? $"Not saved. {problem}"
-                : KxFileTool.writeFile(target, edited) ? $"Saved. To play it, copy this file to content/maps:\n{target}"
+                : KxDirectoryTool.createDirectoryIfNotExit(Path.GetDirectoryName(target)!) && KxFileTool.writeFile(target, edited) ? $"Saved. To play it, copy this file to content/maps:\n{target}"
                 : "The map could not be saved.";
         }
     }

@@ -18,7 +18,7 @@ internal static class ContentPacker
         ArtStep.Run,
         TemplateStep.Write,
         TableCheck.Run,
-        FieldTemplateCheck.Run,
+        PartCheck.Run,
         ScriptCheck.Run,
         TableStep.Write,
         TextureStep.Run,

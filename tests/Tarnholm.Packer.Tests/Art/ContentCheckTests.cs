@@ -10,7 +10,7 @@ public sealed class ContentCheckTests : PackTest
     [InlineData("items", "id,resouce\n1,icon_gone", "2: resouce: there is no sprite \"icon_gone\"")]
     [InlineData("items", "id,item_name\n1,gone", "2: item_name: there is no text \"gone\"")]
     [InlineData("items", "id,skill_id\n1,0\n2,9", "3: skill_id: the table skill has no row 9")]
-    [InlineData("object", "id,source\n1,ghost", "2: the model \"ghost\" needs a file in art/models")]
+    [InlineData("object", "id,source\n1,ghost", "2: the model \"ghost\" needs a file in art/models", "2: source: there is no template \"ghost_b\"")]
     [InlineData("global", "key,value\npoint,fx", "2: point: there is no template \"fx_G\"")]
     [InlineData("honour", "id,cards_open,season_box\n1,9999,\n2,,777", "2: cards_open: the table items has no row 9999", "3: season_box: the table box has no row 777")]
     [InlineData("honour", "id,map\n1,map9", "2: map: there is no scene \"map9\"")]
@@ -38,12 +38,24 @@ public sealed class ContentCheckTests : PackTest
     }
 
     [Fact]
-    public void A_template_without_a_child_that_the_client_needs_fails_the_pack()
+    public void A_template_that_a_table_names_must_have_the_parts_that_its_code_looks_up()
     {
         Source("templates/game/label.yaml", "label: { children: [{ name: Text_objectname }] }");
         Source("tables/global.csv", "key,value\nobject_creatinfo,label");
 
-        Assert.Equal(["templates/game/label.yaml:1: the template \"label\" needs the child \"Text_objectlv\""], Pack());
+        Assert.Equal(["templates/game/label.yaml:1: the template \"label\" needs the part \"Text_objectlv\" below \"label\", which CaptionParts looks up"], Pack());
+    }
+
+    [Fact]
+    public void A_template_must_have_the_parts_that_its_components_and_their_tools_look_up()
+    {
+        Source("templates/ui_game/hud.yaml", "hud:\n  UIGameReplayManager: {}\n  children:\n    - name: operationinfo\n      children:\n        - { name: player1 }");
+
+        string[] mistakes = Pack();
+
+        Assert.Contains("templates/ui_game/hud.yaml:2: the template \"hud\" needs the part \"Text_Speed\" below \"hud\", which UIGameReplayManager looks up", mistakes);
+        Assert.Contains("templates/ui_game/hud.yaml:6: the template \"hud\" needs the part \"peopleText\" below \"player1\", which UIGameInfoTool looks up", mistakes);
+        Assert.Contains("templates/ui_game/hud.yaml:6: the template \"hud\" needs the part \"Text_score\" below \"player1\", which CounterParts looks up", mistakes);
     }
 
     /// <summary>Two lines at the middle of an open map, the first of them on line 29 of the file.</summary>

@@ -42,8 +42,8 @@ public sealed class RefersToAttribute(ContentKind kind, string? table = null) : 
     /// <summary>For a field that several columns fill: a pattern that their names match whole.</summary>
     public string? Columns { get; init; }
 
-    /// <summary>A class of constants, each a path that code looks up in the named template (see <see cref="TemplatePartsAttribute"/>).</summary>
-    public Type? Parts { get; init; }
+    /// <summary>Classes whose <see cref="PartAttribute"/> constants are paths that code looks up in the named template.</summary>
+    public Type[] Parts { get; init; } = [];
 }
 
 /// <summary>Bounds that the client relies on beyond what the field's type can hold.</summary>

@@ -78,10 +78,10 @@ public static partial class KxXlsxModel
         /// <summary>Seconds from the end of a battle to its result window.</summary>
         public int gameover_delay;
 
-        [RefersTo(ContentKind.Template)] public string skill_range = "";
-        [RefersTo(ContentKind.Template)] public string object_creatinfo = "";
+        [RefersTo(ContentKind.Template, Parts = [typeof(KxSkillDragData)])] public string skill_range = "";
+        [RefersTo(ContentKind.Template, Parts = [typeof(KxDragData.CaptionParts)])] public string object_creatinfo = "";
         [RefersTo(ContentKind.Sound)] public string build_fail = "";
-        [RefersTo(ContentKind.Template)] public string object_cost = "";
+        [RefersTo(ContentKind.Template, Parts = [typeof(KxFightEffectModelObjectCost)])] public string object_cost = "";
         [RefersTo(ContentKind.Sound)] public string ui_turn = "";
         public int defensive_limited;
         [RefersTo(ContentKind.Sound)] public string card_click = "";

@@ -14,7 +14,7 @@ public static partial class KxXlsxModel
         private const int MostProducts = 2;
 
         /// <summary>The template of its view.</summary>
-        public string source = "";
+        [RefersTo(ContentKind.Template, Endings = ["_b", "_r"], Parts = [typeof(ViewParts), typeof(KxEntityPosTool)])] public string source = "";
 
         /// <summary>The length class of its health bar.</summary>
         public byte health_lable;
