@@ -8,8 +8,8 @@ public sealed class MapEditTests : PackTest
     private const int Border = 316;
 
     /// <summary>Open ground with home rows of 21, a tree at two corners and crystal at two places, each with its twin.</summary>
-    private static readonly string Map = "origin: [0, 0, 0]\nhome_rows: 21\nstart: []\ngrid: |\n" + string.Concat(Enumerable.Range(0, 50).Select(line =>
-        "  " + string.Concat(Enumerable.Range(0, 26).Select(column => (line, column) switch
+    private static readonly string Map = "origin: [0, 0, 0]\nhome_rows: 21\nstart: []\ngrid: |\n" + string.Concat(Enumerable.Range(0, FieldGrid.Rows).Select(line =>
+        "  " + string.Concat(Enumerable.Range(0, FieldGrid.Columns).Select(column => (line, column) switch
         {
             (0, 0) or (49, 25) => 'T',
             (44, 3) or (5, 22) => 'C',

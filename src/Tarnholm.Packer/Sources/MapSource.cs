@@ -5,8 +5,8 @@ namespace Tarnholm.Packer;
 /// <summary>A file of content/maps. Places are in hundredths of a world unit from <see cref="Corner"/>.</summary>
 internal sealed class MapSource
 {
-    public const int Columns = 26;
-    public const int Rows = 50;
+    public const int Columns = FieldGrid.Columns;
+    public const int Rows = FieldGrid.Rows;
 
     private static readonly DataReader Reader = new((_, _) => null);
 

@@ -40,7 +40,7 @@ public sealed class CommandLineTests : IDisposable
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
         string version = await http.GetStringAsync(new Uri($"http://{address}/Tarnholm/StreamingAssets/Android/version.txt"));
 
-        Assert.Equal(await File.ReadAllTextAsync(Path.Combine(Repo.PackagedContent, "Android", "version.txt")), version);
+        Assert.Equal(await File.ReadAllTextAsync(Path.Combine(Repo.PackagedContent, LuaConst.osDir, "version.txt")), version);
         Assert.Equal(0, server.Terminate());
     }
 

@@ -6,10 +6,13 @@ public sealed partial class KxGridManager : KxSingleTon<KxGridManager>
     /// <summary>A map digit is the side (neutral, local, other), plus this much for an obstacle.</summary>
     private const int ObstacleDigit = 3;
 
-    public int numOfRows = 50;
-    public float gridCellSizeY = 0.27f;
-    public int numOfColumns = 26;
-    public float gridCellSizeX = 0.35f;
+    /// <summary>Divided, not multiplied by 0.01, so that 35 gives exactly 0.35f.</summary>
+    private const float HundredthsPerUnit = 100f;
+
+    public int numOfRows = FieldGrid.Rows;
+    public float gridCellSizeY = FieldGrid.CellHeight / HundredthsPerUnit;
+    public int numOfColumns = FieldGrid.Columns;
+    public float gridCellSizeX = FieldGrid.CellWidth / HundredthsPerUnit;
 
     /// <summary>By column, then row. Empty until <see cref="init"/>.</summary>
     public KxNode[,] nodes = new KxNode[0, 0];
