@@ -47,8 +47,9 @@ internal sealed class WebServer : IDisposable
 
     public void Dispose()
     {
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(1));
-        _app.StopAsync(patience.Token).GetAwaiter().GetResult();
+        var patience = TimeSpan.FromSeconds(1);
+        using var stop = new CancellationTokenSource(patience);
+        _app.StopAsync(stop.Token).Wait(patience * 2);
         ((IDisposable)_app).Dispose();
     }
 

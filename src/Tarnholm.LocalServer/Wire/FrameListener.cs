@@ -9,6 +9,9 @@ internal sealed class FrameListener : IDisposable
 {
     private static readonly TimeSpan SweepInterval = TimeSpan.FromSeconds(5);
 
+    /// <summary>How long closing waits for the accepting loop, and then for connections, before it gives up on them.</summary>
+    private static readonly TimeSpan ClosingPatience = TimeSpan.FromSeconds(1);
+
     private readonly TcpListener _listener;
     private readonly TimeProvider _time;
     private readonly Action<string> _log;
@@ -50,15 +53,15 @@ internal sealed class FrameListener : IDisposable
             return;
         _sweep?.Dispose();
         _stopping.Cancel();
-        _accepting.Wait();
+        _accepting.Wait(ClosingPatience);
         _listener.Dispose();
         foreach (Connection connection in _connections.Keys)
             connection.Close();
         Task all = Task.WhenAll(_connections.Values);
-        if (all.Wait(TimeSpan.FromSeconds(1)))
+        if (all.Wait(ClosingPatience))
             return;
         DropAll();
-        all.Wait();
+        all.Wait(ClosingPatience);
     }
 
     private async Task AcceptAsync(IConnectionHandler handler, Heartbeat? heartbeat)
