@@ -16,6 +16,18 @@ internal static class FieldGrid
     public const int CellHeight = 27;
 }
 
+/// <summary>The letters of a map's grid.</summary>
+internal static class MapLetters
+{
+    public const char Plain = '.', Rock = 'R', Crystal = 'C';
+
+    /// <summary>Plain ground, path and bridge.</summary>
+    public const string Open = ".,B";
+
+    /// <summary>Rock, trees, water and crystal.</summary>
+    public const string Obstacles = "RTWC";
+}
+
 /// <summary>Where the packed content lies.</summary>
 internal static class PackagedContent
 {

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Tarnholm.Bakery;
 
 namespace Tarnholm.Packer.Tests;
 
@@ -46,6 +47,15 @@ public sealed class MapEditTests : PackTest
 
         Assert.Null(MapSourceEdit.Apply(Map, grid, out string? problem));
         Assert.Equal("Column 1 needs a border in rows 2 to 25.", problem);
+    }
+
+    /// <summary>The bakery paints by letters of its own, since its build keys the bake cache.</summary>
+    [Fact]
+    public void The_bakery_reads_the_letters_as_client_and_server_do()
+    {
+        Assert.All(MapLetters.Open, letter => Assert.True(FieldPlan.IsOpen(letter)));
+        Assert.All(MapLetters.Obstacles, letter => Assert.True(FieldPlan.IsObstacle(letter)));
+        Assert.Equal((FieldPlan.Plain, FieldPlan.Rock, FieldPlan.Crystal), (MapLetters.Plain, MapLetters.Rock, MapLetters.Crystal));
     }
 
     private string PackedDigits(string output)

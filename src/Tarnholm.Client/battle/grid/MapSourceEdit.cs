@@ -10,9 +10,6 @@ public static class MapSourceEdit
 {
     private const string GridKey = "grid:";
     private const string HomeRowsKey = "home_rows:";
-    private const string Obstacles = "RTWC";
-    private const char Rock = 'R';
-    private const char Plain = '.';
 
     /// <summary>The edited text, or null with the reason when the borders leave a column without a home for each side.</summary>
     public static string? Apply(string source, KxGridManager grid, out string? problem)
@@ -56,6 +53,6 @@ public static class MapSourceEdit
 
     // A border's mark hides whether its cell is an obstacle, so there the source still knows best.
     private static char Edited(char letter, KxNode cell) =>
-        cell.getIsBorder() || cell.getIsObstacle() == Obstacles.Contains(letter) ? letter
-        : cell.getIsObstacle() ? Rock : Plain;
+        cell.getIsBorder() || cell.getIsObstacle() == MapLetters.Obstacles.Contains(letter) ? letter
+        : cell.getIsObstacle() ? MapLetters.Rock : MapLetters.Plain;
 }

@@ -5,8 +5,6 @@ namespace Tarnholm.LocalServer;
 /// <summary>A file of content/maps: obstacles, the two homes, crystal fields and what each side starts with.</summary>
 internal sealed class ArenaMap
 {
-    private const string OpenGround = ".,B";
-    private const char Crystal = 'C';
     private const int CrystalFieldSize = 2;
 
     private readonly string[] _rows;
@@ -29,12 +27,12 @@ internal sealed class ArenaMap
 
     public IReadOnlyList<Plot> CrystalFields { get; }
 
-    public bool IsObstacle(Cell cell) => !OpenGround.Contains(_rows[cell.Row][cell.Column]);
+    public bool IsObstacle(Cell cell) => !MapLetters.Open.Contains(_rows[cell.Row][cell.Column]);
 
     public Faction HomeOf(Cell cell) =>
         cell.Row < _homeRows[cell.Column] ? Faction.Blue : cell.Row >= Cell.Rows - _homeRows[Cell.Columns - 1 - cell.Column] ? Faction.Red : Faction.None;
 
-    private bool IsCrystal(Cell cell) => cell.IsInside && _rows[cell.Row][cell.Column] == Crystal;
+    private bool IsCrystal(Cell cell) => cell.IsInside && _rows[cell.Row][cell.Column] == MapLetters.Crystal;
 
     internal sealed class Source
     {
