@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml.Linq;
 using Tarnholm.Bakery;
 
@@ -9,11 +10,15 @@ internal static class MapStep
     private const int Blue = 1;
     private const int Red = 2;
     private const int ObstacleDigit = 3;
+    private static readonly string ObjectTable = new KxXlsxObjectTool().getXmlFileName();
 
     public static void Run(ContentPack pack) => pack.ForEachFile("maps", "*.yaml", file =>
     {
         DataNode source = pack.Sources.ReadYaml(file);
         var map = new MapSource(source);
+        HashSet<string> objects = [.. (pack.Tables.GetValueOrDefault(ObjectTable) ?? []).Select(row => row["id"])];
+        foreach (MapSource.StartObject start in map.Start.Where(start => !objects.Contains(start.ObjectId.ToString(CultureInfo.InvariantCulture))))
+            pack.Report(start.Source.Mistake($"object: the table {ObjectTable} has no row {start.ObjectId}"));
         var document = new XElement(
             "xml",
             Element(

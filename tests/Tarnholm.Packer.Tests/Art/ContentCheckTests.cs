@@ -58,6 +58,15 @@ public sealed class ContentCheckTests : PackTest
         Assert.Contains("templates/ui_game/hud.yaml:6: the template \"hud\" needs the part \"Text_score\" below \"player1\", which CounterParts looks up", mistakes);
     }
 
+    [Fact]
+    public void A_map_must_start_with_objects_that_the_table_has()
+    {
+        Source("tables/object.csv", "id\n1");
+        Source("maps/map1.yaml", "origin: [0, 0, 0]\nhome_rows: 21\nstart:\n  - { object: 1, at: [455, 135] }\n  - { object: 9, at: [367, 94] }\ngrid: |\n" + string.Concat(Enumerable.Repeat("  " + new string('.', 26) + "\n", 50)));
+
+        Assert.Equal(["maps/map1.yaml:5: object: the table object has no row 9", "tables/object.csv:2: the model \"\" needs a file in art/models"], Pack().Order(StringComparer.Ordinal));
+    }
+
     /// <summary>Two lines at the middle of an open map, the first of them on line 29 of the file.</summary>
     [Theory]
     [InlineData("WWWWWWWWWWWWBBWWWWWWWWWWWW", "WWWWWWWWWWWWBBWWWWWWWWWWWW", null)]
