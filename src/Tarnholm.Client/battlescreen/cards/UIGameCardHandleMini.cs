@@ -8,6 +8,7 @@ public class UIGameCardHandleMini
     [Part] private const string Picture = "Image";
     [Part] private const string Cost = "cost";
     [Part] private const string Mask = "Mask";
+    private const string Lock = "Image_lock";
 
     /// <summary>How many cells above a card its cost floats up from.</summary>
     private const int CostRise = 5;
@@ -32,7 +33,7 @@ public class UIGameCardHandleMini
         cardImage = panel.Part<Image>(Picture);
         setEnable();
         costText = panel.Part(Cost).PartOfKind<Label>();
-        mLockImage = panel.FindChild("Image_lock");
+        mLockImage = panel.FindChild(Lock);
         maskImage = panel.Part<Image>(Mask);
         (maskImage.Fill, maskImage.Material) = (0, new Material(KxShaderTool.getShader(KxShaderTool.shader_Card_Mask)));
         panel.IsActive = false;

@@ -5,6 +5,8 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The centre of the live HUDs: owns their tools, steps them on the battle's frame event, and sees the battle out.</summary>
 public partial class UIGameManagerBase : KxUIBaseLua
 {
+    /// <summary>Shown while the player has nothing to do; a HUD may go without it.</summary>
+    private const string IdleHint = "info/Tray/Shelf/Hint";
     [Part] private const string AiFigure = "info/FPS/AI";
     [Part] private const string RenderFigure = "info/FPS/Render";
     [Part(AnyDepth = true)] private const string PingImage = "Image_net";
@@ -83,7 +85,7 @@ public partial class UIGameManagerBase : KxUIBaseLua
 
         mOperationsGO = SceneObject.Part(Operations);
         mOperationTool.init(mOperationsGO);
-        mIdleHint = SceneObject.FindChild("info/Tray/Shelf/Hint");
+        mIdleHint = SceneObject.FindChild(IdleHint);
         mCardTool.init(SceneObject.Part(Cards));
         mCampButtonTool.init(SceneObject.Part(CampButtons));
         mInfoTool.init(SceneObject.Part(CrystalInfo));

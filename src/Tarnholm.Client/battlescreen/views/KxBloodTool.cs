@@ -33,6 +33,9 @@ public static class KxBloodTool
     [Part(Holds = [typeof(BloodParts)])] private const string Blood = "Blood";
     [Part(Holds = [typeof(LevelParts)])] private const string Level = "Level";
 
+    /// <summary>Only buildings that produce have one.</summary>
+    private const string Counter = "create/Creat_time";
+
     public static SceneObject? getBlood(SceneObject? root)
     {
         if (root?.Transform.Children is [var panel, ..])
@@ -46,7 +49,7 @@ public static class KxBloodTool
 
     public static Transform? getLevelTF(SceneObject panel) => panel.Expect(Level)?.Transform;
 
-    public static Transform? getCreateTF(SceneObject panel) => panel.Transform.Find("create/Creat_time");
+    public static Transform? getCreateTF(SceneObject panel) => panel.Transform.Find(Counter);
 
     public static KxBloodHandler initBlood(SceneObject panel, byte length, uint level, AOI_Factions faction, bool isMainBuild)
     {
