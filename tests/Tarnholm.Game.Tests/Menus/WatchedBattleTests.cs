@@ -55,7 +55,9 @@ public sealed class WatchedBattleTests : LobbyJourney
     {
         Game.Tap(button);
         Game.UntilFighting(KxUIData.UIGameReplaySceneName);
-        Hands hands = new(Faces("operations/blue"), Faces("operations/red"));
+        // Blue's hand is always the lower one, whichever side the player had.
+        var groups = Game.Find("operations").Parts().OrderBy(group => RunningGame.PointOf(group).Y).ToList();
+        Hands hands = new(Faces(groups[0]), Faces(groups[1]));
         Game.Tap("Button_bg");
         Game.Tap("Button_Speed");
         Game.Tap("Button_Speed");
@@ -93,8 +95,8 @@ public sealed class WatchedBattleTests : LobbyJourney
     private static string Icons(KxGameData game, AOI_Factions faction) =>
         string.Join(" ", game.getCardDatasByFaction(faction).Select(card => card.itemModel.resouce));
 
-    private string Faces(string group) => string.Join(" ",
-        Game.Find(group).Parts().Where(slot => slot.IsActive).Select(slot => slot.Part<Image>("Image").Sprite!.Name));
+    private static string Faces(SceneObject group) => string.Join(" ",
+        group.Parts().Where(slot => slot.IsActive).Select(slot => slot.Part<Image>("Image").Sprite!.Name));
 
     private sealed record Hands(string Blue, string Red);
 
