@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine.UI;
 
 /// <summary>Something that a canvas draws in a rectangle. An object shows one at most.</summary>
+[Scripted(nameof(Color))]
 public abstract class Visual(bool hittable) : Widget, IHasColor, IHasPreferredSize
 {
     public Color Color { get; set; } = Color.White;
@@ -27,6 +28,9 @@ public abstract class Visual(bool hittable) : Widget, IHasColor, IHasPreferredSi
     public abstract float PreferredHeight { get; }
 
     internal Color Tint { get; set; } = Color.White;
+
+    /// <summary>How opaque it is drawn, after its own group and those around it.</summary>
+    public float ShownAlpha => Color.A * Tint.A * (GetComponent<AlphaGroup>() is { IsRunning: true } own ? own.Alpha : 1) * Scope.Around(Transform).Alpha;
 
     internal void Draw(DrawList list, Scope scope)
     {
