@@ -37,6 +37,8 @@ internal sealed class Realm : IBattleLobby
 
     public int GuildPort { get; init; }
 
+    public ServerLimits Limits { get; init; } = new();
+
     public long UnixNow => Time.GetUtcNow().ToUnixTimeSeconds();
 
     public IEnumerable<Session> Online => _sessions.Values.Where(session => session.Base is not null);
@@ -75,6 +77,21 @@ internal sealed class Realm : IBattleLobby
 
     public Session NewSession(string account) => _sessions[account] = new Session(account);
 
+    /// <summary>Ends the sessions whose clients have been away longer than they may come back, with their guild lines.</summary>
+    public void EndAbandonedSessions()
+    {
+        lock (Gate)
+        {
+            foreach (Session session in _sessions.Values.Where(IsAbandoned).ToList())
+            {
+                Release(session.Guild);
+                _sessions.Remove(session.Account);
+            }
+        }
+    }
+
+    private bool IsAbandoned(Session session) => session.Base is null && Time.GetElapsedTime(session.AwaySince) > Limits.ReconnectWindow;
+
     public void Bind(Connection connection, Session session) => _byConnection[connection] = session;
 
     /// <summary>Closes a base or guild connection and forgets whose it was.</summary>
@@ -84,7 +101,7 @@ internal sealed class Realm : IBattleLobby
         if (connection is null || !_byConnection.Remove(connection, out Session? session))
             return;
         if (session.Base == connection)
-            session.Base = null;
+            (session.Base, session.AwaySince) = (null, Time.GetTimestamp());
         else
             session.Guild = null;
     }

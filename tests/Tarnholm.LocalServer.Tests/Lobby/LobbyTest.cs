@@ -12,7 +12,17 @@ public abstract class LobbyTest : IDisposable
     private readonly List<IDisposable> _clients = [];
     private readonly ConcurrentQueue<string> _log = [];
 
-    protected LobbyTest() => Host = Start(Folder["data"]);
+    protected LobbyTest()
+        : this(new ServerLimits { MessagesPerSecond = int.MaxValue, GuestsPerAddressPerHour = int.MaxValue })
+    {
+    }
+
+    /// <param name="limits">By default the clock stands still while a test sends, so the rates are left to the tests of limits.</param>
+    private protected LobbyTest(ServerLimits limits)
+    {
+        Limits = limits;
+        Host = Start(Folder["data"]);
+    }
 
     private protected TempFolder Folder { get; } = new();
     private protected ScriptedBattles Battles { get; private set; } = null!;
@@ -20,6 +30,10 @@ public abstract class LobbyTest : IDisposable
     private protected static ServerContent Content => ServerContent.Packaged;
 
     protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2030, 5, 10, 12, 0, 0, TimeSpan.Zero));
+
+    private protected ServerLimits Limits { get; }
+
+    private protected IReadOnlyCollection<string> Log => _log;
     protected LocalServerHost Host { get; set; }
 
     public void Dispose()
@@ -41,6 +55,7 @@ public abstract class LobbyTest : IDisposable
         Time = Clock,
         Seed = 1,
         Log = _log.Enqueue,
+        Limits = Limits,
         Battles = lobby => Battles = new ScriptedBattles(lobby),
     });
 
