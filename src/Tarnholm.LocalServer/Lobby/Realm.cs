@@ -20,6 +20,7 @@ internal sealed class Realm : IBattleLobby
         Time = time;
         Log = log;
         Matchmaker = new Matchmaker(this);
+        Boards = new Leaderboards(database);
     }
 
     /// <summary>Reentrant. Hold it for every other member but <see cref="Commit"/> and those of <see cref="IBattleLobby"/>.</summary>
@@ -32,6 +33,8 @@ internal sealed class Realm : IBattleLobby
     public Action<string> Log { get; }
 
     public Matchmaker Matchmaker { get; }
+
+    public Leaderboards Boards { get; }
 
     public Random Random { get; init; } = new();
 
@@ -121,6 +124,8 @@ internal sealed class Realm : IBattleLobby
                 change.Guilds.Save();
                 transaction.Commit();
             }
+            foreach (Player player in change.Players.Loaded)
+                Boards.Update(player);
             Publish(change);
             change.Flush();
             return result;
