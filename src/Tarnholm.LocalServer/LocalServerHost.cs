@@ -22,7 +22,7 @@ public sealed class LocalServerHost : IDisposable
         {
             Database = Own(OpenDatabase(options.DataFolder));
             var limitLog = new LimitLog(options.Time, options.Log);
-            var gate = new ConnectionGate(options.Limits, limitLog);
+            var gate = Gate = new ConnectionGate(options.Limits, limitLog);
             FrameListener Listener(int offset) => Own(Bind(options, offset, endPoint => new FrameListener(endPoint, options.Time, options.Log, gate)));
             (BaseListener, BattleListener, GuildListener) = (Listener(1), Listener(2), Listener(3));
             var ports = options.AnnouncedPorts ?? (BaseListener.Port, BattleListener.Port, GuildListener.Port);
@@ -60,6 +60,9 @@ public sealed class LocalServerHost : IDisposable
     public int Port { get; }
 
     internal Database Database { get; }
+
+    /// <summary>Counts the connections of every port.</summary>
+    internal ConnectionGate Gate { get; }
 
     internal Realm Realm { get; }
 

@@ -37,7 +37,7 @@ internal sealed class ConnectionGate(ServerLimits limits, LimitLog log)
                 return true;
             }
         }
-        log.Hit($"{port} {limit}", limit == "connections"
+        log.Hit(limit, limit == "connections"
             ? $"Refused a connection to port {port}: {limits.Connections} are open."
             : $"Refused a connection from {address} to port {port}: it has {limits.ConnectionsPerAddress} open.");
         return false;

@@ -93,7 +93,7 @@ internal sealed class FrameListener : IDisposable
             {
                 // Trying again at once would spin while the shortage lasts; the connections already open are served meanwhile.
                 backoff = backoff == TimeSpan.Zero ? _gate.Limits.AcceptBackoff : TimeSpan.FromTicks(Math.Min(backoff.Ticks * 2, MaxAcceptBackoff.Ticks));
-                _gate.Log.Hit($"{Port} accept", $"Port {Port} cannot accept connections for now: {error.Message}");
+                _gate.Log.Hit("accept", $"Port {Port} cannot accept connections for now: {error.Message}");
             }
             catch (SocketException)
             {
@@ -138,7 +138,7 @@ internal sealed class FrameListener : IDisposable
         }
         catch (LimitReached limit)
         {
-            _gate.Log.Hit($"{Port} {limit.Limit}", $"Port {Port}: {limit.Message}");
+            _gate.Log.Hit(limit.Limit, $"Port {Port}: {limit.Message}");
         }
         catch (ProtocolException error)
         {

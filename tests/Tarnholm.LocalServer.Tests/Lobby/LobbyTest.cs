@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Net;
+using System.Text.Json;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Tarnholm.LocalServer.Tests.Lobby;
@@ -61,7 +63,11 @@ public abstract class LobbyTest : IDisposable
 
     private protected TestPlayer LogIn(string user) => Keep(new TestPlayer(Web.GetToken(user)!.Value));
 
-    private protected Peer Connect(FrameListener listener) => Keep(new Peer(listener.Port));
+    private protected Peer Connect(FrameListener listener, IPAddress? from = null) => Connect(listener.Port, from);
+
+    private protected Peer Connect(int port, IPAddress? from = null) => Keep(new Peer(port, from));
+
+    private protected TestPlayer LogIn(JsonElement login) => Keep(new TestPlayer(login));
 
     /// <summary>The player is away while the time passes, and logs in again.</summary>
     private protected TestPlayer After(TimeSpan time, string user)
