@@ -97,16 +97,26 @@ internal sealed class Realm : IBattleLobby
 
     public void Bind(Connection connection, Session session) => _byConnection[connection] = session;
 
-    /// <summary>Closes a base or guild connection and forgets whose it was.</summary>
+    /// <summary>
+    /// Closes a base or guild connection and forgets whose it was, and what its client had been told: a client that comes
+    /// back is told everything again, so an away session keeps no more than its token.
+    /// </summary>
     public void Release(Connection? connection)
     {
         connection?.Close();
         if (connection is null || !_byConnection.Remove(connection, out Session? session))
             return;
         if (session.Base == connection)
+        {
             (session.Base, session.AwaySince) = (null, Time.GetTimestamp());
+            session.Attributes.Forget();
+        }
         else
+        {
             session.Guild = null;
+            session.GuildAttributes.Forget();
+            session.GuildMessages.Forget();
+        }
     }
 
     /// <summary>Runs a change. If it throws, nothing is stored and nothing is sent.</summary>

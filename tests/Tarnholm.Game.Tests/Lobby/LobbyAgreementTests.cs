@@ -70,7 +70,7 @@ public sealed class LobbyAgreementTests : IDisposable
     private static string SeatKey(MsgVoBasePVPStart start)
     {
         KxConfTool.readLuaTable(start.levels, out var levels);
-        return levels["seat"];
+        return levels["s004seat"][4..];
     }
 
     public void Dispose()

@@ -31,7 +31,10 @@ internal sealed class MessageLine(string host, int port) : IDisposable
             timestamp = Field("timestamp"),
             token = Field("token"),
         });
+        // Reading the reply keeps its token for the reconnect of the game in this process, whose player this is not.
+        string gamesToken = KxGameData.ReconnectToken;
         var reply = line.Next<MsgVoBaseGameServerResult>();
+        KxGameData.ReconnectToken = gamesToken;
         Assert.Equal(0, reply.result);
         line.GuildClaim = $"{line.Account}:{reply.token}";
         return line;
