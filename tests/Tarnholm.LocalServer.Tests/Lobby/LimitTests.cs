@@ -20,7 +20,10 @@ public sealed class LimitTests() : LobbyTest(new ServerLimits { MessagesPerSecon
         Peer back = Connect(Host.BaseListener);
         back.Send(Ask.Reconnect, player.Account, player.ReconnectToken);
         Assert.Equal(0, back.Await(Tell.Reconnect).Byte());
-        Assert.Single(Log, line => line.EndsWith("more than 6 messages in a second.", StringComparison.Ordinal));
+        // Told once the connection has closed.
+        static bool TellsOfIt(string line) => line.EndsWith("more than 6 messages in a second.", StringComparison.Ordinal);
+        Wait.Until(() => Log.Any(TellsOfIt));
+        Assert.Single(Log, TellsOfIt);
     }
 
     [Fact]
