@@ -80,7 +80,7 @@ internal sealed partial class AccountServer(Realm realm, LoginTokens tokens, Sig
         return new { orderID = orderId };
     }
 
-    /// <summary>Signed like an order for no product, so that nobody lists another user's purchases.</summary>
+    /// <summary>Signed like an order for no product: no more than a client of the game may list a user's purchases.</summary>
     private object FinishedOrders(string userId, long afterOrderId, string sign)
     {
         Refused.Unless(Secrets.Match(signatures.OfOrder(userId, productId: ""), sign), Refusal.Invalid);

@@ -128,7 +128,7 @@ public sealed class KxSDKTool
     public void getOrders(int startId)
     {
         KxLogTool.dFormat("startId:{0}", startId);
-        // Signed as an order for no product, so that only this user's client may list them.
+        // Signed like an order for no product, as the server asks of every payment request that names a user.
         Send(eGetOrders, $"pay/finished?userID={mUserID}&lastOrderID={startId}&sign={OrderSign("")}");
     }
 
