@@ -40,7 +40,7 @@ local function joinOnField(battle)
     -- A training's scene opens no panel by itself.
     if battle.mode == KxData.PVEGuide then KxUITool.openUI(KxUIData.UIGameSceneName) end
     KxLuaBattleTool.loginCellServer(Account.account)
-    Session.earnReconnects(MsgVoCell.MsgVoCellHeartReq)
+    Session.earnReconnects(KxMsgConst.MSGID_RPC_CELL_HEART_REQ)
   end)
 end
 
