@@ -143,6 +143,14 @@ public sealed class ExposedClassesTests : ShellTest
         Assert.Matches("has no member|KxSocketTool does not take \\(\\)|is read-only|nil value \\(global '(KxXlsx|VideoPlayer)|nil value \\(method 'Clear'\\)", Assert.Throws<LuaException>(() => Lua(statement)).Message);
 
     [Fact]
+    public void A_script_cannot_take_away_the_characters_that_typed_text_loses()
+    {
+        Lua("KxTextTool.purge()");
+        Assert.Throws<LuaException>(() => Lua("KxTextTool.getInstance().Limit_Char = nil"));
+        Assert.Equal("ab", Lua("return KxTextTool.getInstance():adjustText('a:{b}')"));
+    }
+
+    [Fact]
     public void Every_member_that_a_list_names_reaches_scripts()
     {
         ScriptCatalog catalog = ExposedClasses.CreateCatalog();
