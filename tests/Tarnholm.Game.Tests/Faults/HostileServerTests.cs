@@ -1,0 +1,45 @@
+namespace Tarnholm.Game.Tests.Faults;
+
+/// <summary>Servers that mean harm, or are merely broken, in place of the local one.</summary>
+public sealed class HostileServerTests : FaultTest, IDisposable
+{
+    private const string LoginPath = "/u8server/user/getToken", VersionPath = "/Tarnholm/StreamingAssets/Android/version.txt";
+
+    private readonly LoopbackWebServer _accounts = new();
+    private readonly HostileBaseServer _base = new();
+
+    public HostileServerTests() => Network.Http.Target = () => _accounts.Port;
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(70_000)]
+    public void A_login_that_the_base_server_never_answers_ends_in_the_box_for_a_lost_server(int nameLength)
+    {
+        string account = new('a', nameLength);
+        _accounts.Pages[VersionPath] = File.ReadAllText(Path.Combine(Repo.PackagedContent, "Android", "version.txt"));
+        _accounts.Pages[LoginPath] = FormattableString.Invariant(
+            $$$"""{"state":1,"data":{"username":"{{{account}}}","baseSvr":"127.0.0.1:{{{_base.Port}}}","userID":5,"sdkUserID":"u1","timestamp":"77","token":"t"}}""");
+        Game.Tolerate("does not fit");
+
+        bool hurriedWhileWaiting = false;
+        Game.Until(() =>
+        {
+            Game.Clock.Advance(TimeSpan.FromSeconds(0.1));
+            hurriedWhileWaiting |= App.IsHurried && KxSocketTool.getInstance().getSocketConnected();
+            return ShowsMessage;
+        });
+        AnswerMessage();
+
+        Assert.Equal([Lost], Messages);
+        Assert.Equal(nameLength < 100, _base.Received.Contains(KxMsgConst.MSGID_RPC_BASE_CONNECT_REQ));
+        Assert.Contains(KxMsgConst.MSGID_RPC_BASE_HEART_REQ, _base.Received);
+        Assert.False(hurriedWhileWaiting, "A wait for a server ran frames back to back.");
+    }
+
+    void IDisposable.Dispose()
+    {
+        Dispose();
+        _base.Dispose();
+        _accounts.Dispose();
+    }
+}
