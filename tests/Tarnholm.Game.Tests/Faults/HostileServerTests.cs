@@ -1,3 +1,5 @@
+using Tarnholm.Game.Tests.Menus;
+
 namespace Tarnholm.Game.Tests.Faults;
 
 /// <summary>Servers that mean harm, or are merely broken, in place of the local one.</summary>
@@ -7,8 +9,6 @@ public sealed class HostileServerTests : FaultTest, IDisposable
 
     private readonly LoopbackWebServer _accounts = new();
     private readonly HostileBaseServer _base = new();
-
-    public HostileServerTests() => Network.Http.Target = () => _accounts.Port;
 
     [Theory]
     [InlineData(5)]
@@ -20,6 +20,7 @@ public sealed class HostileServerTests : FaultTest, IDisposable
         _accounts.Pages[LoginPath] = FormattableString.Invariant(
             $$$"""{"state":1,"data":{"username":"{{{account}}}","baseSvr":"127.0.0.1:{{{_base.Port}}}","userID":5,"sdkUserID":"u1","timestamp":"77","token":"t"}}""");
         Game.Tolerate("does not fit");
+        Network.Http.Target = () => _accounts.Port;
 
         bool hurriedWhileWaiting = false;
         Game.Until(() =>
@@ -34,6 +35,21 @@ public sealed class HostileServerTests : FaultTest, IDisposable
         Assert.Equal(nameLength < 100, _base.Received.Contains(KxMsgConst.MSGID_RPC_BASE_CONNECT_REQ));
         Assert.Contains(KxMsgConst.MSGID_RPC_BASE_HEART_REQ, _base.Received);
         Assert.False(hurriedWhileWaiting, "A wait for a server ran frames back to back.");
+    }
+
+    [Fact]
+    public void A_bad_field_among_the_attributes_is_logged_and_the_rest_is_applied()
+    {
+        Game.Tolerate("2003: the key level is left out");
+        ReachMenus();
+        object? level = Game.Attribute("level");
+
+        KxSocketTool.getInstance().onReceive(new MsgVoBase.MsgVoBaseATTRResq { lua_tableString = "{s005level=-1,s004gold=4321}" });
+        Game.Until(() => Game.Attribute("gold") is 4321L);
+        string shown = (string)Game.Lua("return require('Text').number(4321)")!;
+        Game.Until(() => Game.TextOf("Button_gold/Value") == shown);
+
+        Assert.Equal(level, Game.Attribute("level"));
     }
 
     void IDisposable.Dispose()
