@@ -34,20 +34,13 @@ public static class Devices
     /// <summary>Shows a popup at the start of the next frame. Closing it counts as pressing its one button.</summary>
     public static void ShowPopup(string title, string message, string button, Action onPressed) => Ask(title, message, [button], _ => onPressed());
 
-    /// <summary>
-    /// Shows a popup at the start of the next frame and reports the index of the button pressed, or -1 when it was closed.
-    /// A request to quit ends the wait for an answer, and then nothing is reported.
-    /// </summary>
+    /// <summary>Shows a popup at the start of the next frame and reports the index of the button pressed, or -1 when it was closed.</summary>
     public static void Ask(string title, string message, string[] buttons, Action<int> onAnswered) => App.Post(() =>
     {
-        if (Dialogs is not { } dialogs)
-        {
+        if (Dialogs is { } dialogs)
+            onAnswered(dialogs.Show(title, message, buttons));
+        else
             Log.Info($"{title}: {message}");
-            return;
-        }
-        int answer = dialogs.Show(title, message, buttons);
-        if (!App.QuitRequested)
-            onAnswered(answer);
     });
 
     /// <summary>Opens a web page. Any other kind of address could start a program, and is refused.</summary>

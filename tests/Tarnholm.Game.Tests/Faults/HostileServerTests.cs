@@ -1,3 +1,4 @@
+using Tarnholm.Engine.UI;
 using Tarnholm.Game.Tests.Menus;
 
 namespace Tarnholm.Game.Tests.Faults;
@@ -50,6 +51,22 @@ public sealed class HostileServerTests : FaultTest, IDisposable
         Game.Until(() => Game.TextOf("Button_gold/Value") == shown);
 
         Assert.Equal(level, Game.Attribute("level"));
+    }
+
+    [Fact]
+    public void A_name_of_any_length_stays_inside_the_top_bar()
+    {
+        ReachMenus();
+        string name = new('W', 65_536);
+
+        KxSocketTool.getInstance().onReceive(new MsgVoBase.MsgVoBaseATTRResq { lua_tableString = $"{{s004name=s999{name}}}" });
+        Game.Until(() => Game.TextOf("Text_name") == name);
+        Game.Step();
+
+        Label shown = Game.Find("Text_name").GetComponentInChildren<Label>()!;
+        Rect bar = Game.Find("Text_name").Transform.Parent!.SceneObject.GetComponent<LayoutRect>()!.WorldRect;
+        Assert.True(shown.IsCut);
+        Assert.True(bar.Contains(shown.Box.WorldRect.Min) && shown.Box.WorldRect.Right <= bar.Right, $"{shown.Box.WorldRect} leaves {bar}");
     }
 
     void IDisposable.Dispose()

@@ -1,6 +1,8 @@
+using System.Globalization;
+
 namespace Tarnholm.Engine.UI;
 
-/// <summary>Plain text. A rectangle without a width neither wraps nor shrinks it.</summary>
+/// <summary>Plain text. A rectangle without a width neither wraps, shrinks nor cuts it.</summary>
 public sealed class Label() : Visual(hittable: false)
 {
     // In ems. Fixed, not taken from the font, so that a layout holds in every language and on every system.
@@ -14,9 +16,15 @@ public sealed class Label() : Visual(hittable: false)
     /// <summary>Absorbs the rounding of a width that was measured from the same text.</summary>
     private const float Tolerance = 0.01f;
 
+    private const string EllipsisMark = "…";
+
+    /// <summary>The whole text, which also gives the preferred size.</summary>
     private readonly TextBlock _block = new();
+
+    /// <summary>The text cut to its rectangle, when the whole does not fit.</summary>
+    private TextBlock? _cut;
     private bool _isMeasured;
-    private (Vector2 Room, float Size, float Spacing, bool Wrap, bool Shrink)? _fittedFor;
+    private (Vector2 Room, float Size, float Spacing, bool Wrap, bool Shrink, bool Ellipsis)? _fittedFor;
     private float _shownSize;
 
     public string Text { get; set => _isMeasured &= !Change(ref field, value ?? ""); } = "";
@@ -33,6 +41,19 @@ public sealed class Label() : Visual(hittable: false)
 
     /// <summary>Text that does not fit gets smaller, down to half its size.</summary>
     public bool Shrink { get; set; } = true;
+
+    /// <summary>Text that does not fit even at its smallest is cut short, and ends in an ellipsis. The <see cref="Text"/> stays whole.</summary>
+    public bool Ellipsis { get; set => Change(ref field, value); } = true;
+
+    /// <summary>Whether what is drawn is cut short.</summary>
+    public bool IsCut
+    {
+        get
+        {
+            Fit();
+            return _cut is not null;
+        }
+    }
 
     /// <summary>Multiplies the distance between lines.</summary>
     public float LineSpacing { get; set => Change(ref field, value); } = 1;
@@ -78,6 +99,9 @@ public sealed class Label() : Visual(hittable: false)
 
     private Font Typeface => Font ?? Font.Default;
 
+    /// <summary>What is drawn, broken as it was last fitted.</summary>
+    private TextBlock Shown => _cut ?? _block;
+
     /// <summary>The place in the string that lies nearest to a point in the world.</summary>
     internal int IndexAt(Vector2 worldPoint)
     {
@@ -119,10 +143,10 @@ public sealed class Label() : Visual(hittable: false)
     private void DrawLetters(DrawList list, Rect area, Color color, GlyphStyle style)
     {
         Font font = Typeface;
-        for (int row = 0; row < _block.Lines.Length; row++)
+        for (int row = 0; row < Shown.Lines.Length; row++)
         {
             Vector2 pen = LineStart(area, row) - new Vector2(0, BaselineBelowMiddle * _shownSize);
-            foreach (TextBlock.Letter letter in _block.Letters[_block.Lines[row].Start.._block.Lines[row].End])
+            foreach (TextBlock.Letter letter in Shown.Letters[Shown.Lines[row].Start..Shown.Lines[row].End])
             {
                 if (letter.Index >= ShownLength)
                     return;
@@ -136,18 +160,18 @@ public sealed class Label() : Visual(hittable: false)
     /// <summary>The left end of a line, half way up it.</summary>
     private Vector2 LineStart(Rect area, int row)
     {
-        Vector2 size = new Vector2(_block.Lines[row].Width, HeightOf(_block.Lines.Length)) * _shownSize;
+        Vector2 size = new Vector2(Shown.Lines[row].Width, HeightOf(Shown.Lines.Length)) * _shownSize;
         Vector2 corner = area.Min + (area.Size - size) * Align.ToPoint();
         return corner + new Vector2(0, size.Y - (HeightOf(row + 1) - LineHeight / 2) * _shownSize);
     }
 
     private Rect CaretRect(Rect area)
     {
-        int row = _block.Lines.Length - 1;
-        while (row > 0 && _block.Lines[row].Start < _block.Letters.Length && _block.Letters[_block.Lines[row].Start].Index > Caret)
+        int row = Shown.Lines.Length - 1;
+        while (row > 0 && Shown.Lines[row].Start < Shown.Letters.Length && Shown.Letters[Shown.Lines[row].Start].Index > Caret)
             row--;
         Vector2 pen = LineStart(area, row);
-        foreach (TextBlock.Letter letter in _block.Letters[_block.Lines[row].Start.._block.Lines[row].End])
+        foreach (TextBlock.Letter letter in Shown.Letters[Shown.Lines[row].Start..Shown.Lines[row].End])
             pen.X += letter.Index < Caret ? letter.Advance * _shownSize : 0;
         return new Rect(pen.X, pen.Y - _shownSize / 2, CaretWidth * _shownSize, _shownSize);
     }
@@ -165,29 +189,57 @@ public sealed class Label() : Visual(hittable: false)
     {
         Vector2 room = Box.Rect.Size;
         Measure();
-        if (_fittedFor != (room, FontSize, LineSpacing, Wrap, Shrink))
+        // A text field slides its text in place of cutting it.
+        bool cuts = Ellipsis && Caret is null;
+        if (_fittedFor != (room, FontSize, LineSpacing, Wrap, Shrink, cuts))
         {
-            _fittedFor = (room, FontSize, LineSpacing, Wrap, Shrink);
+            _fittedFor = (room, FontSize, LineSpacing, Wrap, Shrink, cuts);
             _shownSize = FontSize;
-            while (Shrink && room.X > 0 && _shownSize > FontSize * SmallestShare && !FitsIn(room))
+            while (Shrink && room.X > 0 && _shownSize > FontSize * SmallestShare && !FitsIn(_block, room))
                 _shownSize = Math.Max(_shownSize * ShrinkStep, FontSize * SmallestShare);
+            _cut = cuts && room.X > 0 && !FitsIn(_block, room) ? CutToFit(room) : null;
         }
-        return Break(_shownSize, room.X);
+        return Break(Shown, _shownSize, room.X);
     }
 
     // A single line may stand out above and below, since most of its height is empty.
-    private bool FitsIn(Vector2 room)
+    private bool FitsIn(TextBlock block, Vector2 room)
     {
-        TextBlock block = Break(_shownSize, room.X);
+        Break(block, _shownSize, room.X);
         return !block.SplitsWord && block.Width * _shownSize <= room.X + 2 * Tolerance
             && (block.Lines.Length == 1 || HeightOf(block.Lines.Length) * _shownSize <= room.Y + Tolerance);
     }
 
-    private TextBlock Break(float size, float room)
+    /// <summary>The longest start of the text that fits with an ellipsis after it. Characters are kept whole, accents and all.</summary>
+    private TextBlock CutToFit(Vector2 room)
+    {
+        int[] starts = StringInfo.ParseCombiningCharacters(Text);
+        var cut = new TextBlock();
+        (int kept, int most) = (0, starts.Length - 1);
+        while (kept < most)
+        {
+            int middle = (kept + most + 1) / 2;
+            if (FitsIn(CutAt(middle), room))
+                kept = middle;
+            else
+                most = middle - 1;
+        }
+        return CutAt(kept);
+
+        TextBlock CutAt(int characters)
+        {
+            cut.SetText(Text[..starts[characters]].TrimEnd() + EllipsisMark, Typeface);
+            return cut;
+        }
+    }
+
+    private TextBlock Break(float size, float room) => Break(_block, size, room);
+
+    private TextBlock Break(TextBlock block, float size, float room)
     {
         Measure();
-        _block.BreakLines(Wrap && room > 0 ? (room + Tolerance) / size : float.PositiveInfinity);
-        return _block;
+        block.BreakLines(Wrap && room > 0 ? (room + Tolerance) / size : float.PositiveInfinity);
+        return block;
     }
 
     private void Measure()
@@ -195,6 +247,6 @@ public sealed class Label() : Visual(hittable: false)
         if (_isMeasured)
             return;
         _block.SetText(Text, Typeface);
-        (_isMeasured, _fittedFor) = (true, null);
+        (_isMeasured, _fittedFor, _cut) = (true, null, null);
     }
 }
