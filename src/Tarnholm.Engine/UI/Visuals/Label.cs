@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Tarnholm.Engine.UI;
 
 /// <summary>Plain text. A rectangle without a width neither wraps, shrinks nor cuts it.</summary>
+[Scripted(nameof(Text))]
 public sealed class Label() : Visual(hittable: false)
 {
     // In ems. Fixed, not taken from the font, so that a layout holds in every language and on every system.
