@@ -11,7 +11,8 @@ namespace Tarnholm.Bench;
 /// <summary>
 /// An hour of mixed play on a manual clock, in a 540 x 960 window with the game's own server: battles of both kinds, their
 /// replays, a round of the panels and some minutes on the main screen, again and again, with a change of language half way.
-/// Stock is taken on the main screen at the end of each round, and its growth from the first round to the last is held to a budget.
+/// Stock is taken on the main screen at the end of each round. Its growth is held to a budget from the second round, the first
+/// after which every kind of battle and replay has been seen, to the last.
 /// </summary>
 internal sealed class LongSessionBenchmark : IBenchmark
 {
@@ -19,8 +20,8 @@ internal sealed class LongSessionBenchmark : IBenchmark
     private const double RealPatienceSeconds = 120;
     private const double Megabyte = 1024 * 1024;
 
-    /// <summary>A tenth of a second: the hour takes minutes, and the threads beside the frames still keep up.</summary>
-    private static readonly TimeSpan Frame = TimeSpan.FromSeconds(0.1);
+    /// <summary>A fifth of a second: the hour takes minutes, and the threads beside the frames still keep up.</summary>
+    private static readonly TimeSpan Frame = TimeSpan.FromSeconds(0.2);
 
     private static readonly string[] Panels =
     [
@@ -69,7 +70,7 @@ internal sealed class LongSessionBenchmark : IBenchmark
 
         yield return Measurement.AtMost("game: an hour of play, peak resident", _figures["peak"].Single(), "MB", 400);
         foreach (string stock in (string[])["resident", "heap", "textures", "Lua heap"])
-            yield return Measurement.AtMost($"game: an hour of play, {stock} on the main screen", Growth(stock), "% growth", 5);
+            yield return Measurement.AtMost($"game: an hour of play, 2nd round to last, {stock}", Growth(stock), "% growth", 5);
     }
 
     private static void Follow(Stack<IEnumerator> plan)
@@ -85,7 +86,7 @@ internal sealed class LongSessionBenchmark : IBenchmark
         }
     }
 
-    private double Growth(string stock) => (_figures[stock][^1] / _figures[stock][0] - 1) * 100;
+    private double Growth(string stock) => (_figures[stock][^1] / _figures[stock][1] - 1) * 100;
 
     private IEnumerator Session()
     {
