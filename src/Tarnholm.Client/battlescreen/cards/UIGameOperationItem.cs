@@ -3,6 +3,8 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>A card of the selected building: a tap queues its unit or starts its study.</summary>
 public sealed class UIGameOperationItem
 {
+    [Part] private const string Left = "left";
+
     /// <summary>The building's queue; null while the card is empty.</summary>
     public KxEntityCreator? mCreator;
 
@@ -16,7 +18,6 @@ public sealed class UIGameOperationItem
     private Label mLeftText = null!;
     private KxUIEventTriggerListener mTriggerListener = null!;
     private bool mLongTonch;
-    private bool mPressWasLong;
 
     private static KxGameData Game => KxGameData.getInstance();
 
@@ -29,12 +30,10 @@ public sealed class UIGameOperationItem
         }
         mHandler = new UIGameCardHandleMini();
         mHandler.init(card);
-        mLeftText = card.Part<Label>("left");
+        mLeftText = card.Part<Label>(Left);
         mTriggerListener = KxUIEventTriggerListener.Get(mHandler.panel);
         mTriggerListener.setSound(KxGameData.Globals.tap_card);
-        // The listener still reports the long press in its release and forgets it straight after.
-        mTriggerListener.onUp = _ => mPressWasLong = mTriggerListener.getLongTouch();
-        mTriggerListener.onClick = OnTap;
+        mTriggerListener.onClick = onButtonClick;
     }
 
     public void setModel(KxEntityCreator? creator, uint confId, KxXlsxItemType type)
@@ -65,13 +64,6 @@ public sealed class UIGameOperationItem
     }
 
     public void clickSelf() => onButtonClick(mHandler.panel);
-
-    // A press held long enough to open the tooltip was made to read the card, not to spend crystal on it.
-    private void OnTap(SceneObject go)
-    {
-        if (!mPressWasLong)
-            onButtonClick(go);
-    }
 
     public void onButtonClick(SceneObject go)
     {

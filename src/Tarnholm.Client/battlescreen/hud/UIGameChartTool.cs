@@ -3,6 +3,13 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>Quick chat and the tutor's speech bubbles.</summary>
 public sealed class UIGameChartTool
 {
+    [Part] private const string Panel = "chat";
+    [Part] private const string OwnBubble = "chat_animation";
+    [Part] private const string EnemyBubble = "chat_animation_r";
+    [Part] private const string EnemyBubble2 = "chat_animation_r_2";
+    [Part] private const string PhraseButtons = "chat/Buttons";
+    [Part(Holds = [typeof(PhraseButtonParts)])] private const string EachPhraseButton = "chat/Buttons/*";
+
     private const int QuietSeconds = 5;
     private const int LongText = 15;
 
@@ -17,6 +24,9 @@ public sealed class UIGameChartTool
 
     private KxOperationChart mOperation = null!;
     private long mActiveTick;
+
+    /// <summary>The tutorial step whose line the other side's bubble says; it stays up until that step is done. 0 for none.</summary>
+    private int mTutorStep;
 
     /// <summary>Callable from any thread. Replaces a bubble that has not been shown yet.</summary>
     /// <param name="faction">The speaker's side.</param>
@@ -36,17 +46,17 @@ public sealed class UIGameChartTool
         mActiveTick = Time.Now.AddSeconds(QuietSeconds).Ticks;
         mOperation = root.AddComponent<KxOperationChart>();
         mOperation.mChartTool = this;
-        mChartPanelGo = root.Part("chat");
-        mChartDialogGo_b = new UIGameChartModel(root.Part("chat_animation"));
-        mChartDialogGo_r = new UIGameChartModel(root.Part("chat_animation_r"));
-        mChartDialogGo_r2 = new UIGameChartModel(root.Part("chat_animation_r_2"));
+        mChartPanelGo = root.Part(Panel);
+        mChartDialogGo_b = new UIGameChartModel(root.Part(OwnBubble));
+        mChartDialogGo_r = new UIGameChartModel(root.Part(EnemyBubble));
+        mChartDialogGo_r2 = new UIGameChartModel(root.Part(EnemyBubble2));
         close();
 
-        foreach ((int index, SceneObject button) in mChartPanelGo.Part("Buttons").Parts().Index())
+        foreach ((int index, SceneObject button) in root.Part(PhraseButtons).Parts().Index())
         {
             KxXlsxModel.KxChatModel? phrase = KxXlsxChartTool.getInstance().get((uint)index + 1);
             button.IsActive = phrase is not null;
-            button.Part<Label>("Text").Text = phrase?.chat_content ?? "";
+            button.Part<Label>(PhraseButtonParts.Text).Text = phrase?.chat_content ?? "";
             KxUIEventTriggerListener.Get(button).onClick = onButtonClick;
         }
     }
@@ -78,9 +88,11 @@ public sealed class UIGameChartTool
             return;
         if (TakeDueBubble() is { } bubble)
             Say(bubble);
-        mChartDialogGo_b.Update(keepsWidth: false);
-        mChartDialogGo_r.Update(keepsWidth: true);
-        mChartDialogGo_r2.Update(keepsWidth: false);
+        KxGameData game = KxGameData.getInstance();
+        bool holds = mTutorStep != 0 && mTutorStep == game.mGuideIndex && !game.mGuideOver;
+        mChartDialogGo_b.Update(keepsWidth: false, holds: false);
+        mChartDialogGo_r.Update(keepsWidth: true, holds);
+        mChartDialogGo_r2.Update(keepsWidth: false, holds);
     }
 
     /// <summary>For the start of a battle, which must not hear the last one's last words.</summary>
@@ -107,6 +119,9 @@ public sealed class UIGameChartTool
         if (speaker != mChartDialogGo_b)
             mChartDialogGo_r.mGo.IsActive = mChartDialogGo_r2.mGo.IsActive = false;
         speaker.Show(bubble.chartText);
+        KxGameData game = KxGameData.getInstance();
+        if (speaker != mChartDialogGo_b)
+            mTutorStep = game.mGameModel == KxData.PVEGuide ? game.mGuideIndex : 0;
         if (!string.IsNullOrEmpty(bubble.chartVoice))
             KxSoundTool.playSound(bubble.chartVoice, false);
         if (!string.IsNullOrEmpty(bubble.guideVoice))
@@ -115,12 +130,20 @@ public sealed class UIGameChartTool
 
     /// <summary>One record, so that it crosses between the threads whole.</summary>
     internal sealed record PendingBubble(AOI_Factions chartFaction, string chartText, string? chartVoice, string? guideVoice, long nextTick);
+
+    private static class PhraseButtonParts
+    {
+        [Part] public const string Text = "Text";
+    }
 }
 
 /// <summary>A speech bubble, which fits itself to its text and goes when its animation ends.</summary>
 public sealed class UIGameChartModel
 {
     private static readonly Vector2 Padding = new(100, 56);
+
+    /// <summary>A moment of its animation at which a bubble stands whole, before it starts to fade.</summary>
+    private const float Standing = 0.5f;
 
     public readonly SceneObject mGo;
 
@@ -143,13 +166,16 @@ public sealed class UIGameChartModel
         Layout.Settle();
     }
 
-    internal void Update(bool keepsWidth)
+    /// <param name="holds">Stays up rather than fading.</param>
+    internal void Update(bool keepsWidth, bool holds)
     {
         if (!mGo.IsActive)
             return;
         Vector2 size = mText.Box.Rect.Size + Padding;
         foreach (Image image in mIamges)
             (image.Box.Width, image.Box.Height) = (keepsWidth ? image.Box.Width : size.X, size.Y);
+        if (holds && mAnimator.IsRunning && KxAnimatorTool.getNormalizedTime(mAnimator) > Standing)
+            mAnimator.Seek(Standing);
         mGo.IsActive = !KxAnimatorTool.getAnimatorOver(mAnimator);
     }
 }
