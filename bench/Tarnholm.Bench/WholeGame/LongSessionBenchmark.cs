@@ -45,7 +45,7 @@ internal sealed class LongSessionBenchmark : IBenchmark
         var host = new WindowHost(Wiring.Title, folders);
 
         // Started again on a manual clock, which the server shares.
-        _clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        _clock = new FakeTimeProvider();
         App.Start(folders with { Graphics = Rendering.Device, Glyphs = Rendering.Glyphs }, _clock);
         LocalServerHost server = LocalServerHost.Start(new LocalServerOptions
         {
@@ -69,7 +69,7 @@ internal sealed class LongSessionBenchmark : IBenchmark
         host.Dispose();
 
         yield return Measurement.AtMost("game: an hour of play, peak resident", _figures["peak"].Single(), "MB", 400);
-        foreach (string stock in (string[])["resident", "heap", "textures", "Lua heap"])
+        foreach (string stock in (string[])["resident", "heap", "textures", "Lua references", "Lua heap"])
             yield return Measurement.AtMost($"game: an hour of play, 2nd round to last, {stock}", Growth(stock), "% growth", 5);
     }
 
@@ -178,6 +178,7 @@ internal sealed class LongSessionBenchmark : IBenchmark
         Note("resident", self.WorkingSet64 / Megabyte);
         Note("textures", Rendering.TextureCount);
         Note("heap", GC.GetTotalMemory(forceFullCollection: true) / Megabyte);
+        Note("Lua references", Scripts.ReferenceCount);
         Note("Lua heap", (double)Scripts.DoString("return collectgarbage('count')")!);
     }
 

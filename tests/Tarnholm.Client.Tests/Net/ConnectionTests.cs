@@ -213,7 +213,7 @@ public sealed class ConnectionTests : NetTest
         KxDNSTool.Lookup = host =>
         {
             Interlocked.Increment(ref lookups);
-            answer.Wait();
+            answer.Wait(Wait.Patience);
             return Dns.GetHostAddresses(host);
         };
         try
