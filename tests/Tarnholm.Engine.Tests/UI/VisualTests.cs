@@ -71,9 +71,8 @@ public sealed class VisualTests : UiTest
     [Theory]
     [InlineData("ab", 1, false)]
     [InlineData("a", 65_536, true)]
-    [InlineData("ab ", 2_000, true)]
     [InlineData("é", 5_000, true)]
-    public void Text_that_does_not_fit_even_at_half_size_is_cut_inside_its_box_and_ends_in_an_ellipsis(string piece, int times, bool isCut)
+    public void Text_too_wide_even_at_half_size_is_cut_inside_its_box_and_ends_in_an_ellipsis(string piece, int times, bool isCut)
     {
         Label label = Add<Label>(Square);
         string text = string.Concat(Enumerable.Repeat(piece, times));

@@ -24,6 +24,7 @@ public sealed class Label() : Visual(hittable: false)
 
     /// <summary>The text cut to its rectangle, when the whole does not fit.</summary>
     private TextBlock? _cut;
+    private string _cutText = "";
     private bool _isMeasured;
     private (Vector2 Room, float Size, float Spacing, bool Wrap, bool Shrink, bool Ellipsis)? _fittedFor;
     private float _shownSize;
@@ -43,7 +44,7 @@ public sealed class Label() : Visual(hittable: false)
     /// <summary>Text that does not fit gets smaller, down to half its size.</summary>
     public bool Shrink { get; set; } = true;
 
-    /// <summary>Text that does not fit even at its smallest is cut short, and ends in an ellipsis. The <see cref="Text"/> stays whole.</summary>
+    /// <summary>Text too wide for its rectangle even at its smallest is cut short, and ends in an ellipsis. The <see cref="Text"/> stays whole.</summary>
     public bool Ellipsis { get; set => Change(ref field, value); } = true;
 
     /// <summary>Whether what is drawn is cut short.</summary>
@@ -113,11 +114,12 @@ public sealed class Label() : Visual(hittable: false)
         get
         {
             TextBlock block = Fit();
+            string text = _cut is null ? Text : _cutText;
             foreach (TextBlock.Line line in block.Lines.ToArray())
             {
-                int from = line.Start < block.Letters.Length ? block.Letters[line.Start].Index : Text.Length;
-                int to = line.End < block.Letters.Length ? block.Letters[line.End].Index : Text.Length;
-                yield return Text[from..to];
+                int from = line.Start < block.Letters.Length ? block.Letters[line.Start].Index : text.Length;
+                int to = line.End < block.Letters.Length ? block.Letters[line.End].Index : text.Length;
+                yield return text[from..to];
             }
         }
     }
@@ -227,7 +229,7 @@ public sealed class Label() : Visual(hittable: false)
             _shownSize = FontSize;
             while (Shrink && room.X > 0 && _shownSize > FontSize * SmallestShare && !FitsIn(_block, room))
                 _shownSize = Math.Max(_shownSize * ShrinkStep, FontSize * SmallestShare);
-            _cut = cuts && room.X > 0 && !FitsIn(_block, room) ? CutToFit(room) : null;
+            _cut = cuts && room.X > 0 && !FitsAcross(_block, room) ? CutToFit(room) : null;
         }
         return Break(Shown, _shownSize, room.X);
     }
@@ -240,7 +242,14 @@ public sealed class Label() : Visual(hittable: false)
             && (block.Lines.Length == 1 || HeightOf(block.Lines.Length) * _shownSize <= room.Y + Tolerance);
     }
 
-    /// <summary>The longest start of the text that fits with an ellipsis after it. Characters are kept whole, accents and all.</summary>
+    /// <summary>Whether no line is wider than the rectangle and no word is broken. Lines below its bottom are let be.</summary>
+    private bool FitsAcross(TextBlock block, Vector2 room)
+    {
+        Break(block, _shownSize, room.X);
+        return !block.SplitsWord && block.Width * _shownSize <= room.X + 2 * Tolerance;
+    }
+
+    /// <summary>The longest start of the text that fits across with an ellipsis after it. Characters are kept whole, accents and all.</summary>
     private TextBlock CutToFit(Vector2 room)
     {
         int[] starts = StringInfo.ParseCombiningCharacters(Text);
@@ -249,7 +258,7 @@ public sealed class Label() : Visual(hittable: false)
         while (kept < most)
         {
             int middle = (kept + most + 1) / 2;
-            if (FitsIn(CutAt(middle), room))
+            if (FitsAcross(CutAt(middle), room))
                 kept = middle;
             else
                 most = middle - 1;
@@ -258,7 +267,8 @@ public sealed class Label() : Visual(hittable: false)
 
         TextBlock CutAt(int characters)
         {
-            cut.SetText(Text[..starts[characters]].TrimEnd() + EllipsisMark, Typeface);
+            _cutText = Text[..starts[characters]].TrimEnd() + EllipsisMark;
+            cut.SetText(_cutText, Typeface);
             return cut;
         }
     }
