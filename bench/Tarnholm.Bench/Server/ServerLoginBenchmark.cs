@@ -82,7 +82,7 @@ internal sealed class ServerLoginBenchmark : IBenchmark
             times[n] = Timing.Milliseconds(() => Require(LoopbackGuest.LogIn(host, Player(n), User(n))));
         stop.Cancel();
         if (!Task.WaitAll(flood, TimeSpan.FromMinutes(1)))
-            throw new TimeoutException("The flood did not stop.");
+            throw new TimeoutException("The guest flood did not stop within a minute.");
         int open = host.Gate.Count;
         idle.ForEach(socket => socket.Dispose());
         Array.Sort(times);
