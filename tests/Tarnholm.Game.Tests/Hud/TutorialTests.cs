@@ -86,6 +86,22 @@ public sealed class TutorialTests : IDisposable
         int step = UntilTask("7|2004|");
         _game.Drag(PointerAt!.Value, CellOnScreen(845), frames: 12);
         UntilDone(step);
+
+        // The last line hands the battle over, and stays to be read once the guide has ended.
+        for (int taps = 0; !Data.mGuideOver && taps < 20; taps++)
+        {
+            _game.Until(() => PointerAt is not null || Data.mGuideOver);
+            if (PointerAt is not { } at)
+                continue;
+
+            // At a person's pace, with the crystal that a cast needs mined by then.
+            _game.StepSeconds(4);
+            _game.Tap(at);
+            _game.Until(() => PointerAt != at || Data.mGuideOver);
+        }
+        Assert.True(Data.mGuideOver);
+        _game.StepSeconds(3);
+        Assert.Equal("The rest is yours. Build, train, and take my keep.", _game.TextOf("chat_animation_r"));
     }
 
     private static Vector2 CellOnScreen(int cell)

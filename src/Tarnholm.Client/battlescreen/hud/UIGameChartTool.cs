@@ -90,9 +90,10 @@ public sealed class UIGameChartTool
             Say(bubble);
         KxGameData game = KxGameData.getInstance();
         bool holds = mTutorStep != 0 && mTutorStep == game.mGuideIndex && !game.mGuideOver;
-        mChartDialogGo_b.Update(keepsWidth: false, holds: false);
-        mChartDialogGo_r.Update(keepsWidth: true, holds);
-        mChartDialogGo_r2.Update(keepsWidth: false, holds);
+        bool isDone = mTutorStep != 0 && mTutorStep != game.mGuideIndex;
+        mChartDialogGo_b.Update(keepsWidth: false, holds: false, isDone: false);
+        mChartDialogGo_r.Update(keepsWidth: true, holds, isDone);
+        mChartDialogGo_r2.Update(keepsWidth: false, holds, isDone);
     }
 
     /// <summary>For the start of a battle, which must not hear the last one's last words.</summary>
@@ -172,7 +173,8 @@ public sealed class UIGameChartModel
     }
 
     /// <param name="holds">Stays up rather than fading.</param>
-    internal void Update(bool keepsWidth, bool holds)
+    /// <param name="isDone">The step that held it is done; the last line of a training, which the guide's end lets go, stands its time.</param>
+    internal void Update(bool keepsWidth, bool holds, bool isDone)
     {
         if (!mGo.IsActive)
             return;
@@ -183,7 +185,7 @@ public sealed class UIGameChartModel
             mAnimator.Seek(Standing);
 
         // A line held for its step says nothing once the step is done, so it fades then rather than standing out its time.
-        if (mWasHeld && !holds && mAnimator.GetState() is { Length: > FadeSeconds } state)
+        if (mWasHeld && isDone && mAnimator.GetState() is { Length: > FadeSeconds } state)
             mAnimator.Seek(MathF.Max(state.NormalizedTime, 1 - FadeSeconds / state.Length));
         mWasHeld = holds;
         mGo.IsActive = !KxAnimatorTool.getAnimatorOver(mAnimator);
