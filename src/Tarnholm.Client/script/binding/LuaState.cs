@@ -118,6 +118,9 @@ public sealed class LuaState : IDisposable
     /// <summary>The most that one call from the program has used, or asked for, so far; instructions to within a <see cref="ScriptBudget.Step"/>.</summary>
     public (long Instructions, long Memory) Heaviest { get; private set; }
 
+    /// <summary>As <see cref="Heaviest"/>, of every state of the process that has a budget; for measuring the scripts.</summary>
+    public static (long Instructions, long Memory) HeaviestOfAll { get; set; }
+
     /// <summary>Bytes that the Lua heap holds; counted only under a budget.</summary>
     public long HeapSize => _heap;
 
@@ -200,8 +203,11 @@ public sealed class LuaState : IDisposable
         finally
         {
             (_mayRefuse, _depth) = (mayRefuse, _depth - 1);
-            if (outermost)
+            if (outermost && _budget is not null)
+            {
                 Heaviest = (Math.Max(Heaviest.Instructions, _instructions), Math.Max(Heaviest.Memory, _peakHeap - _heapAtStart));
+                HeaviestOfAll = (Math.Max(HeaviestOfAll.Instructions, Heaviest.Instructions), Math.Max(HeaviestOfAll.Memory, Heaviest.Memory));
+            }
             _lua.SetTop(top);
         }
     }

@@ -14,8 +14,11 @@ public sealed record ScriptBudget(long Instructions, long Memory, long Heap)
 
     private const long Megabyte = 1 << 20;
 
-    /// <summary>Well over ten times what the heaviest of our scripts uses in one call, which the benchmarks show.</summary>
-    public static ScriptBudget Standard { get; } = new(20_000_000, 64 * Megabyte, 512 * Megabyte);
+    /// <summary>
+    /// Our heaviest call takes some 50,000 instructions and 0.25 MB, so this leaves room for scripts that grow in an update;
+    /// a loop without end is stopped in about a tenth of a second. The benchmarks show the heaviest call's share.
+    /// </summary>
+    public static ScriptBudget Standard { get; } = new(5_000_000, 16 * Megabyte, 256 * Megabyte);
 
     /// <summary>
     /// Growth past <see cref="Memory"/> is found at the next look. An allocation that would go this much further is refused
