@@ -72,7 +72,7 @@ public static class GameFolders
         {
             return new FileInfo(path).LinkTarget;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return null;
         }
