@@ -10,16 +10,14 @@ local Text = require("Text")
 
 local Member = Panel.new()
 
-local CHAIR_COLUMNS = { "chairman", "vice_chairman", "cadre", "member" }
-
 function Member:show()
   local member, own = Guild.member(self.account), Guild.member(Account.account)
   if not member then return self:close() end
   self.member = member
   GuildView.member(self:at("Member"), member)
-  for id, right in pairs(KxXlsxGuildJurisdictionTool.getInstance():getAll()) do
-    local row, isHeld = self:at("Right" .. id), right[CHAIR_COLUMNS[member.chair]]
-    row:setText("Words", Text.get(right.description))
+  for id, name in ipairs(Guild.RIGHTS) do
+    local row, isHeld = self:at("Right" .. id), member.rights[id] == 1
+    row:setText("Words", Text.get("guild_right_" .. name))
     row:setShown("Held", isHeld)
     row:setShown("Lacked", not isHeld)
   end

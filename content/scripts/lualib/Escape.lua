@@ -15,7 +15,7 @@ local function pause() KxUITool.openUI(KxUIData.UIPauseSceneName) end
 
 local function tapBeside(panel) panel:onButtonClick(panel.SceneObject) end
 
-local function close(panel) panel:closeSelf() end
+local function close(panel) KxUITool.closeUI(panel) end
 
 local function stay() end
 

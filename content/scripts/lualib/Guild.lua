@@ -10,7 +10,10 @@ local Guild = require("Store").new()
 Guild.CHAIRMAN, Guild.VICE_CHAIRMAN, Guild.CADRE, Guild.MEMBER = 1, 2, 3, 4
 Guild.OPEN, Guild.BY_APPROVAL, Guild.CLOSED = 1, 2, 3
 
-local RIGHTS = { settings = 1, approve = 2, expel = 3, promote = 4, demote = 5 }
+-- The rows of the guild rights table, in order; each has the text "guild_right_<name>".
+Guild.RIGHTS = { "settings", "approve", "expel", "promote", "demote" }
+local RIGHTS = {}
+for id, name in ipairs(Guild.RIGHTS) do RIGHTS[name] = id end
 local OPERATIONS = { found = 1, search = 2, details = 3, join = 4, leave = 5, expel = 6 }
 
 local messagesById = {}

@@ -1,6 +1,18 @@
 namespace Tarnholm.Client.Foundation;
 
 /// <summary>The game's constants, and the few values that every part shares at run time.</summary>
+[Scripted(
+    nameof(AIRefreshTime), nameof(AppID), nameof(AppShopID), nameof(CANVAS_H), nameof(CANVAS_W), nameof(ChannelCount), nameof(ChannelID),
+    nameof(FKTId), nameof(FPS), nameof(FarmerId), nameof(FogRefreshTime), nameof(GuildDiffTime), nameof(IP), nameof(IP_N), nameof(IP_W),
+    nameof(JQTId), nameof(KXK_EditMap), nameof(KXK_EditMapNew), nameof(KXLOCK_MaxBornData), nameof(KXLOCK_MaxBulletCount),
+    nameof(KXLOCK_MaxCreateCount), nameof(KXLOCK_MaxEffectCount), nameof(KXLOCK_MaxFarmerCount), nameof(KXLOCK_MaxFightEntityCount),
+    nameof(KXLOCK_MaxFightSynCount), nameof(KXLOCK_MaxGuildSynCount), nameof(KXLOCK_MaxLogCount), nameof(KXLOCK_MaxRevealCount),
+    nameof(KXLOCK_MaxSendBACount), nameof(KXLOCK_MaxSkillDrag), nameof(KXLOCK_MaxSynCount), nameof(KXSHOW_FightEntityCount),
+    nameof(KXSHOW_MaxBulletCount), nameof(KXSHOW_MaxEffectCount), nameof(LogRefreshTime), nameof(MAP_H), nameof(MAP_SCALE_H),
+    nameof(MAP_W), nameof(MainBuildId), nameof(MainThreadId), nameof(MaxChannelCount), nameof(MinFPS), nameof(MinThreadTime), nameof(PORT),
+    nameof(PVE), nameof(PVEGuide), nameof(PVP), nameof(PVPGuild), nameof(PVPRelaxation), nameof(PixesPerUint), nameof(SCENE_H),
+    nameof(SCENE_SCALE_H), nameof(SCENE_SCALE_W), nameof(SCENE_W), nameof(SocketRefreshDelta), nameof(TankId), nameof(UpdateIP),
+    nameof(UpdateURL), nameof(YSJID), nameof(getGuildDiff), nameof(getGuildTime))]
 public static class KxData
 {
     // Game modes.

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Foundation;
 
 /// <summary>The stored preferences. Every write is saved at once. Main thread only.</summary>
+[Scripted]
 public sealed class KxPrefsTool : KxSingleTon<KxPrefsTool>
 {
     private const string AccountKey = "KxPrefsToolAccount";

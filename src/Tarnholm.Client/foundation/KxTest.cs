@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Foundation;
 
 /// <summary>Debug and feature switches. Scripts and the battle set-up write them; any thread reads them.</summary>
+[Scripted]
 public static class KxTest
 {
     public const int KX_GameDebugZ = -5;

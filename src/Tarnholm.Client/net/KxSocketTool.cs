@@ -6,6 +6,7 @@ namespace Tarnholm.Client.Net;
 /// The game's way to the base, battle and guild servers. Messages are routed by their ids, in both directions.
 /// A lost connection is not announced: whoever cares polls for it.
 /// </summary>
+[Scripted]
 public sealed class KxSocketTool : KxSingleTon<KxSocketTool>
 {
     public const long FlowK = 1000;

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Script;
 
 /// <summary>The scripts' requests to the base server.</summary>
+[Scripted]
 public static class KxLuaAccountTool
 {
     public static string getDeviceId()

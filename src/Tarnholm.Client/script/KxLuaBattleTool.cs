@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Script;
 
 /// <summary>The scripts' requests on the way into a battle.</summary>
+[Scripted]
 public static class KxLuaBattleTool
 {
     /// <summary>The account of the last login to the battle server, for reconnecting.</summary>

@@ -1,5 +1,6 @@
 namespace Tarnholm.Client.Script;
 
+[Scripted]
 public static class KxLuaTool
 {
     public static void releaseLuaFunc(LuaFunction? luaFunction) => luaFunction?.Dispose();

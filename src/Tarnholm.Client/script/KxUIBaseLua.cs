@@ -4,6 +4,9 @@ namespace Tarnholm.Client.Script;
 /// A panel whose behaviour is a Lua module named after it: "UILoginScene" runs UILoginManager.lua.
 /// Each hook gets the module as its first argument, and is skipped when the module lacks it.
 /// </summary>
+[Scripted(
+    nameof(GetLuaComponent), nameof(AddLuaComponent), nameof(Initilize), nameof(onResume), nameof(onPause), nameof(Refresh),
+    nameof(onButtonClick), nameof(onGuide), nameof(listenMsg), nameof(unListenMsg), nameof(LuaModule))]
 public class KxUIBaseLua : KxUIBase
 {
     private LuaFunction? m_luaUpdate, m_luaEnter, m_luaExit, m_luaPause, m_luaResume, m_luaMsg;

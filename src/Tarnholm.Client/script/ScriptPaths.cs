@@ -41,8 +41,6 @@ internal static class ScriptPaths
             CheckFileCall(method, args);
         else if (method.DeclaringType == typeof(KxMovieTool) && args is [string movie, ..])
             Require(Path.Combine(App.PackagedFolder, movie), onlyReads: true);
-        else if (method.DeclaringType == typeof(VideoPlayer) && method.Name == nameof(VideoPlayer.Prepare) && args is [string video])
-            Require(video, onlyReads: true);
         else if (NameTakers.Contains((method.DeclaringType!, method.Name)) && args is [{ } names, ..])
             RequireNames(names);
         else if (args is [string path] && Setters.TryGetValue(method, out bool onlyReads))

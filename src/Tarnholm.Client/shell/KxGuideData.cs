@@ -1,6 +1,9 @@
 namespace Tarnholm.Client.Shell;
 
 /// <summary>The tutorial steps that the base server says the player has yet to see. Steps are known by the texts of their table rows.</summary>
+[Scripted(
+    ScriptedAttribute.Construction, nameof(update), nameof(getHasStartOpenBoxGuideBoxId), nameof(getHasOpenBoxGuideBoxId),
+    nameof(getHasCardLevelGuideCardId), nameof(getHasTrainGuide), nameof(getHasPVPGuide))]
 public sealed class KxGuideData : KxSingleTon<KxGuideData>
 {
     private const string OpensPanelEvent = "自动打开界面";

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Tarnholm.Client.Tables;
 
 /// <summary>Cleans what the player types.</summary>
+[Scripted]
 public sealed class KxTextTool : KxSingleTon<KxTextTool>
 {
     /// <summary>What brace tables and cell lists use as syntax.</summary>

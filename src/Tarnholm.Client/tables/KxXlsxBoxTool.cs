@@ -2,6 +2,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 
 namespace Tarnholm.Client.Tables;
 
+[Scripted]
 public sealed class KxXlsxBoxTool() : KxXlsxTool<KxXlsxBoxTool, KxBoxModel>("box")
 {
     private const int OrdinaryType = 1;

@@ -2,6 +2,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 
 namespace Tarnholm.Client.Tables;
 
+[Scripted]
 public sealed class KxXlsxCountryTool() : KxXlsxTool<KxXlsxCountryTool, KxCountryModel>("country")
 {
     protected override void StoreOtherColumn(KxCountryModel row, string column, string cell)

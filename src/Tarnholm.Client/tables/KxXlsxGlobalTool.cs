@@ -2,6 +2,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 
 namespace Tarnholm.Client.Tables;
 
+[Scripted]
 public sealed class KxXlsxGlobalTool() : KxXlsxTool<KxXlsxGlobalTool, KxGlobalModel>("global")
 {
     /// <summary>A random tip in the current language; empty when the chosen row is missing.</summary>

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Tables;
 
 /// <summary>Loads and drops the tables of the start. The battle box and map tables are read by whoever needs them.</summary>
+[Scripted]
 public static class KxXlsxHelp
 {
     private static readonly (Func<object> Load, Action Purge)[] Tables =

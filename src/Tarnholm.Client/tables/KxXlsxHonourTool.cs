@@ -2,6 +2,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 
 namespace Tarnholm.Client.Tables;
 
+[Scripted]
 public sealed class KxXlsxHonourTool() : KxXlsxTool<KxXlsxHonourTool, KxHonourModel>("honour")
 {
     private const uint TopLevel = 100;

@@ -5,6 +5,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 namespace Tarnholm.Client.Tables;
 
 /// <summary>Currencies and cards, and the way back from an object or a skill to its card.</summary>
+[Scripted]
 public sealed class KxXlsxItemTool() : KxXlsxTool<KxXlsxItemTool, KxItemMode>("items")
 {
     private const byte BestDonatedQuality = 2;

@@ -2,6 +2,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 
 namespace Tarnholm.Client.Tables;
 
+[Scripted]
 public sealed class KxXlsxMailTool() : KxXlsxTool<KxXlsxMailTool, KxMailModel>("mail")
 {
     /// <summary>The first template of a type whose row id ends in the digit <paramref name="id"/>; 0 takes any.</summary>

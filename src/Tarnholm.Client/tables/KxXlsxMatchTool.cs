@@ -3,6 +3,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 namespace Tarnholm.Client.Tables;
 
 /// <summary>Bands of honour, numbered from 1 in rising order.</summary>
+[Scripted]
 public sealed class KxXlsxMatchTool() : KxXlsxTool<KxXlsxMatchTool, KxMatchModel>("match", sheet: 1)
 {
     private const uint LastBand = 99;

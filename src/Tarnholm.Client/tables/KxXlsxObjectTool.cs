@@ -3,6 +3,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 namespace Tarnholm.Client.Tables;
 
 /// <summary>Buildings and units. Each reverse lookup takes the first match in the file.</summary>
+[Scripted]
 public sealed class KxXlsxObjectTool() : KxXlsxTool<KxXlsxObjectTool, KxObjectModel>("object")
 {
     /// <summary>The building that produces a unit. A building, and a unit that none produces, give their own id.</summary>

@@ -3,6 +3,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 namespace Tarnholm.Client.Tables;
 
 /// <summary>The parts of random player names, in the current language.</summary>
+[Scripted]
 public sealed class KxXlsxPlayerNameTool() : KxXlsxTool<KxXlsxPlayerNameTool, KxXlsxModelBase>("player_name")
 {
     public List<string> mFirstNames { get; } = [];

@@ -2,6 +2,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 
 namespace Tarnholm.Client.Tables;
 
+[Scripted]
 public sealed class KxXlsxSkillDurationTool() : KxXlsxTool<KxXlsxSkillDurationTool, KxSkillDurationModel>("skillDuration")
 {
     public float getDuration(uint skillId)

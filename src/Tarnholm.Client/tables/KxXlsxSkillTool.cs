@@ -2,6 +2,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 
 namespace Tarnholm.Client.Tables;
 
+[Scripted]
 public sealed class KxXlsxSkillTool() : KxXlsxTool<KxXlsxSkillTool, KxSkillModel>("skill")
 {
     protected override void StoreOtherColumn(KxSkillModel row, string column, string cell)

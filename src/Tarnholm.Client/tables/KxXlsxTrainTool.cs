@@ -3,6 +3,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 namespace Tarnholm.Client.Tables;
 
 /// <summary>Training battles. A row has as many columns of chat lines and voices as its tutorial has steps.</summary>
+[Scripted]
 public sealed class KxXlsxTrainTool() : KxXlsxTool<KxXlsxTrainTool, KxTrainModel>("train")
 {
     protected override void StoreOtherColumn(KxTrainModel row, string column, string cell)

@@ -3,6 +3,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 namespace Tarnholm.Client.Tables;
 
 /// <summary>The player's texts in one language, chosen before the table is read.</summary>
+[Scripted]
 public sealed class KxXlsxTranslateTool() : KxXlsxTool<KxXlsxTranslateTool, KxTranslateModel>("translate")
 {
     private Dictionary<string, string> dics = [];

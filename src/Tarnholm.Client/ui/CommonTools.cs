@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Tarnholm.Client.UI;
 
 /// <summary>Small operations that the program and its scripts share. Only the formatting is safe off the main thread.</summary>
+[Scripted]
 public sealed class CommonTools
 {
     private const int GoodPingMs = 80;

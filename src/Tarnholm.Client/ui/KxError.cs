@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>Why the rules refuse something, as a toast tells the player.</summary>
+[Scripted]
 public enum KxError
 {
     eNone,

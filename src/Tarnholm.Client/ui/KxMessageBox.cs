@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>Popups of the operating system whose one button restarts the game.</summary>
+[Scripted]
 public static class KxMessageBox
 {
     /// <summary>Game time stands still until the button is pressed.</summary>

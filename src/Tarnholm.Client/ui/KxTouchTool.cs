@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>Where the finger is: on the screen, in the battle world and against the UI.</summary>
+[Scripted]
 public static class KxTouchTool
 {
     public static bool getIsTouch(TouchPhase phase) => Input.Touch?.Phase == phase;

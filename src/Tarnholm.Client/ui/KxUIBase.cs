@@ -6,6 +6,10 @@ namespace Tarnholm.Client.UI;
 /// A panel of the window stack, on the root of its template. Descendants named "Button_..." report their clicks to it,
 /// its texts are translation keys, and those named "Text_..." can be looked up by name.
 /// </summary>
+[Scripted(
+    nameof(getIsAlive), nameof(getUIName), nameof(addButtonClick), nameof(onButtonClick), nameof(onMaskClick), nameof(addToggleDelegate),
+    nameof(onPause), nameof(onResume), nameof(createMask), nameof(Refresh), nameof(onGuide), nameof(onClose), nameof(getTextObjectByName),
+    nameof(mMaskObject))]
 public class KxUIBase : Component
 {
     private const string ButtonPrefix = "Button_";

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>The names of the modal mask, the panel templates and the scenes.</summary>
+[Scripted]
 public static class KxUIData
 {
     public const string MaskName = "MaskName";

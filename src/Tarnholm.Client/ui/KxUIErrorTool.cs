@@ -3,6 +3,7 @@ using static Tarnholm.Client.Foundation.KxNotificationData;
 namespace Tarnholm.Client.UI;
 
 /// <summary>The toast. Any thread may ask for one; the latest text is shown in the next frame.</summary>
+[Scripted(nameof(onEvent), nameof(getErrorMsgInfo), nameof(addErrorString), nameof(addErrorText), nameof(addError))]
 public sealed class KxUIErrorTool : Component
 {
     private const string ToastTemplate = "ErrorText";

@@ -4,6 +4,7 @@ namespace Tarnholm.Client.UI;
 /// Hands an object's pointer events to delegates and to a script, with a click sound, a shrink while pressed and long presses.
 /// Drags also go on to the enclosing scroll view, and one that leaves the object cancels its click.
 /// </summary>
+[Scripted]
 public sealed class KxUIEventTriggerListener : Component, IPressHandler, IDragHandler, IHoverHandler, ISelectHandler
 {
     public const float ButtonScale = 0.95f;

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>The scene's window stack: the panels under "UIRoot" in sibling order, the last living one on top. Also the tutorial's pointer.</summary>
+[Scripted(nameof(getUIRoot), nameof(openUI), nameof(closeUI), nameof(closeTopUI), nameof(getTopUI), nameof(setGuidePos), nameof(hideGuideGO))]
 public sealed class KxUITool : Component
 {
     private const string GuideTemplate = "guide";

@@ -1,12 +1,14 @@
 namespace Tarnholm.Engine;
 
 /// <summary>What a layer is playing. The normalised time grows past 1, whether or not the clip loops.</summary>
+[Scripted(nameof(Name))]
 public readonly record struct AnimationState(string Name, float NormalizedTime, float Length)
 {
     public bool IsName(string name) => Name == name;
 }
 
 /// <summary>Plays a controller's clips on two layers, the second weighted over the first.</summary>
+[Scripted(nameof(Play), nameof(GetState), nameof(Speed))]
 public sealed class Animator : Component, IContentCheck
 {
     public const int LayerCount = 2;

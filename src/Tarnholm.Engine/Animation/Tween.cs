@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine;
 
 /// <summary>A value moving to its goal over the next frames. It ends with its owner and waits while that is inactive.</summary>
+[Scripted(nameof(Value), nameof(Scale), nameof(Then), nameof(StopAll))]
 public sealed class Tween
 {
     private static readonly List<Tween> Running = [];

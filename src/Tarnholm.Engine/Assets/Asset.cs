@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine;
 
 /// <summary>A named piece of content, shared by all who use it.</summary>
+[Scripted(nameof(Name))]
 public abstract class Asset(string name) : EngineObject
 {
     public string Name { get; } = name;

@@ -6,6 +6,7 @@ namespace Tarnholm.Engine;
 /// <param name="area">In pixels of the texture.</param>
 /// <param name="pivot">As a fraction of the area; it may lie outside 0 to 1.</param>
 /// <param name="pixelsPerUnit">Pixels to one world unit, which is also 100 units of a canvas.</param>
+[Scripted(ScriptedAttribute.NoMembers)]
 public sealed class Sprite(string name, Texture texture, Rect area, Vector2 pivot, float pixelsPerUnit = Sprite.StandardPixelsPerUnit) : Asset(name)
 {
     public const float StandardPixelsPerUnit = 100;

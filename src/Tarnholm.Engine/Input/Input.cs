@@ -20,6 +20,7 @@ public enum Key
 }
 
 /// <summary>The input of the current frame. The mouse is one finger.</summary>
+[Scripted(nameof(WasPressed), nameof(Consume))]
 public static class Input
 {
     private static readonly List<Key> Keys = [];

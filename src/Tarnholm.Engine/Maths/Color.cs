@@ -3,6 +3,8 @@ using System.Globalization;
 namespace Tarnholm.Engine;
 
 /// <summary>Red, green, blue and straight alpha, each from 0 to 1.</summary>
+[Scripted(
+    ScriptedAttribute.Construction, nameof(R), nameof(G), nameof(B), nameof(A), nameof(Parse), nameof(WithAlpha), "op_Multiply")]
 public readonly record struct Color(float R, float G, float B, float A = 1)
 {
     public static Color White => new(1, 1, 1);

@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine;
 
 /// <summary>An upright rectangle, given by its lower-left corner and its size.</summary>
+[Scripted(nameof(X), nameof(Y), nameof(Width), nameof(Height), nameof(Size), nameof(Center))]
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
     public Rect(Vector2 min, Vector2 size)

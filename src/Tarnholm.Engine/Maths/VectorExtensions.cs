@@ -1,5 +1,6 @@
 namespace Tarnholm.Engine;
 
+[Scripted]
 public static class VectorExtensions
 {
     public static Vector2 XY(this Vector3 vector) => new(vector.X, vector.Y);

@@ -6,6 +6,7 @@ namespace Tarnholm.Engine;
 /// A behaviour of a <see cref="SceneObject"/>. Its public fields and read-write properties are what templates
 /// set and what cloning copies, unless they are delegates or <see cref="NotStoredAttribute"/>. Main thread only.
 /// </summary>
+[Scripted(nameof(SceneObject), nameof(Transform), nameof(Name), nameof(Enabled), nameof(GetComponent))]
 public abstract class Component : EngineObject
 {
     private bool _enabled = true;

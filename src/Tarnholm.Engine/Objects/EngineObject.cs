@@ -3,11 +3,13 @@ using System.Diagnostics.CodeAnalysis;
 namespace Tarnholm.Engine;
 
 /// <summary>Anything the engine can destroy while references to it remain: objects, components and assets.</summary>
+[Scripted(nameof(IsDestroyed))]
 public abstract class EngineObject
 {
     public bool IsDestroyed { get; private protected set; }
 }
 
+[Scripted(nameof(IsAlive))]
 public static class Liveness
 {
     /// <summary>False for null and for a destroyed object.</summary>

@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 namespace Tarnholm.Engine;
 
 /// <summary>A named node of the scene: a transform and any number of components. Main thread only.</summary>
+[Scripted(
+    ScriptedAttribute.Construction, nameof(Name), nameof(Transform), nameof(IsActive), nameof(IsActiveInHierarchy), nameof(Find), nameof(FindChild), nameof(AddComponent), nameof(GetComponent), nameof(GetComponentInChildren), nameof(GetComponentsInChildren), nameof(SelfAndDescendants), nameof(Clone), nameof(Destroy), nameof(DestroyNow))]
 public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> _components = [];

@@ -6,6 +6,8 @@ namespace Tarnholm.Engine;
 /// An object's place in the hierarchy and in space. Space is a plane with y up and rotation about z only;
 /// z is a depth that adds up from parent to child.
 /// </summary>
+[Scripted(
+    nameof(Parent), nameof(ChildCount), nameof(GetChild), nameof(Find), nameof(Position), nameof(LocalPosition), nameof(LocalScale), nameof(SiblingIndex))]
 public class Transform : Component
 {
     private List<Transform> _children = [];

@@ -19,6 +19,7 @@ public sealed record AppOptions(string DataFolder, string PackagedFolder)
 }
 
 /// <summary>The running program: its folders, its focus and the frame that every host runs.</summary>
+[Scripted(nameof(DataFolder), nameof(CacheFolder), nameof(PackagedFolder), nameof(Quit), nameof(Hurry))]
 public static class App
 {
     private const int DefaultFrameRate = 30;

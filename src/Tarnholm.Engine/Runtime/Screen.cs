@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine;
 
 /// <summary>The portrait screen that the game sees, whatever the window's size. The origin is bottom left.</summary>
+[Scripted(nameof(Width), nameof(Height), nameof(Size))]
 public static class Screen
 {
     public const int Width = 1080;

@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine;
 
 /// <summary>Frame time, and the clock that every other time in the program comes from.</summary>
+[Scripted(nameof(Scale), nameof(Delta), nameof(UnscaledDelta), nameof(UnscaledElapsed), nameof(FrameCount))]
 public static class Time
 {
     // After a stall the game slows for a frame, in place of leaping.

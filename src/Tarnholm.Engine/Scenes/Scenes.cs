@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine;
 
 /// <summary>The one active scene and the way to the next. Scenes change at the end of a frame.</summary>
+[Scripted(nameof(Active))]
 public static class Scenes
 {
     private static readonly List<SceneLoad> Loads = [];

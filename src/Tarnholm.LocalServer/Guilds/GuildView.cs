@@ -22,8 +22,13 @@ internal static class GuildView
         BraceTable row = Person(change, member.Account);
         row.Add("chair", member.Chair);
         row.Add("donated", member.Donated);
+        row.Add("rights", Rights(change, member.Chair));
         return row;
     }));
+
+    /// <summary>Five flags: which rows of the guild rights table the chair holds.</summary>
+    public static BraceTable Rights(Change change, Chair chair) =>
+        BraceTable.ListOf(Enum.GetValues<GuildRight>().Select(right => Membership.Holds(change.Rules, chair, right)));
 
     /// <summary>Sends a member's guild connection what has changed, or closes it if they are a member no more.</summary>
     public static void Publish(Change change, Session session, Player player)
@@ -60,7 +65,7 @@ internal static class GuildView
         ["score"] = Score(change, guild),
         ["members"] = Members(change, guild),
         ["applicants"] = BraceTable.ListOf(guild.Applicants.Select(account => Person(change, account))),
-        ["rights"] = BraceTable.ListOf(Enum.GetValues<GuildRight>().Select(right => Membership.Holds(change.Rules, guild.Member(viewer.Account).Chair, right))),
+        ["rights"] = Rights(change, guild.Member(viewer.Account).Chair),
         ["messageIds"] = BraceTable.ListOf(guild.Messages.Select(message => message.Id)),
     };
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Tarnholm.Client.Tests.Shell;
 
 namespace Tarnholm.Client.Tests.Script;
@@ -23,8 +24,8 @@ public sealed class ExposedClassesTests : ShellTest
         """;
 
     private const string Tables = """
-        BattleBox Box Campaingn CardLevel Chart Country EntityPos Global GoldShop GuideMovie Guide GuildJurisdiction Honour Item Language
-        Level Mail Map Match MonsterGroup NormalShop Object Pay PlayerName SensitiveWord SkillDuration Skill Train Translate
+        BattleBox Box Campaingn CardLevel Chart Country EntityPos Global GoldShop GuideMovie Guide Honour Item Language
+        Level Mail Map Match MonsterGroup NormalShop Object Pay PlayerName SkillDuration Skill Train Translate
         """;
 
     private const string BaseMessages = """
@@ -46,7 +47,7 @@ public sealed class ExposedClassesTests : ShellTest
     [Fact]
     public void A_script_reaches_every_promised_class()
     {
-        foreach (string name in Words(Classes).Concat(typeof(KxXlsxModel).GetNestedTypes().Select(row => "KxXlsxModel." + row.Name)))
+        foreach (string name in Words(Classes).Concat(typeof(KxXlsxModel).GetNestedTypes().Except([typeof(KxXlsxModel.KxSensitiveWordModel), typeof(KxXlsxModel.KxGuildJurisdictionModel)]).Select(row => "KxXlsxModel." + row.Name)))
             Assert.Equal("class " + name.Split('.')[^1], Lua($"return tostring({name})"));
         foreach (string name in Words(Singletons))
             Assert.Equal(true, Lua($"local same = rawequal({name}.getInstance(), {name}.getInstance()); {name}.purge(); return same"));
@@ -101,7 +102,47 @@ public sealed class ExposedClassesTests : ShellTest
     }
 
     [Theory]
-    [InlineData("KxFileTool.writeFile(outside .. '/new', 'x')")]
+    [InlineData("Scenes.Roots:Clear()")]
+    [InlineData("SceneObject('a').Components:Clear()")]
+    [InlineData("KxConfTool.readLuaTable('{1=2}'):Clear()")]
+    [InlineData("KxConfTool.readLuaTable('{1=2}')['1'] = nil")]
+    [InlineData("KxXlsxItemTool.getInstance():initXML()")]
+    [InlineData("KxXlsxItemTool.getInstance():buildModel(nil, 'id', '1')")]
+    [InlineData("KxTextTool.getInstance().Limit_Char:Clear()")]
+    [InlineData("KxTextTool.getInstance().Limit_Char[1] = 'x'")]
+    [InlineData("UIBattleTree.getInstance().mAllNodeLists:Clear()")]
+    [InlineData("local p = SceneObject('p'):AddComponent(KxUIBaseLua); p:onExit()")]
+    [InlineData("local p = SceneObject('p'):AddComponent(KxUIBaseLua); p:_onDestroy()")]
+    [InlineData("local p = SceneObject('p'):AddComponent(KxUIBaseLua); p:CallLuaFunction('onEnter')")]
+    [InlineData("local p = SceneObject('p'):AddComponent(KxUIBaseLua); p:closeSelf()")]
+    [InlineData("KxGuideData.getInstance():addGuide('1:2')")]
+    [InlineData("KxGuideData.getInstance():operationGuide(nil)")]
+    [InlineData("KxPrefabTool.getInstance():hasPrefab('UIMask')")]
+    [InlineData("KxPrefabTool.getInstance():unloadGameObj('game', 1, 1)")]
+    [InlineData("KxLogTool.getInstance():writeLog()")]
+    [InlineData("KxXlsxSensitiveWordTool.getInstance()")]
+    [InlineData("KxXlsxGuildJurisdictionTool.getInstance()")]
+    [InlineData("VideoPlayer.Prepare(SceneObject('v'), '/etc/hostname')")]
+    public void Scripts_reach_only_the_listed_members_and_change_no_collection_of_the_program(string statement) =>
+        Assert.Matches("has no member|is read-only|nil value \\(global '(KxXlsx|VideoPlayer)|nil value \\(method 'Clear'\\)", Assert.Throws<LuaException>(() => Lua(statement)).Message);
+
+    [Fact]
+    public void Every_member_that_a_list_names_reaches_scripts()
+    {
+        ScriptCatalog catalog = ExposedClasses.CreateCatalog();
+        foreach (Type type in typeof(GameClient).Assembly.GetTypes().Concat(typeof(App).Assembly.GetTypes()))
+        {
+            if (type.GetCustomAttribute<ScriptedAttribute>() is not { ShowsAll: false } surface)
+                continue;
+            foreach (string member in surface.Members.Except([ScriptedAttribute.NoMembers, ScriptedAttribute.Construction]))
+            {
+                string name = type.GetEvent(member) is null ? member : "add_" + member;
+                Assert.True((catalog.ClassOf(type).Find(name, isStatic: true) ?? catalog.ClassOf(type).Find(name, isStatic: false)) is not null, $"{type.Name}.{name}");
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("KxFileTool.writeFile(App.DataFolder .. '/../outside/new', 'x')")]
     [InlineData("KxFileTool.writeFile(App.DataFolder .. '2', 'x')")]
     [InlineData("KxFileTool.writeFile(App.PackagedFolder .. '/Android/builtin', 'x')")]
@@ -117,7 +158,6 @@ public sealed class ExposedClassesTests : ShellTest
     [InlineData("KxLogTool.LogDir = outside")]
     [InlineData("KxGameData.getInstance().mReplayFilePath = outside .. '/secret'")]
     [InlineData("SceneObject('m'):AddComponent(KxMovieTool):playMovie('../outside/secret', SceneObject('i'):AddComponent(TextureImage))")]
-    [InlineData("SceneObject('v'):AddComponent(VideoPlayer):Prepare(outside .. '/secret')")]
     [InlineData("KxDirectoryTool.getFilesByDir(App.DataFolder, '../../../../../../../../etc/host*')")]
     [InlineData("KxDirectoryTool.getFilesByDir(App.DataFolder, '../outside/*')")]
     [InlineData("KxFileTool.readFile(App.DataFolder .. '/link/secret')")]

@@ -17,7 +17,7 @@ public sealed class LuaBindingTests : IDisposable
         (_lua, _bounded) = (NewState(budget: null), NewState(new ScriptBudget(1_000_000, 4 * Megabyte, 64 * Megabyte)));
 
         LuaState NewState(ScriptBudget? budget) => new(
-            new ScriptCatalog([typeof(Crate), typeof(Vector2), typeof(Vector3)], member => member.Name == nameof(Crate.Secret), (_, _) => { }),
+            new ScriptCatalog([typeof(Crate), typeof(Vector2), typeof(Vector3)], (_, _) => { }),
             name => _files.TryGetValue(name, out string? source) ? Encoding.UTF8.GetBytes(source) : null,
             () => DateTimeOffset.FromUnixTimeSeconds(1234),
             budget,
@@ -40,9 +40,10 @@ public sealed class LuaBindingTests : IDisposable
     [InlineData("return c:Pad() .. c:Pad(nil, 2)", "*1*2")]
     [InlineData("return table.concat({ select(2, Crate.TryHalve(8)) })", "4")]
     [InlineData("return Crate.NameOf(Vector2)", "Vector2")]
-    [InlineData("c.Items = {4, 5}; c.Items:Add(6); c.Items[1] = 3; return #c.Items .. table.concat(c.Items)", "3356")]
+    [InlineData("c.Items = {4, 5}; return #c.Items .. table.concat(c.Items) .. c.Items.Count .. tostring(c.Items:Contains(5))", "2452true")]
     [InlineData("c.Items = {4, 5}; local s = ''; for i, v in ipairs(c.Items) do s = s .. i .. v end; return s", "1425")]
-    [InlineData("c.Map = {a = 1}; c.Map.b = 2; local s = c.Map.z or ''; for k, v in pairs(c.Map) do s = s .. k .. v end; return s", "a1b2")]
+    [InlineData("c.Map = {a = 1, b = 2}; local s = c.Map.z or c.Map.b; for k, v in pairs(c.Map) do s = s .. k .. v end; return #s", "5")]
+    [InlineData("return rawequal(c.Items, c.Items) and rawequal(c.Map, c.Map)", "true")]
     [InlineData("local v = -(Vector2(1, 2) + Vector2(1, 1)) * 2; v.X = 1; c.At = v; return c.At == Vector3(1, -6, 0)", "true")]
     [InlineData("return rawequal(c:Self(), c)", "true")]
     [InlineData("return Crate.Apply(function(n) return n * 2 end, 21)", "42")]
@@ -70,6 +71,14 @@ public sealed class LuaBindingTests : IDisposable
     [InlineData("return Crate.Handler().Method")]
     [InlineData("c.Pad(Vector2())")]
     [InlineData("Crate.Limit = 1")]
+    [InlineData("c.Items:Add(1)")]
+    [InlineData("c.Items:Clear()")]
+    [InlineData("c.Items = {1}; c.Items[1] = 2")]
+    [InlineData("c.Map:Clear()")]
+    [InlineData("c.Map.a = 1")]
+    [InlineData("c.Tags:Add('x')")]
+    [InlineData("c.Shelf[1] = 2")]
+    [InlineData("c:Hidden()")]
     [InlineData("local function down() return Crate.Apply(down, 1) end; down()")]
     public void Scripts_reach_nothing_else(string script) => Assert.Throws<LuaException>(() => _lua.DoString("local c = Crate(); " + script));
 
@@ -168,6 +177,10 @@ public sealed class LuaBindingTests : IDisposable
     public void An_ordinary_error_is_not_counted_as_over_budget() =>
         Assert.False(Assert.Throws<LuaException>(() => _bounded.DoString("error('x')")).IsOverBudget);
 
+    [Scripted(
+        ScriptedAttribute.Construction, nameof(Limit), nameof(Weight), nameof(Kind), nameof(At), nameof(Items), nameof(Map), nameof(Tags), nameof(Shelf), nameof(Opened), nameof(Wood),
+        nameof(Name), nameof(FinishedOpening), nameof(Pick), nameof(Join), nameof(TryHalve), nameof(NameOf), nameof(Apply), nameof(Stranger),
+        nameof(StrangerType), nameof(Handler), nameof(Pad), nameof(Self), nameof(Open))]
     public sealed class Crate
     {
         public const int Limit = 12;
@@ -178,6 +191,8 @@ public sealed class LuaBindingTests : IDisposable
         public Vector3 At;
         public List<int> Items = [];
         public Dictionary<string, int> Map = [];
+        public HashSet<string> Tags = [];
+        public int[] Shelf = [1];
 
         public event Action? Opened;
 
@@ -212,6 +227,8 @@ public sealed class LuaBindingTests : IDisposable
         public string Pad(string with = "*", int count = 1) => with + count;
 
         public Crate Self() => this;
+
+        public void Hidden() { }
 
         public void Open()
         {

@@ -145,7 +145,8 @@ public sealed class PageTests : WidgetTest
             """, bar);
         Tap(bar.Transform.GetChild(1).SceneObject);
         Tap(bar.Transform.GetChild(0).SceneObject);
-        AlphaGroup first = (AlphaGroup)Lua("return made[0]:GetComponent(AlphaGroup)")!, second = (AlphaGroup)Lua("return made[1]:GetComponent(AlphaGroup)")!;
+        AlphaGroup first = ((SceneObject)Lua("return made[0]")!).GetComponent<AlphaGroup>()!;
+        AlphaGroup second = ((SceneObject)Lua("return made[1]")!).GetComponent<AlphaGroup>()!;
         Assert.Equal(("0 1", 1, true, 0, false), (Heard, first.Alpha, first.Hittable, second.Alpha, second.Hittable));
 
         Lua("tabs:reset()");

@@ -102,14 +102,19 @@ public sealed class GuildJourneyTests : GuildJourney
         Assert.Single(StoredGuild.Members);
 
         Admit();
-        foreach (var (button, rank) in new[] { ("promote", "Officer"), ("demote", "Member"), ("promote", "Officer"), ("promote", "Vice Chairman") })
+        // The rows of the rights that the member's chair holds, as the server tells them.
+        string Held() => string.Concat(Enumerable.Range(1, 5).Select(id => Game.TryFind($"Right{id}/Held") is null ? '-' : '+'));
+        Assert.Equal("-----", Held());
+        foreach (var (button, rank, held) in new[] { ("promote", "Officer", "-++--"), ("demote", "Member", "-----"), ("promote", "Officer", "-++--"), ("promote", "Vice Chairman", "+++++") })
         {
             Game.Tap("Button_" + button);
             UntilText("Body/Member/Note", rank);
+            Assert.Equal(held, Held());
         }
         Game.Tap("Button_promote");
         Game.Answer("Promote");
         UntilText("Body/Member/Note", "Chairman");
+        Assert.Equal("+++++", Held());
         Assert.Equal(["Profile"], Game.Find("Actions").GetComponentsInChildren<Label>().Select(label => label.Text));
     }
 

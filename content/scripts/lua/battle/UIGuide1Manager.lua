@@ -8,7 +8,7 @@ end
 function Briefing:update(seconds)
   self.secondsLeft = self.secondsLeft - seconds
   if self.secondsLeft <= 0 then
-    self.panel:closeSelf()
+    KxUITool.closeUI(self.panel)
     KxUITool.openUI(KxUIData.UIGamePVESceneName)
   end
 end

@@ -10,12 +10,12 @@ function Pause:onEnter(_, panel)
 end
 
 function Pause:update()
-  if KxGameData.getInstance().isGameOver then self.panel:closeSelf() end
+  if KxGameData.getInstance().isGameOver then KxUITool.closeUI(self.panel) end
 end
 
 function Pause:onButtonClick(button)
   if button.Name == "Button_leave" then KxSocketTool.getInstance():sendMsg(MsgVoCell.MsgVoCellExitPVEReq()) end
-  self.panel:closeSelf()
+  KxUITool.closeUI(self.panel)
 end
 
 return Pause

@@ -3,6 +3,7 @@ using static Tarnholm.Client.Tables.KxXlsxModel;
 namespace Tarnholm.Client.Battle;
 
 /// <summary>The current map's file: a header with the grid's place and digits, and one row for each starting object.</summary>
+[Scripted]
 public sealed class KxXlsxMapTool() : KxXlsxTool<KxXlsxMapTool, KxMapItemModel>("map")
 {
     private const float HundredthsPerUnit = 100f;

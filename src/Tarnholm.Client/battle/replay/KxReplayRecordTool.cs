@@ -4,6 +4,7 @@ using System.Text;
 namespace Tarnholm.Client.Battle;
 
 /// <summary>Keeps a battle's synchronisation messages, one "tick operations" line each, and saves them with a summary.</summary>
+[Scripted]
 public sealed class KxReplayRecordTool
 {
     public static string ReplayVersion = "18";

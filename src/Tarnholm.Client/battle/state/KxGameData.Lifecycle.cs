@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Battle;
 
 // Setting a battle up and ending it.
+[Scripted]
 public sealed partial class KxGameData
 {
     private const int WaveSlots = 4;

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Battle;
 
 /// <summary>One building card in the tech tree.</summary>
+[Scripted]
 public sealed class UIBattleNode(uint iId, KxXlsxModel.KxObjectModel? objModel)
 {
     public List<UIBattleNode> parents = [];

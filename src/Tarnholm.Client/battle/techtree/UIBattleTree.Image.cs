@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Battle;
 
 // The picture of one card's dependencies, drawn behind the cards on the deck screen. Sizes are pixels, y is up.
+[Scripted]
 public sealed partial class UIBattleTree
 {
     /// <summary>How far toward the next level a link runs before it turns.</summary>

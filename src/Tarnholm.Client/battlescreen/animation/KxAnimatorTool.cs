@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.BattleScreen;
 
 /// <summary>Questions about an animator's first layer.</summary>
+[Scripted]
 public static class KxAnimatorTool
 {
     /// <summary>A stopped animator is never over; one without a controller always is.</summary>

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Foundation;
 
 /// <summary>Folder helpers that log a failure and give a neutral result. Listings are in ordinal order on every system.</summary>
+[Scripted]
 public static class KxDirectoryTool
 {
     public static DirectoryInfo getDirectoryInfo(string path) => new(Path.GetFullPath(path));

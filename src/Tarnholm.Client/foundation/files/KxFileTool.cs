@@ -3,6 +3,7 @@ using System.Text;
 namespace Tarnholm.Client.Foundation;
 
 /// <summary>File helpers that log a failure and give a neutral result. Failed writes are also shown to the player.</summary>
+[Scripted]
 public static class KxFileTool
 {
     public static bool writeFile(string path, byte[] bytes) => Attempt("KxFileTool.writeFile", () => File.WriteAllBytes(path, bytes));

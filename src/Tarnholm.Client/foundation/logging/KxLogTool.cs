@@ -6,6 +6,9 @@ namespace Tarnholm.Client.Foundation;
 /// The game's log. Any thread may write; entries reach the engine's console at once, and this start's file
 /// through a queue and a thread of low priority.
 /// </summary>
+[Scripted(
+    nameof(e), nameof(w), nameof(i), nameof(d), nameof(eFormat), nameof(wFormat), nameof(iFormat), nameof(dFormat), nameof(exception),
+    nameof(assert), nameof(addLog), nameof(cleanExpireLogs), nameof(LogDir))]
 public sealed class KxLogTool : KxSingleTon<KxLogTool>
 {
     private const string ErrorPrefix = "错误:";

@@ -6,6 +6,7 @@ namespace Tarnholm.Client.Foundation;
 /// The event bus. A post runs its handlers at once, on the posting thread, in the order they were added.
 /// Any thread may post, add and remove; delayed posts belong to the main thread.
 /// </summary>
+[Scripted]
 public sealed class KxNotificationCenter : KxSingleTon<KxNotificationCenter>
 {
     private readonly Lock _changeLock = new();

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Foundation;
 
 // The payloads that carry a battle's logic objects and effects.
+[Scripted]
 public static partial class KxNotificationData
 {
     /// <summary><see cref="Event_ENTITY_END"/></summary>

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Foundation;
 
 /// <summary>An object's own active flag, whatever its parents' are.</summary>
+[Scripted]
 public static class KxActiveTool
 {
     /// <summary>True when the flag changed.</summary>

@@ -1,5 +1,6 @@
 namespace Tarnholm.Client.Foundation;
 
+[Scripted]
 public static class KxDestroyTool
 {
     /// <summary>The children go at the end of the frame.</summary>

@@ -6,6 +6,7 @@ namespace Tarnholm.Client.Foundation;
 /// Reads numbers, lists and brace tables out of table cells and server texts, on any thread.
 /// An empty text gives the neutral value silently, a bad one with an error line.
 /// </summary>
+[Scripted]
 public static class KxConfTool
 {
     /// <summary>A string travels as "s", three digits of length, and its characters.</summary>

@@ -4,6 +4,7 @@ using System.Text;
 namespace Tarnholm.Client.Foundation;
 
 /// <summary>Splits and joins separated texts. Empty parts are kept; an empty text has no parts.</summary>
+[Scripted]
 public static class KxStringTool
 {
     public static List<string> readStrOnce(string? text, char separator) => string.IsNullOrEmpty(text) ? [] : [.. text.Split(separator)];

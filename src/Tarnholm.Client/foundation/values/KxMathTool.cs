@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Tarnholm.Client.Foundation;
 
 /// <summary>Touch timing and conversions between number bases. A text that is not a number throws <see cref="FormatException"/>.</summary>
+[Scripted]
 public static class KxMathTool
 {
     private const string Digits = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZ";

@@ -1,5 +1,6 @@
 namespace Tarnholm.Client.Net;
 
+[Scripted]
 public enum KxSocketType
 {
     eBase,

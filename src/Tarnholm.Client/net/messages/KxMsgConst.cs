@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Net;
 
 /// <summary>Message ids. REQ goes to a server and RESQ comes from one.</summary>
+[Scripted]
 public static class KxMsgConst
 {
     /// <summary>A frame's header: length, reserve word and id.</summary>

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 namespace Tarnholm.Client.Net;
 
 /// <summary>A message to or from a server, and the registry that makes one from its id.</summary>
+[Scripted]
 public abstract class KxMsgVo(ushort id)
 {
     /// <summary>A prototype for each known id. Every sending and receiving thread uses it.</summary>

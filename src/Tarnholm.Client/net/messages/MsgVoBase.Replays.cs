@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Net;
 
 // The replays of other players' battles.
+[Scripted]
 public abstract partial class MsgVoBase
 {
     /// <summary>The current download. Written by the base connection's thread; read once the last message has reached the main thread.</summary>

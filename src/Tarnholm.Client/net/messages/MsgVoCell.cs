@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Net;
 
 /// <summary>The battle server's messages. An offsetTick is the remaining battle time in ms.</summary>
+[Scripted]
 public abstract class MsgVoCell(ushort id) : KxMsgVo(id)
 {
     /// <summary>Places a building.</summary>

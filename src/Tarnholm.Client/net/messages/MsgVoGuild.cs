@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Net;
 
 /// <summary>The guild server's messages.</summary>
+[Scripted]
 public abstract class MsgVoGuild(ushort id) : KxMsgVo(id)
 {
     public sealed class MsgVoGuildConnectREQ() : MsgVoGuild(KxMsgConst.MSGID_RPC_Guild_CONNECT_REQ)

@@ -78,6 +78,8 @@ internal sealed class LuaHostFunctions(LuaValues values, ScriptCatalog catalog, 
                 catalog.CheckArguments(setter, args);
                 setter.Invoke(target, Unwrapped, null, args, CultureInfo.InvariantCulture);
                 break;
+            case null when target is IDictionary { IsReadOnly: true } or IList { IsReadOnly: true }:
+                throw new LuaException($"{values.Describe(lua, 1)} is read-only");
             case null when target is IDictionary map:
                 map[ReadEntryPart(lua, 2, map, 0)!] = ReadEntryPart(lua, 3, map, 1);
                 break;

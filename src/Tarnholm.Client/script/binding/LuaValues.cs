@@ -13,6 +13,7 @@ internal sealed class LuaValues(LuaState state, ScriptCatalog catalog)
     private const int Exact = 0, Close = 1, Widened = 3, Boxed = 8, Lossy = 12;
 
     private readonly LuaDelegates _delegates = new();
+    private readonly ReadOnlyViews _views = new();
 
     public LuaProxies Proxies { get; } = new();
 
@@ -41,7 +42,7 @@ internal sealed class LuaValues(LuaState state, ScriptCatalog catalog)
                 break;
             case LuaReference: lua.PushNil(); break;
             case Type type: Push(lua, catalog.IsExposed(type) ? catalog.ClassOf(type) : null); break;
-            default: Proxies.Push(lua, value); break;
+            default: Proxies.Push(lua, _views.Of(value)); break;
         }
     }
 

@@ -4,33 +4,38 @@ using System.Runtime.CompilerServices;
 
 namespace Tarnholm.Client.Script;
 
-/// <summary>Decides what scripts can see: the public members that the given classes, and the classes nested in them, declare.</summary>
+/// <summary>
+/// Decides what scripts can see: the members that each type's <see cref="ScriptedAttribute"/> names, and the
+/// read-only views of the library's collections. Every look-up of a member by a script passes through here.
+/// </summary>
 internal sealed class ScriptCatalog
 {
+    private static readonly ScriptedAttribute Everything = new();
+
     /// <summary>Library types whose instances scripts may use when they are handed one. They have no global name.</summary>
     private static readonly HashSet<Type> Carriers =
     [
-        typeof(Array), typeof(List<>), typeof(Dictionary<,>), typeof(OrderedDictionary<,>), typeof(HashSet<>), typeof(Queue<>),
-        typeof(ReadOnlyCollection<>), typeof(KeyValuePair<,>), typeof(ValueTuple<,>), typeof(ValueTuple<,,>), typeof(DateTime), typeof(TimeSpan),
+        typeof(ReadOnlyCollection<>), typeof(ReadOnlyDictionary<,>), typeof(ReadOnlySet<>), typeof(KeyValuePair<,>), typeof(ValueTuple<,>),
+        typeof(ValueTuple<,,>), typeof(DateTime), typeof(TimeSpan),
     ];
 
     private readonly HashSet<Type> _types;
     private readonly Dictionary<string, Type> _globals = [];
     private readonly Dictionary<Type, ScriptClass> _classes = [];
+    private readonly Dictionary<Type, ScriptedAttribute?> _surfaces = [];
     private readonly ILookup<string, MethodInfo> _extensions;
-    private readonly Func<MemberInfo, bool> _isHidden;
 
-    public ScriptCatalog(IEnumerable<Type> types, Func<MemberInfo, bool> isHidden, Action<MethodBase, object?[]> checkArguments)
+    /// <param name="types">The globals: types with their own <see cref="ScriptedAttribute"/>, and library types and enums that show all of themselves.</param>
+    public ScriptCatalog(IEnumerable<Type> types, Action<MethodBase, object?[]> checkArguments)
     {
         CheckArguments = checkArguments;
         _types = [.. types];
-        _isHidden = isHidden;
         foreach (Type type in _types.Where(type => !type.IsGenericTypeDefinition))
             _globals.TryAdd(type.Name, type);
         _extensions = _types
             .Where(type => type.IsDefined(typeof(ExtensionAttribute)))
             .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Static))
-            .Where(method => method.IsDefined(typeof(ExtensionAttribute)))
+            .Where(method => method.IsDefined(typeof(ExtensionAttribute)) && IsVisible(method))
             .ToLookup(method => method.Name);
     }
 
@@ -49,19 +54,43 @@ internal sealed class ScriptCatalog
         return known;
     }
 
-    public bool IsExposed(Type type) => _types.Contains(Definition(type)) || (type.IsNestedPublic && IsExposed(type.DeclaringType!));
+    public bool IsExposed(Type type) => SurfaceOf(type) is not null;
 
-    /// <summary>An override counts as the member that it overrides, so an unexposed subclass still shows its exposed base.</summary>
+    /// <summary>
+    /// A member shows when the type that declares it names it. An override is the member that it overrides: so an
+    /// unexposed subclass still shows its exposed base, and an override of a hidden member stays hidden.
+    /// </summary>
     public bool IsVisible(MemberInfo member)
     {
-        MethodInfo? method = member as MethodInfo ?? (member as PropertyInfo)?.GetMethod;
-        return !_isHidden(member) && (Shows(member.DeclaringType!) || (method is not null && Shows(method.GetBaseDefinition().DeclaringType!)));
-
-        bool Shows(Type owner) => IsExposed(owner) || Carriers.Contains(Definition(owner));
+        if (member is Type nested)
+            return IsExposed(nested);
+        MethodInfo? method = member as MethodInfo ?? (member as PropertyInfo)?.GetMethod ?? (member as PropertyInfo)?.SetMethod;
+        Type owner = method?.GetBaseDefinition().DeclaringType ?? member.DeclaringType!;
+        return Shows(owner, NameOf(member));
     }
 
     public IEnumerable<MethodInfo> ExtensionsOf(Type type, string name) =>
         _extensions[name].Where(method => method.GetParameters()[0].ParameterType.IsAssignableFrom(type));
+
+    /// <summary>The accessors of a property or an event ("get_Name", "add_Changed") go with it; operators keep their own names.</summary>
+    internal static string NameOf(MemberInfo member) =>
+        member is MethodInfo { IsSpecialName: true } && !member.Name.StartsWith("op_", StringComparison.Ordinal) && member.Name.IndexOf('_') is var cut and > 0
+            ? member.Name[(cut + 1)..]
+            : member.Name;
+
+    private bool Shows(Type owner, string name) => SurfaceOf(owner)?.Shows(name) == true || Carriers.Contains(Definition(owner));
+
+    private ScriptedAttribute? SurfaceOf(Type type)
+    {
+        type = Definition(type);
+        if (!_surfaces.TryGetValue(type, out ScriptedAttribute? surface))
+            _surfaces[type] = surface = Find(type);
+        return surface;
+
+        ScriptedAttribute? Find(Type type) =>
+            type.GetCustomAttribute<ScriptedAttribute>()
+            ?? (_types.Contains(type) || (type.IsNestedPublic && SurfaceOf(type.DeclaringType!)?.Shows(type.Name) == true) ? Everything : null);
+    }
 
     private static Type Definition(Type type) => type.IsGenericType ? type.GetGenericTypeDefinition() : type;
 }

@@ -9,7 +9,7 @@ internal sealed class ScriptClass(Type type, ScriptCatalog catalog)
 
     public Type Type => type;
 
-    public ScriptMethod Constructor => field ??= new ScriptMethod(type, type.Name, type.GetConstructors(), hasReceiver: false, catalog);
+    public ScriptMethod Constructor => field ??= new ScriptMethod(type, type.Name, type.GetConstructors().Where(catalog.IsVisible), hasReceiver: false, catalog);
 
     /// <summary>A <see cref="FieldInfo"/>, a <see cref="PropertyInfo"/>, a <see cref="ScriptMethod"/>, a nested class or null.</summary>
     public object? Find(string name, bool isStatic)

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Shell;
 
 /// <summary>Knows the game's bundles: loads them in batches, hands out their assets, and swaps menu for battle content.</summary>
+[Scripted]
 public sealed class BundleTool : KxSingleTon<BundleTool>
 {
     public const string LUA_BUNDLE_NAME = "lua";

@@ -6,6 +6,7 @@ namespace Tarnholm.Client.Shell;
 public delegate void KxAssetBundleCallback(string name);
 
 /// <summary>Loads bundles over several frames and keeps them by name until they are unloaded. There is no reference counting.</summary>
+[Scripted]
 public sealed class KxAssetBundleTool : Component
 {
     private const string NotLoaded = "尝试移除不存在的bundle:{0}";

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Shell;
 
 /// <summary>The loaded object templates by name, and the one place that clones them.</summary>
+[Scripted(nameof(clear), nameof(setPrefab), nameof(createGameObject), nameof(createUI), nameof(createObj))]
 public sealed class KxPrefabTool : KxSingleTon<KxPrefabTool>
 {
     private readonly Dictionary<string, Template> mPrefabs = [];

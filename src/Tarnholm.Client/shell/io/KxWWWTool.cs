@@ -6,6 +6,10 @@ public enum KxWWWResult { eSuccess, eNetError, eDiskEroor }
 public delegate void WWWDelegate(int type, string resultText, KxWWWResult result);
 
 /// <summary>The object "WWW", which outlives every scene and carries the services that need frames. Each is added on first use.</summary>
+[Scripted(
+    nameof(getAssetBundleTool), nameof(getAsyncSceneTool), nameof(getDownloadTool), nameof(getHttpTool), nameof(getInstance),
+    nameof(getPath), nameof(getPushNotificationTool), nameof(getStreamReadTool), nameof(getThreadPool), nameof(mAsyncSceneTool),
+    nameof(mPushNotificationTool), nameof(mThreadPool))]
 public sealed class KxWWWTool : Component
 {
     private static KxWWWTool? sInstance;

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Shell;
 
 /// <summary>Plays a packaged movie into an image. Scripts wait for <see cref="getIsPrepared"/> before they watch <see cref="getIsOver"/>.</summary>
+[Scripted]
 public sealed class KxMovieTool : Component
 {
     private VideoPlayer mPlayer = null!;

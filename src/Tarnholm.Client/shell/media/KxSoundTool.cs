@@ -6,6 +6,7 @@ namespace Tarnholm.Client.Shell;
 /// Plays every sound. Any thread may ask for one or stop one; the scene's component plays the requests in steps,
 /// each clip at most once a step, so that a hundred deaths at once are one sound. The rest belongs to the main thread.
 /// </summary>
+[Scripted]
 public sealed class KxSoundTool : Component
 {
     private const int NoSound = -1;

@@ -3,6 +3,9 @@ using static System.FormattableString;
 namespace Tarnholm.Client.Shell;
 
 /// <summary>Every analytics event of the game. In these names "guild" means a training level.</summary>
+[Scripted(
+    nameof(buyStoreIAP), nameof(buyStoreShop), nameof(clickShopIAP), nameof(clickStoreShop), nameof(customMsg), nameof(guildFailed),
+    nameof(guildStart), nameof(guildSuccess), nameof(pvpEnd), nameof(pvpStart), nameof(sendBeg), nameof(sendChat), nameof(sendDonate))]
 public sealed class KxAnalyticsTool : KxSingleTon<KxAnalyticsTool>
 {
     /// <summary>Names this game to the analytics service; it is no secret.</summary>

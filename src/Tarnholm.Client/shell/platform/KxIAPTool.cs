@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Tarnholm.Client.Shell;
 
+[Scripted]
 public readonly record struct KxIAPModel(uint id, string description, string price);
 
 /// <summary>The products of the pay table.</summary>
@@ -22,6 +23,7 @@ public sealed class KxIAPListener
 }
 
 /// <summary>A purchase: an order id from the account server, then the channel's payment. Only the servers grant the goods.</summary>
+[Scripted]
 public sealed class KxIAPTool : KxSingleTon<KxIAPTool>
 {
     private const string HasOrderKey = "KXIAP_HasOrder";

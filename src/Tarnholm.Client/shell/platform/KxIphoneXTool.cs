@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.Shell;
 
 /// <summary>Keeps panels clear of a screen's notch and corners. The differences are in canvas units.</summary>
+[Scripted]
 public static class KxIphoneXTool
 {
     public static bool isInit;

@@ -1,5 +1,6 @@
 namespace Tarnholm.Client.Shell;
 
+[Scripted]
 public static class KxPermissionTool
 {
     public const string Permision_write_external_storage = "android.permission.WRITE_EXTERNAL_STORAGE";

@@ -4,6 +4,7 @@ namespace Tarnholm.Client.Shell;
 public sealed record KxPushNotificattionData(int id, DateTime targetTime, long interval, string title, string message);
 
 /// <summary>Reminders that scripts register. They are on the device only while the game is in the background.</summary>
+[Scripted]
 public sealed class KxPushNotificationTool : Component
 {
     public KxPushNotificattionData? mDailyData;

@@ -1,5 +1,6 @@
 namespace Tarnholm.Client.Shell;
 
+[Scripted]
 public sealed class KxRemoteSetting : KxSingleTon<KxRemoteSetting>
 {
     public KxRemoteSetting() => Devices.RemoteSettings.Updated += OnUpdated;

@@ -4,9 +4,16 @@ using static System.FormattableString;
 
 namespace Tarnholm.Client.Shell;
 
+[Scripted]
 public enum KxSDKLoginState { eLogining, eNone, eSuccess, eFailed }
 
 /// <summary>The client of the account and payment server, and the scripts' way to the channel. No key or token is ever logged.</summary>
+[Scripted(
+    nameof(getInstance), nameof(login), nameof(getLoginResult), nameof(getAccount), nameof(getServerIP), nameof(getServerPort),
+    nameof(getLoginUserID), nameof(getLoginSDKID), nameof(getLoginTimeStamp), nameof(getLoginToken), nameof(getOrderId),
+    nameof(checkOrder), nameof(testOrder), nameof(getOrders), nameof(sdkLogin), nameof(sdkLoginOut), nameof(getSDKLogined),
+    nameof(getSDKLogining), nameof(getThirdSDKUID), nameof(getChannelName), nameof(getUpdateIp), nameof(sdkPause), nameof(sdkResume),
+    nameof(outInGame), nameof(pay), nameof(mCheckOrderDelegate), nameof(mGetOrderDelegate), nameof(getSDKLoginFailed), nameof(getBaseId))]
 public sealed class KxSDKTool
 {
     private const int eLogin = 1, eSign = 2, eGetOrderId = 3, eCheckOrder = 4, eTestOrder = 5, eGetOrders = 6;

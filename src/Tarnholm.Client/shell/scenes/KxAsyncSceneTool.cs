@@ -3,6 +3,7 @@ using System.Collections;
 namespace Tarnholm.Client.Shell;
 
 /// <summary>Loads a scene behind a loading panel and holds it back until the scripts have set up what it needs.</summary>
+[Scripted]
 public sealed class KxAsyncSceneTool : Component
 {
     private bool mIsInSceneTask;

@@ -4,9 +4,11 @@ using System.Security.Cryptography;
 namespace Tarnholm.Client.Shell;
 
 /// <summary>Every state from <see cref="eSuccess"/> on is final.</summary>
+[Scripted]
 public enum KxUpdateState { eVersion, eFiles, eDownloading, eSuccess, eFailed, eReInstall, eNoNeed, eNoPermission, eDiskNotEnough }
 
 /// <summary>Fetches the content files that have changed on the update server and installs them together. Scripts start it and poll its state.</summary>
+[Scripted]
 public sealed class KxUpdateTool
 {
     public const int Update_Version = 0, Update_Files = 1, Update_Download = 2, Update_Read_Version = 3, Update_Read_Files = 4;

@@ -5,6 +5,7 @@ namespace Tarnholm.Client.Tables;
 /// model's fields of the same names (see <see cref="Columns{TRow}"/>).
 /// </summary>
 /// <param name="workbook">Also the asset's name, unless <paramref name="asset"/> is given.</param>
+[Scripted(nameof(getInstance), nameof(purge))]
 public abstract class KxXlsxTool<TSelf, TRow>(string workbook, int sheet = 0, string? asset = null) : KxXlsxToolBase<TRow>
     where TSelf : KxXlsxTool<TSelf, TRow>, new()
     where TRow : KxXlsxModel.KxXlsxModelBase, new()

@@ -3,6 +3,7 @@ using System.Xml.Linq;
 namespace Tarnholm.Client.Tables;
 
 /// <summary>A configuration table: rows keyed by id. Read once on the main thread, then shared without a lock.</summary>
+[Scripted(nameof(getSingleModle), nameof(get), nameof(getAll), nameof(getFileName), nameof(getTableIndex), nameof(getXmlFileName), nameof(getCount))]
 public abstract class KxXlsxToolBase<T> where T : KxXlsxModel.KxXlsxModelBase, new()
 {
     private const string RowElement = "item";

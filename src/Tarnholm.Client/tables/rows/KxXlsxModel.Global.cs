@@ -1,5 +1,13 @@
 namespace Tarnholm.Client.Tables;
 
+[Scripted(
+    nameof(KxGlobalModel), nameof(KxGuideModel), nameof(KxGuideMovieModel), nameof(KxTrainModel), nameof(KxXlsxEntityPosModel),
+    nameof(KxItemMode), nameof(KxBoxModel), nameof(KxCardLevelModel), nameof(KxLanguageModel), nameof(KxTranslateModel),
+    nameof(KxSkillShadowConfig), nameof(KxMapModel), nameof(KxMapItemModel), nameof(KxObjectModel),
+    nameof(KxCampaignModel), nameof(KxMonsterGroupModel),
+    nameof(KxLevelModel), nameof(KxHonourModel), nameof(KxBattleBoxModel), nameof(KxNormalShopModel), nameof(KxGoldShopModel),
+    nameof(KxPayModel), nameof(KxSkillModel), nameof(KxSkillDurationModel), nameof(KxChatModel), nameof(KxCountryModel),
+    nameof(KxPlayerNameModel), nameof(KxMailModel), nameof(KxMatchModel), nameof(KxXlsxModelBase))]
 public static partial class KxXlsxModel
 {
     /// <summary>The game's named constants: limits, timings, rewards, and the names of sounds and effects.</summary>

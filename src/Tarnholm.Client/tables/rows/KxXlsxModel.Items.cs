@@ -1,5 +1,6 @@
 namespace Tarnholm.Client.Tables;
 
+[Scripted]
 public enum KxXlsxItemType : byte
 {
     eCurrency = 1,

@@ -1,5 +1,6 @@
 namespace Tarnholm.Client.Tables;
 
+[Scripted]
 public enum KxSkillType
 {
     /// <summary>An attack: releasing it turns the releaser on its target.</summary>

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>Types one text into the label on its object.</summary>
+[Scripted]
 public sealed class KxTypeText : Component
 {
     private const float SecondsPerCharacter = 0.05f;

@@ -4,6 +4,7 @@ namespace Tarnholm.Client.UI;
 /// A vertical list of items of several kinds. Its first children are one holder for each kind, with that kind's panel
 /// inside. Every item has an empty placeholder, and a pooled panel only while it is near the view.
 /// </summary>
+[Scripted(nameof(setInitLuaFunc), nameof(init), nameof(add), nameof(set), nameof(reset), nameof(getCount))]
 public sealed class KxUIGridAdapater : Component
 {
     // Both as shares of the view's height.

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>Drives the scene's progress bars, which are filled or nine-sliced images. Values are fractions; speeds are fractions a second.</summary>
+[Scripted]
 public sealed class KxUILoadingBarTool : Component
 {
     private static KxUILoadingBarTool? sInstance;

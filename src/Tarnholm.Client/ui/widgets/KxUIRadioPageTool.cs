@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>A radio group tied to a paged view: a click turns the page, and a turned page selects its item.</summary>
+[Scripted]
 public sealed class KxUIRadioPageTool : KxUIRadioTool
 {
     private readonly PageView mPageView;

@@ -6,6 +6,7 @@ public interface KxUIRadioInterface
 }
 
 /// <summary>A radio group over ordinary objects. Each should carry one toggle, on it or below it, for its selected look.</summary>
+[Scripted]
 public class KxUIRadioTool
 {
     private const int None = -1;

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>Sits on a scroll view inside another, and hands a drag that starts across its own axis to the outer one.</summary>
+[Scripted]
 public sealed class KxUISecondScroll : Component, IDragHandler
 {
     /// <summary>How many times further across than along a drag must start to be the outer view's.</summary>

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>Tab pages over a radio group. A script makes each page when it is first needed; after that it is only shown or hidden.</summary>
+[Scripted]
 public sealed class KxUITabTool : KxUIRadioInterface
 {
     private readonly KxUIRadioTool mRadioTool;

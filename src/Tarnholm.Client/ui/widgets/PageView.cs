@@ -1,6 +1,9 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>Makes the horizontal scroll view on its object a row of pages that snap. Only the pages in view are drawn and run.</summary>
+[Scripted(
+    nameof(OnPageChanged), nameof(setInitLuaFunc), nameof(setSelectFunc), nameof(setSound), nameof(init), nameof(jumpToPage),
+    nameof(getPageIndex), nameof(setPageVisible), nameof(purge), nameof(OnDragBegin), nameof(OnDrag), nameof(OnDragEnd))]
 public sealed class PageView : Component, IDragHandler
 {
     /// <summary>Units a second.</summary>

@@ -4,6 +4,7 @@ namespace Tarnholm.Client.UI;
 /// A list of any length in a scroll view, shown with just the cells that fit and one row more. A row runs across the
 /// scroll axis, so in a horizontal list it stands upright.
 /// </summary>
+[Scripted(nameof(InitializeWithData), nameof(setCellsData), nameof(purge), nameof(update), nameof(create))]
 public sealed class ScrollableAreaController : Component
 {
     public INITSTATE initStae;

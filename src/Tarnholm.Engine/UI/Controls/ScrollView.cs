@@ -3,6 +3,7 @@ namespace Tarnholm.Engine.UI;
 public enum ScrollAxis { Vertical, Horizontal }
 
 /// <summary>Moves a content rectangle behind its parent, the viewport, which it masks. Runs whatever the time scale.</summary>
+[Scripted(nameof(Content), nameof(Viewport), nameof(NormalizedPosition))]
 public sealed class ScrollView : Widget, IDragHandler, IWheelHandler
 {
     // Speeds are in units of the viewport a second; rates are those of exponential decays.

@@ -3,6 +3,7 @@ using System.Text;
 namespace Tarnholm.Engine.UI;
 
 /// <summary>Editable text. Editing starts with a press or <see cref="Focus"/>, and ends with Enter, Escape or a press elsewhere.</summary>
+[Scripted(nameof(Text), nameof(Focus), nameof(Submitted))]
 public sealed class TextField : Widget, IPressHandler, ISelectHandler
 {
     private const double BlinkSeconds = 1;

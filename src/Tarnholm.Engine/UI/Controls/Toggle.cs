@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine.UI;
 
 /// <summary>A switch that a click flips.</summary>
+[Scripted(nameof(IsOn), nameof(Changed))]
 public sealed class Toggle : Widget, IPressHandler
 {
     private bool _isLive;

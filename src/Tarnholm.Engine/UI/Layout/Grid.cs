@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine.UI;
 
 /// <summary>Puts the children into cells of one size, row by row.</summary>
+[Scripted(nameof(Columns))]
 public sealed class Grid() : LayoutGroup(Alignment.Top)
 {
     public Vector2 Cell { get; set => Change(ref field, value); } = new(100);

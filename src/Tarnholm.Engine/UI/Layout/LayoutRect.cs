@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine.UI;
 
 /// <summary>A transform with a rectangle that is pinned to its parent's. A parent without one counts as a point.</summary>
+[Scripted(nameof(Of), nameof(Size), nameof(Height), nameof(WorldRect), nameof(ContainsWorldPoint))]
 public sealed class LayoutRect : Transform
 {
     private static readonly Vector2 Middle = new(0.5f);

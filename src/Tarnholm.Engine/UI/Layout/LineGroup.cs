@@ -1,9 +1,11 @@
 namespace Tarnholm.Engine.UI;
 
 /// <summary>Lines the children up from left to right.</summary>
+[Scripted(ScriptedAttribute.NoMembers)]
 public sealed class Row() : LineGroup(axis: 0, Alignment.Center);
 
 /// <summary>Lines the children up from top to bottom.</summary>
+[Scripted(ScriptedAttribute.NoMembers)]
 public sealed class Column() : LineGroup(axis: 1, Alignment.Top);
 
 /// <summary>Lines the children up along an axis. They keep their sizes unless told otherwise.</summary>

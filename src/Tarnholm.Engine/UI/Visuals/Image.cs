@@ -6,6 +6,7 @@ public enum ImageKind { Simple, Sliced, Filled }
 public enum FillMode { None, Right, Left, Up, Down, Clockwise, CounterClockwise }
 
 /// <summary>Shows a sprite, nine-sliced when it has borders, or a plain colour without one.</summary>
+[Scripted(nameof(Sprite), nameof(Fill))]
 public sealed class Image() : Visual(hittable: true), IHasSprite
 {
     public Sprite? Sprite { get; set => Change(ref field, value); }

@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine.UI;
 
 /// <summary>Plain text. A rectangle without a width neither wraps nor shrinks it.</summary>
+[Scripted(nameof(Text))]
 public sealed class Label() : Visual(hittable: false)
 {
     // In ems. Fixed, not taken from the font, so that a layout holds in every language and on every system.

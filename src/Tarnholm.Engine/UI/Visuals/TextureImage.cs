@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine.UI;
 
 /// <summary>Shows a whole texture, such as a camera's picture or a movie. Without one it shows nothing.</summary>
+[Scripted(ScriptedAttribute.NoMembers)]
 public sealed class TextureImage() : Visual(hittable: false)
 {
     public Texture? Texture { get; set => Change(ref field, value); }

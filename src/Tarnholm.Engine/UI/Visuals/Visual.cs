@@ -1,6 +1,7 @@
 namespace Tarnholm.Engine.UI;
 
 /// <summary>Something that a canvas draws in a rectangle. An object shows one at most.</summary>
+[Scripted(nameof(Color))]
 public abstract class Visual(bool hittable) : Widget, IHasColor, IHasPreferredSize
 {
     public Color Color { get; set; } = Color.White;
