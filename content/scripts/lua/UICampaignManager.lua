@@ -14,7 +14,8 @@ function Campaign:showWave(row, reward, isClaimed)
   row:setShown("Box", box)
   if box then row:setIcon("Box", box.pref) end
   row:setShown("Done", isClaimed)
-  row:setShown("Locked", not isEarned)
+  -- The next wave to reach is the one being played for, so only those beyond it are locked.
+  row:setShown("Locked", reward.waves > Account.pveWave + 1)
   row:setShown("Button_claim", isEarned and not isClaimed)
   row:onClick("Button_claim", function()
     self:request(KxMsgConst.MSGID_RPC_BASE_PVE_REWARD_REQ, function() KxLuaBattleTool.reqPVEReward(reward.waves) end)

@@ -15,6 +15,18 @@ local Main = Panel.new()
 local TABS = { "shop", "cards", "battle", "guild", "replays" }
 local COUNT_SECONDS = 0.5
 
+-- A training ends straight in the menus, so a lost one is told here: the keep fell, or the time ran out first.
+local function offerTrainingAgain(trainId, keepFell)
+  local level = KxXlsxTrainTool.getInstance():get(trainId)
+  Dialog.confirm({
+    title = Text.get(keepFell and "train_lost" or "train_timeout"),
+    text = Text.get("train_lost_text", Text.get(level.map_name)),
+    yes = Text.get("train_again"),
+    no = Text.get("train_later"),
+    onYes = function() Battle.request(KxData.PVEGuide, trainId) end,
+  })
+end
+
 -- What the last battle brought that no result has shown. The guide presents the first training's box.
 local function tellNews(battle)
   if not battle or Account.inBattle == 1 then return end
@@ -22,6 +34,8 @@ local function tellNews(battle)
     local arena = KxXlsxHonourTool.getInstance():get(Account.arena)
     KxSoundTool.playSound("sfx_levelup")
     Dialog.message({ title = Text.get("arena_reached"), text = Text.get("arena_reached_text", arena.honorary_title, arena.map_name), picture = arena.honour_icon })
+  elseif battle.mode == KxData.PVEGuide and Account.lastBattle.outcome <= 0 then
+    offerTrainingAgain(battle.trainId, Account.lastBattle.outcome < 0)
   elseif battle.mode == KxData.PVEGuide and battle.trainId > 1 and Account.lastBattle.box ~= 0 then
     KxSoundTool.playSound("sfx_reward")
     Panel.open(KxUIData.UINewerRewardsScene, { training = battle.trainId })

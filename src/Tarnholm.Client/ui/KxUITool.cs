@@ -85,8 +85,10 @@ public sealed class KxUITool : Component
             mGuideGO.Transform.LocalScale = Vector3.One;
         }
         mGuideGO.IsActive = pos.LengthSquared() >= 1e-10f;
-        if (mGuideGO.IsActive)
-            mGuideGO.Transform.Position = pos with { Z = mGuideGO.Transform.Position.Z };
+        if (!mGuideGO.IsActive)
+            return;
+        mGuideGO.Transform.Position = pos with { Z = mGuideGO.Transform.Position.Z };
+        GuideAim.Point(mGuideGO, mUIRoot?.SceneObject);
     }
 
     /// <summary>Called once a frame: hides the pointer unless it was placed since the last call.</summary>

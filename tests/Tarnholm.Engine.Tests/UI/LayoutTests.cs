@@ -90,7 +90,7 @@ public sealed class LayoutTests : UiTest
     [InlineData("aa-bbb-cc", 40, 3)]
     [InlineData("a\n\nb", 400, 3)]
     [InlineData("一二三四", 40, 2)]
-    [InlineData("一二。三", 40, 3)]
+    [InlineData("一二。三", 40, 2)]
     [InlineData("一（二三", 40, 3)]
     [InlineData("一二三四", 0, 1)]
     [InlineData("一二", 5, 2)]
@@ -101,6 +101,23 @@ public sealed class LayoutTests : UiTest
         (label.Text, label.FontSize, label.Shrink) = (text, 20, false);
 
         Assert.Equal(lines, label.LineCount);
+    }
+
+    // A bar parts the lines; a space in the text stands for a zero-width space, and "+" for a word joiner.
+    [Theory]
+    [InlineData("查看说明。", 80, "查看说明。")]
+    [InlineData("查看说明。”", 80, "查看说/明。”")]
+    [InlineData("长按建筑卡查看说明。", 60, "长按建/筑卡查/看说明。")]
+    [InlineData("长按 建筑卡 查看 说明。", 60, "长按 /建筑卡 /查看 /说明。")]
+    [InlineData("点击主堡，训练 一名 农夫。", 80, "点击主堡，/训练 一名 /农夫。")]
+    [InlineData("一二+三", 40, "一/二+三")]
+    [InlineData("现在（一二）", 60, "现在/（一/二）")]
+    public void Chinese_breaks_only_where_its_words_allow_and_lets_closing_marks_hang(string text, int width, string lines)
+    {
+        Label label = Add<Label>(new(0, 0, width, 10));
+        (label.Text, label.FontSize, label.Shrink) = (text.Replace(' ', '\u200B').Replace('+', '\u2060'), 20, false);
+
+        Assert.Equal(lines.Replace(' ', '\u200B').Replace('+', '\u2060'), string.Join("/", label.ShownLines));
     }
 
     [Theory]

@@ -23,6 +23,7 @@ internal sealed class BattleClient : IBattleClient
     private readonly KxFightEntity _view;
     private KxAOIThread _thread = null!;
     private ClientBot _bot = null!;
+    private NewcomerBot? _newcomer;
     private bool _hasHeardTheEnd;
 
     public BattleClient()
@@ -33,7 +34,7 @@ internal sealed class BattleClient : IBattleClient
             if (level >= LogLevel.Error)
                 _errors[message + trace] = true;
         };
-        ClientSettings.ContentKey = RunningGame.ContentKey;
+        ClientSettings.ContentKey = Tarnholm.Desktop.Settings.Load(Repo.GameFolder).ContentKey;
         _host = new HeadlessHost(new AppOptions(_folder.Path, Repo.PackagedContent));
 
         List<string> bundles = [BundleTool.XML_BUNDLE_NAME, BundleTool.FONT_BUNDLE_NAME, BundleTool.LUA_BUNDLE_NAME];
@@ -75,6 +76,18 @@ internal sealed class BattleClient : IBattleClient
             _bot.FollowLesson();
         else if (!onlyLessons)
             _bot.Play();
+    }
+
+    public void PlayAsNewcomer(int seed)
+    {
+        if (Game.mGameModel == KxData.PVEGuide && !Game.mGuideOver)
+        {
+            _bot.FollowLesson();
+            return;
+        }
+        (_newcomer ??= new NewcomerBot(_thread, seed)).Play();
+        // The group buttons' commands go out with the battle thread's next pass; this is that pass, without a tick.
+        _thread.mSynTool.update();
     }
 
     public void Exchange()
@@ -181,6 +194,7 @@ internal sealed class BattleClient : IBattleClient
         Game.init("me", "you", mode, faction, (uint)map, hands, isReplay, 1, 1, 0, 0, false, "", "", 0, 0);
         _thread = Game.mAOIThread!;
         _bot = new ClientBot(_thread);
+        _newcomer = null;
         _arrived.Clear();
         _hasHeardTheEnd = false;
     }

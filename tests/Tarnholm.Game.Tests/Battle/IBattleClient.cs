@@ -13,6 +13,9 @@ public interface IBattleClient : IDisposable
     /// <param name="onlyLessons">Do what a training step asks, and nothing else.</param>
     void Play(bool onlyLessons);
 
+    /// <summary>Follows the training's pointer while it is up, and otherwise plays as a <see cref="NewcomerBot"/> with this seed.</summary>
+    void PlayAsNewcomer(int seed);
+
     /// <summary>Returns when the server has handled every request and all that it had sent has arrived.</summary>
     void Exchange();
 

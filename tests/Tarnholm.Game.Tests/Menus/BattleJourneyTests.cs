@@ -15,6 +15,8 @@ public sealed class BattleJourneyTests : IDisposable
     public void A_new_player_is_led_through_the_movie_into_the_training_which_opens_the_next()
     {
         _game.UntilPointedAt("Button_training");
+        Assert.Empty(_game.WordsUnderTheHand());
+        Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
         _game.Tap("Button_training");
         _game.UntilPanel(KxUIData.UIMovieSceneName);
         _game.Until(() => _game.TextOf("Caption1") == "Farmers mine crystal.");
@@ -34,6 +36,23 @@ public sealed class BattleJourneyTests : IDisposable
         _game.Tap("Button_save1");
         _game.UntilPanel(KxUIData.UINewerRewardsScene);
         Assert.Equal(2L, _game.Attribute("trained"));
+    }
+
+    [Fact]
+    public void A_lost_training_says_that_the_keep_fell_and_offers_the_level_again()
+    {
+        _game.Tap("Button_training");
+        _game.UntilFighting(KxUIData.UIGameSceneName);
+        BattleRoom lost = _game.Seat.Room;
+        Actor keep = lost.Match.World.Blue.Keep!;
+        keep.Hp = 0;
+
+        _game.UntilPanel(Box);
+        Assert.Equal(("Your Keep Has Fallen", "Try First Muster again?"), (_game.TextOf("Text_title"), _game.TextOf("Text_message")));
+        Assert.Equal(0L, _game.Attribute("trained"));
+        _game.Tap("Button_yes");
+        _game.Until(() => ((BattleServer)_game.Server.Battles).SeatOf(KxSDKTool.getInstance().getAccount()) is { } seat && seat.Room != lost);
+        Assert.Equal(1, _game.Seat.Room.Match.Setup.TrainId);
     }
 
     [Fact]
@@ -98,6 +117,8 @@ public sealed class BattleJourneyTests : IDisposable
     public void A_beaten_wave_is_a_record_whose_reward_is_claimed_once()
     {
         _game.Tap("Button_campaign");
+        _game.Find("Wave2/Locked");
+        Assert.False(Locked(1));
         _game.Tap("Button_start");
         _game.UntilPanel(KxUIData.UIGuide1SceneName);
         _game.Press(Key.Escape);
@@ -116,11 +137,15 @@ public sealed class BattleJourneyTests : IDisposable
         _game.UntilPanel(Main);
         Assert.Equal("1", _game.TextOf("Button_campaign/Badge"));
         _game.Tap("Button_campaign");
+        _game.Find("Wave3/Locked");
+        Assert.Equal((false, false), (Locked(1), Locked(2)));
         Vector2 claim = RunningGame.PointOf(_game.Find("Wave1/Button_claim"));
         _game.Tap("Wave1/Button_claim");
         _game.Tap(claim);
         _game.Find("Wave1/Done");
         Assert.Equal(817L, _game.Attribute("gold"));
         Assert.Null(_game.TryFind("ErrorText"));
+
+        bool Locked(int wave) => _game.TryFind($"Wave{wave}/Locked") is not null;
     }
 }

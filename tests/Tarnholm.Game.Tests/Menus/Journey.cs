@@ -35,6 +35,17 @@ internal static class Journey
             game.Tap(button);
         }
 
+        /// <summary>The words on show that the guide's hand covers.</summary>
+        public List<string> WordsUnderTheHand()
+        {
+            game.Step(2);
+            if (SceneObject.Find("guide")!.FindChild("Aim/Hand") is not { IsActiveInHierarchy: true } shown)
+                return [];
+            Rect hand = ((LayoutRect)shown.Transform).WorldRect;
+            return [.. KxUITool.getTop()!.Transform.Parent!.SceneObject.GetComponentsInChildren<Label>()
+                .Where(label => label.IsRunning && label.ShownAlpha > 0 && label.TextWorldRect.Overlaps(hand)).Select(label => label.Text)];
+        }
+
         /// <summary>Waits for the guide's hand to rest on the widget.</summary>
         public void UntilPointedAt(string path) => game.Until(
             () => SceneObject.Find("guide") is { } hand && ((LayoutRect)game.Find(path).Transform).WorldRect.Contains(hand.Transform.Position.XY()),

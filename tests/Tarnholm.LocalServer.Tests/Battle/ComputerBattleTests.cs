@@ -67,7 +67,7 @@ public sealed class ComputerBattleTests(ITestOutputHelper output)
         int[] waves = [.. Enumerable.Range(1, 20).Select(seed =>
         {
             Match match = Match.For(Rulebook, Setup(BattleMode.Pve, Player("blue"), Player(null), seed));
-            var builder = new ComputerBuilder(match.World, match.World.Blue, skill: 1, new Random(seed));
+            var builder = new ComputerBuilder(match.World, match.World.Blue, ComputerStrength.At(600), new Random(seed));
             match.Execute(Faction.Blue, new Command.Rally(null, new Cell(12, 14)));
             match.PlayOut(() =>
             {

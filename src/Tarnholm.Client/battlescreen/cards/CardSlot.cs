@@ -20,6 +20,13 @@ public abstract class CardSlot
 
     public virtual void update() => mHandler.update();
 
+    /// <summary>The card's picture, which takes its touches.</summary>
+    internal SceneObject CardImage => mHandler.mMiniHandle.cardImage.SceneObject;
+
+    /// <summary>The slot holds a card, and a screen point lies on it.</summary>
+    internal bool Shows(Vector3 screenPos) =>
+        mCardData is not null && CardImage.IsActiveInHierarchy && KxTouchTool.getPosInUI(LayoutRect.Of(CardImage), screenPos);
+
     /// <summary>Card i goes to slot i; slots beyond the cards are emptied.</summary>
     internal static void Deal(IEnumerable<CardSlot> slots, List<UIGameCardData> cards)
     {

@@ -71,5 +71,10 @@ public class UIGameBuildingTool
 
     public void finishBuildCard(uint objId, Vector3 targetPos) => SlotsOf(objId).ForEach(model => model.finish(targetPos));
 
+    /// <summary>The card's picture, or null.</summary>
+    internal SceneObject? getCampCardObjByObjId(uint objId) => isOpen() && SlotsOf(objId) is [var first, ..] ? first.CardImage : null;
+
+    internal CardSlot? SlotAt(Vector3 screenPos) => isOpen() ? mModels.Find(model => model.Shows(screenPos)) : null;
+
     private List<UIGameBuildingModel> SlotsOf(uint objId) => mModels.FindAll(model => model.mCardData is not null && model.getObjectId() == objId);
 }

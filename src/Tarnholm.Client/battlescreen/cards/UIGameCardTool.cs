@@ -31,5 +31,10 @@ public sealed class UIGameCardTool
 
     public void finishSkillCard(uint skillId, Vector3 pos) => SlotsOf(skillId).ForEach(item => item.finish(pos));
 
+    /// <summary>The card's picture, or null.</summary>
+    internal SceneObject? getSkillCardObjBySkillId(uint skillId) => SlotsOf(skillId) is [var first, ..] ? first.CardImage : null;
+
+    internal CardSlot? SlotAt(Vector3 screenPos) => mItems.Find(item => item.Shows(screenPos));
+
     private List<UIGameCardItem> SlotsOf(uint skillId) => mItems.FindAll(item => item.mCardData is not null && item.getSkillId() == skillId);
 }

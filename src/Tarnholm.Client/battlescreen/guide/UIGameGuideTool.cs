@@ -43,6 +43,19 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     /// <summary>Actions done in the current step.</summary>
     private int mStep;
 
+    /// <summary>What a drag on the mask moves for the player, a card or the rally flag; null while none is dragged.</summary>
+    private SceneObject? mDragged;
+
+    /// <summary>The card whose description a long press shows; null while none is held.</summary>
+    private CardSlot? mHeldCard;
+
+    private bool mIsHeld;
+
+    private bool mIsDragging;
+
+    /// <summary>The press that the coming click ends was long: it read a card, and chose nothing.</summary>
+    private bool mPressWasLong;
+
     private static KxGameData Game => KxGameData.getInstance();
 
     private UIGameManagerBase Hud => mUIGameManager;
@@ -80,12 +93,42 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         (mGuideId, mGuidePos) = (fields[0], target);
         if (AwaitsDrag)
             ShowHand();
-        KxUITool.setGuidePos(AwaitsDrag ? Vector3.Zero : target);
+
+        // The pointer is drawn over every panel, so it rests while another covers the HUD, and while a card's description
+        // is read; the step goes on being followed.
+        KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null ? Vector3.Zero : target);
+    }
+
+    /// <summary>A finger came down on the mask.</summary>
+    public void onPress() => mPressWasLong = false;
+
+    /// <summary>Once a frame, whether the finger has rested on the mask long enough. A card under it shows its description, as in any battle.</summary>
+    public void onHold(bool isHeld)
+    {
+        // The mask never sees a finger leave it, so a long drag would count as holding too.
+        isHeld &= !mIsDragging;
+        if (isHeld == mIsHeld)
+            return;
+        mIsHeld = isHeld;
+        if (isHeld)
+        {
+            mHeldCard = Hud.getCardAt(KxTouchTool.getTouchPos());
+            mPressWasLong = mHeldCard is not null;
+            mHeldCard?.mHandler.longTouch(true);
+            return;
+        }
+        mHeldCard?.mHandler.longTouch(false);
+        mHeldCard = null;
     }
 
     /// <param name="pos">A screen point.</param>
     public void onClick(Vector3 pos)
     {
+        if (mPressWasLong)
+        {
+            mPressWasLong = false;
+            return;
+        }
         if (mGuideId == "" || mGuidePos == Vector3.Zero || !IsNear(pos.XY()))
             return;
         Report(mGuideId switch
@@ -100,20 +143,42 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         finishStep();
     }
 
+    /// <summary>
+    /// Besides the forced march, the step's card or rally flag may be dragged onto the field, as outside the tutorial:
+    /// the drag goes on to it, and its drop does the step's deed wherever the player lets go.
+    /// </summary>
     public void onDragBegin(PointerEvent eventData)
     {
+        mIsDragging = true;
+        onHold(false);
         if (AwaitsDrag)
+        {
             Groups.setDragBegin(eventData);
+            return;
+        }
+        mDragged = DragSource() is { } source && KxTouchTool.getPosInUI(LayoutRect.Of(source), eventData.PressPosition.WithZ()) ? source : null;
+        Pointer.Send(mDragged, PointerAction.DragBegin, eventData);
     }
 
     public void onDrag(PointerEvent eventData)
     {
         if (AwaitsDrag)
             Groups.setDrag(eventData);
+        else
+            Pointer.Send(mDragged, PointerAction.Drag, eventData);
     }
 
     public void onDragEnd(PointerEvent eventData)
     {
+        mIsDragging = false;
+        if (mDragged is not null)
+        {
+            Pointer.Send(mDragged, PointerAction.DragEnd, eventData);
+            mDragged = null;
+            finishStep();
+            mGuideId = "";
+            return;
+        }
         if (!AwaitsDrag)
             return;
         if (!IsNear(eventData.Position))
@@ -191,6 +256,14 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         }
     }
 
+    private SceneObject? DragSource() => mGuideId switch
+    {
+        Build => Hud.getCampCardObjByObjId(mObjId),
+        Skill => Hud.getSkillCardObjBySkillId(mSkillId),
+        Rally when Hud.getIsSelectEntityByObjId(mObjId) => Hud.getConcentrateFlag(),
+        _ => null,
+    };
+
     private Vector3? OrderTarget(string who, Vector3 goal) =>
         who != WholeArmy || !Groups.getFinishInit() ? null : IsArmySelected ? goal : Groups.getCampButtonPos(ArmyButton);
 
@@ -258,7 +331,13 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             return "点击全体{0}";
         }
         if (mForceMove)
+        {
+            // A tap on the goal's ring marches there as the drag would.
+            RemoveHand();
+            Hud.move(WorldTarget, true);
+            KxOperationTool.clearOperation();
             return null;
+        }
         Hud.move(WorldTarget, false);
         return "点击空地进攻{0}";
     }

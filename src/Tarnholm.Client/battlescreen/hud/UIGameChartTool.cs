@@ -18,6 +18,9 @@ public sealed class UIGameChartTool
     private KxOperationChart mOperation = null!;
     private long mActiveTick;
 
+    /// <summary>The tutorial step whose line the other side's bubble says; it stays up until that step is done. 0 for none.</summary>
+    private int mTutorStep;
+
     /// <summary>Callable from any thread. Replaces a bubble that has not been shown yet.</summary>
     /// <param name="faction">The speaker's side.</param>
     /// <param name="text">What the bubble says.</param>
@@ -78,9 +81,11 @@ public sealed class UIGameChartTool
             return;
         if (TakeDueBubble() is { } bubble)
             Say(bubble);
-        mChartDialogGo_b.Update(keepsWidth: false);
-        mChartDialogGo_r.Update(keepsWidth: true);
-        mChartDialogGo_r2.Update(keepsWidth: false);
+        KxGameData game = KxGameData.getInstance();
+        bool holds = mTutorStep != 0 && mTutorStep == game.mGuideIndex && !game.mGuideOver;
+        mChartDialogGo_b.Update(keepsWidth: false, holds: false);
+        mChartDialogGo_r.Update(keepsWidth: true, holds);
+        mChartDialogGo_r2.Update(keepsWidth: false, holds);
     }
 
     /// <summary>For the start of a battle, which must not hear the last one's last words.</summary>
@@ -107,6 +112,9 @@ public sealed class UIGameChartTool
         if (speaker != mChartDialogGo_b)
             mChartDialogGo_r.mGo.IsActive = mChartDialogGo_r2.mGo.IsActive = false;
         speaker.Show(bubble.chartText);
+        KxGameData game = KxGameData.getInstance();
+        if (speaker != mChartDialogGo_b)
+            mTutorStep = game.mGameModel == KxData.PVEGuide ? game.mGuideIndex : 0;
         if (!string.IsNullOrEmpty(bubble.chartVoice))
             KxSoundTool.playSound(bubble.chartVoice, false);
         if (!string.IsNullOrEmpty(bubble.guideVoice))
@@ -121,6 +129,9 @@ public sealed class UIGameChartTool
 public sealed class UIGameChartModel
 {
     private static readonly Vector2 Padding = new(100, 56);
+
+    /// <summary>A moment of its animation at which a bubble stands whole, before it starts to fade.</summary>
+    private const float Standing = 0.5f;
 
     public readonly SceneObject mGo;
 
@@ -143,13 +154,16 @@ public sealed class UIGameChartModel
         Layout.Settle();
     }
 
-    internal void Update(bool keepsWidth)
+    /// <param name="holds">Stays up rather than fading.</param>
+    internal void Update(bool keepsWidth, bool holds)
     {
         if (!mGo.IsActive)
             return;
         Vector2 size = mText.Box.Rect.Size + Padding;
         foreach (Image image in mIamges)
             (image.Box.Width, image.Box.Height) = (keepsWidth ? image.Box.Width : size.X, size.Y);
+        if (holds && mAnimator.IsRunning && KxAnimatorTool.getNormalizedTime(mAnimator) > Standing)
+            mAnimator.Seek(Standing);
         mGo.IsActive = !KxAnimatorTool.getAnimatorOver(mAnimator);
     }
 }

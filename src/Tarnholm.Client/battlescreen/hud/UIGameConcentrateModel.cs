@@ -103,6 +103,9 @@ public sealed class UIGameConcentrateModel
 
     public Vector3 getConcentratePos() => mConcentrateSelectGO.Transform.Position;
 
+    /// <summary>The flag that is dragged onto the field, while it shows.</summary>
+    internal SceneObject? Flag => mConcentrateGO.IsActiveInHierarchy ? mConcentrateGO : null;
+
     public void setConcentrateGoActive(bool active) => mConcentrateGO.IsActive = active;
 
     public void setConcentrateGoAlpha(float alpha) => mConcentrateCanvasGroup.Alpha = alpha;

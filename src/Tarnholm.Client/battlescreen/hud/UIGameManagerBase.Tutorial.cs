@@ -38,6 +38,15 @@ public partial class UIGameManagerBase
 
     public void setConcentrate(Vector3 pos) => mOperationTool.setConcentrate(pos);
 
+    internal SceneObject? getConcentrateFlag() => mOperationTool.getConcentrateFlag();
+
+    internal SceneObject? getCampCardObjByObjId(uint objectId) => mBuildingTool.getCampCardObjByObjId(objectId);
+
+    internal SceneObject? getSkillCardObjBySkillId(uint skillId) => mCardTool.getSkillCardObjBySkillId(skillId);
+
+    /// <summary>The building or skill card at a screen point, or null.</summary>
+    internal CardSlot? getCardAt(Vector3 screenPos) => mBuildingTool.SlotAt(screenPos) ?? mCardTool.SlotAt(screenPos);
+
     public bool getIsOpenBuildTool(uint objectId) => mBuildingTool.isOpen();
 
     public bool getIsSelectCardByObjId(uint objectId) => mBuildingTool.getIsSelectCardByObjId(objectId);

@@ -180,6 +180,8 @@ public partial class UIGameManagerBase : KxUIBaseLua
         KxSoundTool.playBG(mBGSound);
     }
 
+    public void onGameMaskDown(SceneObject mask) => mUIGameGuideTool?.onPress();
+
     public void onGameMaskClick(SceneObject mask) => mUIGameGuideTool?.onClick(KxUIEventTriggerListener.Get(mask).mClickPos);
 
     public void onGameMaskDragBegin(PointerEvent eventData, SceneObject mask) => mUIGameGuideTool?.onDragBegin(eventData);
@@ -223,6 +225,7 @@ public partial class UIGameManagerBase : KxUIBaseLua
 
         var listener = KxUIEventTriggerListener.Get(mGameMask);
         (listener.onClick, listener.onDragBegin, listener.onDrag, listener.onDragEnd) = (onGameMaskClick, onGameMaskDragBegin, onGameMaskDrag, onGameMaskDragEnd);
+        listener.onDown = onGameMaskDown;
         listener.setSound("");
 
         mRemoveMaskTime = Time.Now.AddSeconds(EntryMaskSeconds);
@@ -234,11 +237,12 @@ public partial class UIGameManagerBase : KxUIBaseLua
         if (mGameMask is not { IsActive: true } || Time.Now <= mRemoveMaskTime)
             return;
         mGameMask.IsActive = IsTraining && !Game.mGuideOver;
-
-        // The pointer is drawn over every panel, so it rests while another covers this one.
-        if (mMaskObject is not { IsActive: true })
-            mUIGameGuideTool?.update();
+        mUIGameGuideTool?.onHold(mGameMask.IsActive && KxUIEventTriggerListener.Get(mGameMask).getLongTouch());
+        mUIGameGuideTool?.update();
     }
+
+    /// <summary>Another panel lies over this one, as the pause menu does.</summary>
+    internal bool IsCovered => mMaskObject is { IsActive: true };
 
     private void ShowPerformance()
     {

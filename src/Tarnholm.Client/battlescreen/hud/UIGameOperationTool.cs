@@ -113,6 +113,8 @@ public sealed class UIGameOperationTool
 
     public Vector3 getConcentratePos() => mConcentrateModel.getConcentratePos();
 
+    internal SceneObject? getConcentrateFlag() => mConcentrateModel.Flag;
+
     public bool getConcentrateSelect() => mConcentrateModel.getConcentrateSelect();
 
     public void selectConcentrate() => mConcentrateModel.selectConcentrate();

@@ -72,6 +72,35 @@ public sealed class Label() : Visual(hittable: false)
 
     public int LineCount => Fit().Lines.Length;
 
+    /// <summary>The upright rectangle in the world that the lines take, as they are aligned in the label; empty for no text.</summary>
+    public Rect TextWorldRect
+    {
+        get
+        {
+            TextBlock block = Fit();
+            if (Text.Length == 0)
+                return default;
+            Vector2 size = new Vector2(block.Width, HeightOf(block.Lines.Length)) * _shownSize;
+            Rect area = Box.Rect;
+            return Box.ToWorldRect(new Rect(area.Min + (area.Size - size) * Align.ToPoint(), size));
+        }
+    }
+
+    /// <summary>The text of each line as it is drawn.</summary>
+    internal IEnumerable<string> ShownLines
+    {
+        get
+        {
+            TextBlock block = Fit();
+            foreach (TextBlock.Line line in block.Lines.ToArray())
+            {
+                int from = line.Start < block.Letters.Length ? block.Letters[line.Start].Index : Text.Length;
+                int to = line.End < block.Letters.Length ? block.Letters[line.End].Index : Text.Length;
+                yield return Text[from..to];
+            }
+        }
+    }
+
     /// <summary>Set by a text field: the text is cut at the rectangle, and slides to keep this place of the string in view.</summary>
     internal int? Caret { get; set; }
 

@@ -29,6 +29,9 @@ public abstract class Visual(bool hittable) : Widget, IHasColor, IHasPreferredSi
 
     internal Color Tint { get; set; } = Color.White;
 
+    /// <summary>How opaque it is drawn, after its own group and those around it.</summary>
+    public float ShownAlpha => Color.A * Tint.A * (GetComponent<AlphaGroup>() is { IsRunning: true } own ? own.Alpha : 1) * Scope.Around(Transform).Alpha;
+
     internal void Draw(DrawList list, Scope scope)
     {
         Color color = Color * Tint with { A = scope.Alpha };

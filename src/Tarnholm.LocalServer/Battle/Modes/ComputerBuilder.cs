@@ -1,8 +1,7 @@
 namespace Tarnholm.LocalServer;
 
 /// <summary>The computer's purse: farmers first, then a building whenever one is due, and troops and studies with the rest.</summary>
-/// <param name="skill">From 0 to 1.</param>
-internal sealed class ComputerBuilder(World world, Side side, float skill, Random random)
+internal sealed class ComputerBuilder(World world, Side side, ComputerStrength strength, Random random)
 {
     private const int PlacementTries = 40;
     private const int MaxOfOneKind = 2;
@@ -18,7 +17,7 @@ internal sealed class ComputerBuilder(World world, Side side, float skill, Rando
 
     public void Spend(List<Actor> seen)
     {
-        if (side.CountUnits(ObjectKind.FarmerId) < float.Lerp(5, world.MaxFarmers, skill) && side.Keep!.Queue.Count == 0)
+        if (side.CountUnits(ObjectKind.FarmerId) < Math.Min(strength.Farmers, world.MaxFarmers) && side.Keep!.Queue.Count == 0)
             world.Commands.Execute(side, new Command.Train(null, ObjectKind.FarmerId));
 
         bool isUnderAttack = seen.Exists(enemy => enemy.Target?.Side == side && world.Map.HomeOf(Cell.At(enemy.Position)) == side.Faction);
@@ -66,7 +65,7 @@ internal sealed class ComputerBuilder(World world, Side side, float skill, Rando
         if (verdict == Verdict.Done && FindRoom(kind) is { } plot)
             world.Commands.Execute(side, new Command.Build(kind.Id, WirePoint.Of(plot.Centre)));
         _nextBuilding = null;
-        _nextBuildingAt = world.Now + Steps.In(random.Next(20, 45));
+        _nextBuildingAt = world.Now + Steps.In(random.Next(strength.SecondsBetweenBuildings, strength.SecondsBetweenBuildings * 2 + 5));
     }
 
     /// <summary>A plot with a free cell all round, so that the computer never walls itself in.</summary>

@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Tarnholm.LocalServer;
 
 /// <summary>The computer's army: musters at home, turns on intruders, and marches on the enemy keep once it is strong enough.</summary>
-/// <param name="skill">From 0 to 1.</param>
-internal sealed class ComputerGeneral(World world, Side side, float skill, Random random)
+internal sealed class ComputerGeneral(World world, Side side, ComputerStrength strength, Random random)
 {
     /// <summary>Rows that the front of a march may gain on its middle, so that the slow are not left behind.</summary>
     private const int Stride = 9;
@@ -17,8 +16,8 @@ internal sealed class ComputerGeneral(World world, Side side, float skill, Rando
 
     private readonly Cell _muster = new Cell(random.Next(9, 17), 18).For(side.Faction);
     private readonly Vector2 _enemyKeep = world.EnemyOf(side).Keep!.Position;
-    private readonly int _firstAttackAt = Steps.In(float.Lerp(115, 60, skill));
-    private int _wantedStrength = random.Next(8, 24);
+    private readonly int _firstAttackAt = Steps.In(strength.FirstAttackSecond);
+    private int _wantedStrength = random.Next(strength.LeastArmy, strength.MostArmy);
     private bool _isAttacking;
 
     public void Lead(List<Actor> seen)
@@ -26,12 +25,12 @@ internal sealed class ComputerGeneral(World world, Side side, float skill, Rando
         if (side.Rally is null)
             world.Commands.Execute(side, new Command.Rally(null, _muster));
         List<Actor> army = [.. side.Army];
-        int strength = army.Sum(unit => unit.Kind.Population);
+        int population = army.Sum(unit => unit.Kind.Population);
         bool isLastChance = world.StepsLeft <= world.Rules.RushSteps;
 
-        if (_isAttacking && strength < _wantedStrength * BrokenShare)
-            (_isAttacking, _wantedStrength) = (false, random.Next(12, 30));
-        else if (world.Now >= _firstAttackAt && strength >= (isLastChance ? _wantedStrength / 2 : _wantedStrength))
+        if (_isAttacking && population < _wantedStrength * BrokenShare)
+            (_isAttacking, _wantedStrength) = (false, random.Next(strength.LeastArmy + 4, strength.MostArmy + 6));
+        else if (world.Now >= _firstAttackAt && population >= (isLastChance ? _wantedStrength / 2 : _wantedStrength))
             _isAttacking = true;
 
         Actor? intruder = seen

@@ -3,37 +3,34 @@ using System.Numerics;
 namespace Tarnholm.LocalServer;
 
 /// <summary>
-/// Plays a side through the commands that a client has, and knows of the enemy only what that side sees. At no honour it
-/// is slow and attacks late with small bands, so that a newcomer can win; it sharpens as honour grows.
+/// Plays a side through the commands that a client has, and knows of the enemy only what that side sees. How well it plays
+/// comes from its <see cref="ComputerStrength"/>.
 /// </summary>
 internal sealed class ComputerPlayer
 {
-    private const float HonourOfAMaster = 600;
-
     /// <summary>The intro keeps a human from playing for about this long.</summary>
     private const int FirstMoveAt = 5 * Steps.PerSecond;
 
     private readonly World _world;
     private readonly Side _side;
     private readonly Random _random;
-    private readonly float _skill;
+    private readonly ComputerStrength _strength;
     private readonly ComputerBuilder _builder;
     private readonly ComputerGeneral _general;
     private int _nextMoveAt = FirstMoveAt;
 
-    public ComputerPlayer(World world, Side side, int honour, Random random)
+    public ComputerPlayer(World world, Side side, ComputerStrength strength, Random random)
     {
-        (_world, _side, _random) = (world, side, random);
-        _skill = Math.Clamp(honour / HonourOfAMaster, 0, 1);
-        _builder = new ComputerBuilder(world, side, _skill, random);
-        _general = new ComputerGeneral(world, side, _skill, random);
+        (_world, _side, _random, _strength) = (world, side, random, strength);
+        _builder = new ComputerBuilder(world, side, strength, random);
+        _general = new ComputerGeneral(world, side, strength, random);
     }
 
     public void Update()
     {
         if (_world.Now < _nextMoveAt)
             return;
-        _nextMoveAt = _world.Now + Steps.In(float.Lerp(4, 0.7f, _skill) * (0.6 + 0.8 * _random.NextDouble()));
+        _nextMoveAt = _world.Now + Steps.In(_strength.SecondsToThink * (0.6 + 0.8 * _random.NextDouble()));
         List<Actor> seen = _world.EnemyOf(_side).Actors.FindAll(enemy => enemy.IsSeen);
         _general.Lead(seen);
         if (!Cast(seen))
@@ -42,7 +39,7 @@ internal sealed class ComputerPlayer
 
     private bool Cast(List<Actor> seen)
     {
-        if (_random.NextDouble() > float.Lerp(0.25f, 0.9f, _skill))
+        if (_random.NextDouble() > _strength.CastChance)
             return false;
         foreach (Card card in _side.Cards.Where(card => card.Kind.Type is ItemType.Prop or ItemType.Skill && card.ReadyAt <= _world.Now))
         {

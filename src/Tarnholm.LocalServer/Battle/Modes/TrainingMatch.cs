@@ -25,7 +25,7 @@ internal sealed class TrainingMatch : Match
         keep.Hp = keep.MaxHp * _script.KeepHealth / 100;
         Deploy(_script.Start);
         if (_script.MarshalPlays)
-            _marshal = new ComputerPlayer(World, World.Red, honour: 0, new Random(setup.Seed));
+            _marshal = new ComputerPlayer(World, World.Red, ComputerStrength.Marshal, new Random(setup.Seed));
     }
 
     private bool IsGuided => _index < _script.Steps.Count;

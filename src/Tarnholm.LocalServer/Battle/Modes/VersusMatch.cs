@@ -10,7 +10,7 @@ internal sealed class VersusMatch : Match
         var random = new Random(setup.Seed);
         _computers = [.. World.Sides
             .Where(side => setup[side.Faction].Account is null)
-            .Select(side => new ComputerPlayer(World, side, setup[side.Faction].Honour, new Random(random.Next())))];
+            .Select(side => new ComputerPlayer(World, side, ComputerStrength.At(setup[side.Faction].Honour), new Random(random.Next())))];
     }
 
     public override bool IsRecorded => true;

@@ -5,7 +5,7 @@ internal sealed class Production(World world)
 {
     public const int MaxQueueLength = 9;
 
-    /// <summary>Rows in front of its building at which a unit without a rally point waits.</summary>
+    /// <summary>Rows beyond its building's footprint at which a unit without a rally point waits: clear of the roof, which the picture draws above the footprint.</summary>
     private const int DoorstepRows = 4;
 
     public void OpenSite(Side side, ObjectKind kind, int level, WirePoint at, Plot footprint)
@@ -75,7 +75,7 @@ internal sealed class Production(World world)
     {
         Side side = building.Side;
         Cell centre = Cell.At(building.Position);
-        Cell goal = building.Rally ?? centre.For(side.Faction).Offset(0, DoorstepRows).For(side.Faction);
+        Cell goal = building.Rally ?? centre.For(side.Faction).Offset(0, (building.Kind.Height + 1) / 2 + DoorstepRows).For(side.Faction);
         Cell door = building.Footprint!.Value.Grown(1).Cells
             .Where(world.Terrain.IsWalkable)
             .DefaultIfEmpty(centre)

@@ -1,0 +1,42 @@
+namespace Tarnholm.LocalServer;
+
+/// <summary>
+/// How well the computer plays. A newcomer, who decides every 10 to 20 s, must be able to beat it at no honour; a player
+/// of a few hundred honour meets one that thinks, builds and marches like a practised hand. Between the rows of the
+/// curve every figure is read on the straight line.
+/// </summary>
+/// <param name="SecondsToThink">Mean time between two looks at the field.</param>
+/// <param name="Farmers">Farmers that it trains before all else; the field's cap still holds.</param>
+/// <param name="FirstAttackSecond">No march on the enemy keep before this second of the battle.</param>
+/// <param name="LeastArmy">Population with which it marches, at least.</param>
+/// <param name="MostArmy">And at most: each march draws a figure between the two.</param>
+/// <param name="CastChance">Share of its looks in which it tries a skill card, from 0 to 1.</param>
+/// <param name="SecondsBetweenBuildings">Least time from one building to the next, once it has one that trains.</param>
+internal sealed record ComputerStrength(
+    float SecondsToThink, int Farmers, int FirstAttackSecond, int LeastArmy, int MostArmy, float CastChance, int SecondsBetweenBuildings)
+{
+    /// <summary>The marshal who takes over red when the last lesson ends: a sparring partner, gentler than any arena.</summary>
+    public static readonly ComputerStrength Marshal = new(12, 3, 150, 10, 14, 0.1f, 60);
+
+    private static readonly (int Honour, ComputerStrength Strength)[] Curve =
+    [
+        (0, new(11, 5, 170, 14, 22, 0.1f, 60)),
+        (300, new(5, 7, 120, 12, 22, 0.5f, 35)),
+        (600, new(0.7f, 10, 60, 8, 24, 0.9f, 20)),
+    ];
+
+    public static ComputerStrength At(int honour)
+    {
+        int above = Array.FindIndex(Curve, row => row.Honour > honour);
+        if (above <= 0)
+            return above == 0 ? Curve[0].Strength : Curve[^1].Strength;
+        ((int low, ComputerStrength a), (int high, ComputerStrength b)) = (Curve[above - 1], Curve[above]);
+        float t = (float)(honour - low) / (high - low);
+        int Between(int x, int y) => (int)MathF.Round(float.Lerp(x, y, t));
+
+        return new ComputerStrength(
+            float.Lerp(a.SecondsToThink, b.SecondsToThink, t), Between(a.Farmers, b.Farmers), Between(a.FirstAttackSecond, b.FirstAttackSecond),
+            Between(a.LeastArmy, b.LeastArmy), Between(a.MostArmy, b.MostArmy), float.Lerp(a.CastChance, b.CastChance, t),
+            Between(a.SecondsBetweenBuildings, b.SecondsBetweenBuildings));
+    }
+}

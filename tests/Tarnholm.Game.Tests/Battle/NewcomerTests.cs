@@ -1,0 +1,18 @@
+namespace Tarnholm.Game.Tests.Battle;
+
+/// <summary>A player at a person's pace against the computer. The bench plays twenty battles a side; this guards the direction.</summary>
+public sealed class NewcomerTests : IDisposable
+{
+    private readonly IBattleClient _client = IsolatedClient.Start();
+
+    public void Dispose() => _client.Dispose();
+
+    [Fact]
+    public void A_newcomer_beats_the_computer_at_no_honour_and_in_the_last_training_but_not_a_seasoned_one()
+    {
+        int[] seeds = [1, 2, 3];
+        Assert.InRange(seeds.Count(seed => NewcomerMatches.Ranked(_client, 0, seed).IsWon), 2, 3);
+        Assert.InRange(seeds.Count(seed => NewcomerMatches.Ranked(_client, 600, seed).IsWon), 0, 1);
+        Assert.True(NewcomerMatches.Training(_client, 3).IsWon);
+    }
+}

@@ -1,0 +1,108 @@
+using Tarnholm.Game.Tests.Menus;
+using Tarnholm.LocalServer;
+
+namespace Tarnholm.Game.Tests.Hud;
+
+/// <summary>The training levels played with the gestures of any battle, against the running server.</summary>
+public sealed class TutorialTests : IDisposable
+{
+    private readonly RunningGame _game = new();
+
+    public TutorialTests() => _game.UntilPanel(Journey.Main);
+
+    private static KxGameData Data => KxGameData.getInstance();
+
+    private static Vector2? PointerAt => SceneObject.Find("guide")?.Transform.Position.XY();
+
+    private UIGameManagerBase Hud => (UIGameManagerBase)KxUITool.getTopUI()!;
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_tutor_waits_with_its_step_a_held_card_is_read_and_cards_and_the_flag_are_dragged()
+    {
+        Start(2);
+        int step = UntilTask("1|2|");
+        _game.StepSeconds(15);
+        Assert.Equal("Build a bolt tower in their way.", _game.TextOf("chat_animation_r"));
+
+        // A covering panel hides the pointer, and the pointer comes back with the HUD.
+        Vector2 build = PointerAt!.Value;
+        Assert.Empty(_game.WordsUnderTheHand());
+        _game.Tap("Button_pause");
+        _game.UntilPanel(KxUIData.UIPauseSceneName);
+        _game.Step(2);
+        Assert.Null(PointerAt);
+        _game.Tap("Button_resume");
+        _game.Until(() => PointerAt == build);
+
+        // A long press reads the card as in any battle, and chooses nothing.
+        _game.Tap(build);
+        _game.Until(() => PointerAt is { } at && at != build);
+        Vector2 card = PointerAt!.Value;
+        Assert.Empty(_game.WordsUnderTheHand());
+        InputFeed.PointerDown(card);
+        _game.StepSeconds(1.2);
+        Assert.Equal("Bolt Tower", _game.TextOf("tips/Text_name"));
+        InputFeed.PointerUp(card);
+        _game.Step(3);
+        Assert.Null(_game.TryFind("tips"));
+        Assert.Equal((false, card), (Hud.getIsSelectCardByObjId(KxData.JQTId), PointerAt));
+
+        _game.Drag(card, CellOnScreen(11 + 17 * 26), frames: 12);
+        UntilDone(step);
+
+        // The rally flag is dragged as well, once its barracks is chosen.
+        step = UntilTask("4|100|");
+        Vector2 barracks = PointerAt!.Value;
+        _game.Tap(barracks);
+        _game.Until(() => PointerAt is { } at && at != barracks);
+        _game.Drag(Hud.getConcentratePos().XY(), CellOnScreen(404), frames: 12);
+        UntilDone(step);
+
+        step = UntilTask("2|");
+        while (Data.mGuideIndex == step)
+        {
+            _game.Tap(PointerAt!.Value);
+            _game.Until(() => PointerAt is not null || Data.mGuideIndex > step);
+        }
+
+        // The ring at the end of a forced march may be tapped instead of dragged to.
+        step = UntilTask("3|all|");
+        _game.Tap(PointerAt!.Value);
+        _game.Tap(_game.Find("hand_slip").Transform.Position.XY());
+        UntilDone(step);
+        Assert.Null(_game.TryFind("hand_slip"));
+    }
+
+    [Fact]
+    public void The_scan_card_is_dragged_onto_the_far_bank()
+    {
+        Start(3);
+        int step = UntilTask("7|2004|");
+        _game.Drag(PointerAt!.Value, CellOnScreen(845), frames: 12);
+        UntilDone(step);
+    }
+
+    private static Vector2 CellOnScreen(int cell)
+    {
+        KxGridManager grid = KxGridManager.getInstance();
+        return Camera.Main!.WorldToScreen(grid.getGridCellPosition(cell) + new Vector3(grid.gridCellSizeX, grid.gridCellSizeY, 0) / 2).XY();
+    }
+
+    private void Start(int level)
+    {
+        _game.Server.Realm.Commit(change => change.Players[KxSDKTool.getInstance().getAccount()].Trained = level - 1);
+        _game.Lua($"require('Battle').request(KxData.PVEGuide, {level})");
+        _game.UntilFighting(KxUIData.UIGameSceneName);
+    }
+
+    /// <returns>The step's number.</returns>
+    private int UntilTask(string task)
+    {
+        _game.Until(() => Data.mGuideStr.StartsWith(task, StringComparison.Ordinal) && PointerAt is not null);
+        return Data.mGuideIndex;
+    }
+
+    private void UntilDone(int step) => _game.Until(() => Data.mGuideIndex > step || Data.mGuideOver);
+}
