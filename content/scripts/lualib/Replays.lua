@@ -99,13 +99,20 @@ local function download(replay, fileName, summary, done)
   })
 end
 
+-- A replay of the server is shown from the seat that the player had in it, and from blue's if it is someone else's.
+local function seatOf(replay)
+  if replay.red.account == Account.account then return RED, replay.red, replay.blue end
+  return BLUE, replay.blue, replay.red
+end
+
 -- Adds a replay of the server to the saved ones.
 function Replays.keep(replay, done)
+  local faction, own, foe = seatOf(replay)
   local summary = {
-    version = KxReplayRecordTool.ReplayVersion, battleItems = replay.battleItems, mapId = replay.mapId, faction = BLUE,
+    version = KxReplayRecordTool.ReplayVersion, battleItems = replay.battleItems, mapId = replay.mapId, faction = faction,
     winner = replay.winner, unused = 0, id = replay.id, mode = replay.mode,
   }
-  for who, side in pairs({ own = replay.blue, foe = replay.red }) do
+  for who, side in pairs({ own = own, foe = foe }) do
     for key, value in pairs(side) do summary[who .. key:gsub("^.", string.upper)] = value end
   end
   download(replay, os.date("%Y_%m_%d_%H_%M_%S_", replay.time) .. replay.id:gsub("%W", "") .. ".txt", summaryText(summary), done)
@@ -119,9 +126,11 @@ end
 
 function Replays.watch(replay)
   local function play(file)
+    local faction, own, foe = replay.faction, replay.blue, replay.red
+    if not replay.file then faction, own, foe = seatOf(replay) end
     Battle.watch({
       file = file, mode = replay.mode or KxData.PVP, mapId = replay.mapId, battleItems = replay.battleItems,
-      faction = replay.faction or BLUE, own = replay.blue, foe = replay.red,
+      faction = faction, own = own, foe = foe,
     })
   end
   if not replay.file then return download(replay, WATCHED_FILE, "", play) end

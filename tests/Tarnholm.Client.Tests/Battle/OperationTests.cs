@@ -14,6 +14,8 @@ public sealed class OperationTests : BattleWorld
     [InlineData("{1=45,2=1,3=s0061001:3}", "conf:1001 Creator 为空")]
     [InlineData("{1=32,2=0,3=1,4=0,5={1=1001,2=1}}", "conf:1001 Creator 为空")]
     [InlineData("{1=32,2=0,3=1,4=0,5={1=100,2=1}}", "收到错误resqCreate:")]
+    [InlineData("{1=32,2=0,3=1,4=0,5={1=100,2=1,y=2}}", "收到错误resqCreate:{1=100,2=1,y=2}")]
+    [InlineData("{1=32,2=0,3=1,4=0,5={1=1001,building=1}}", "收到错误resqCreate:{1=1001,building=1}")]
     [InlineData("{1=22,2=1,3=4242,4=0}", "对应的itemId")]
     [InlineData("{1=15,2=1,3=4242,4=0,5=0}", "技能4242不存在")]
     [InlineData("{1=36,2=1,3={1={1=1}},4=0,5=0}", "得分表")]
@@ -194,8 +196,10 @@ public sealed class OperationTests : BattleWorld
         Assert.Empty(over);
         Assert.Equal(1, Object(uint.MaxValue).mEntityModel.mBuffStatic);
 
-        Apply(Op(46, Atom("")));
+        // The list of objects says nothing of bullets: one in flight still lands.
+        Apply(Op(15, 7, Zap, 100, 100), Op(46, Atom("")));
         Assert.Empty(Sync.mSynEntityMgr);
+        Assert.True(Sync.getBullet(7)!.mAlive);
         Assert.Empty(Errors);
     }
 

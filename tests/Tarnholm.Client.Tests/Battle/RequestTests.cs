@@ -45,6 +45,35 @@ public sealed class RequestTests : ConnectedBattle
         Assert.True(Object(9).getNeedConvergeAnim());
     }
 
+    [Theory]
+    [InlineData(Blue)]
+    [InlineData(Red)]
+    public void A_footprint_centred_on_a_cell_corner_is_sent_at_that_corner(AOI_Factions side)
+    {
+        Start(side);
+        Connect();
+        (int width, int height) = (KxGridServerManager.getServerW(), KxGridServerManager.getServerH());
+        (int cellWidth, int cellHeight) = (KxGridServerManager.getServerGridW(), KxGridServerManager.getServerGridH());
+        (int x, int y) InServersFrame(int x, int y) => side == Red ? (width - x, height - y) : (x, y);
+
+        List<string> wrong = [];
+        void Check(uint objectId, Vector3 pos, (int x, int y) expected)
+        {
+            var record = new KxBornData();
+            KxFightNetTool.reqCreateObject(objectId, pos, record);
+            if (((int)record.x, (int)record.y) != expected)
+                wrong.Add($"{objectId} at {pos}: ({record.x}, {record.y}), not {expected}");
+        }
+
+        Check(Farmer, Field.origin, InServersFrame(0, 0));
+        for (int column = 0; column < Field.numOfColumns - 1; column++)
+        {
+            for (int row = 0; row < Field.numOfRows - 1; row++)
+                Check(BoltTower, Field.getGridCellCenterPosition(column, row), InServersFrame((column + 1) * cellWidth, (row + 1) * cellHeight));
+        }
+        Assert.Empty(wrong);
+    }
+
     [Fact]
     public void Requests_that_cannot_succeed_are_not_sent()
     {

@@ -174,6 +174,11 @@ public sealed class SetUpTests : BattleWorld
         Game.saveReplay();
         Assert.Empty(toasts);
         Assert.Equal("save_failed", Assert.Single(failures).errorStr);
+
+        // Nothing is left that the lists could take for a saved replay.
+        string folder = KxReplayRecordTool.ReplayDir;
+        Assert.Empty(Directory.Exists(folder) ? Directory.GetFiles(folder) : []);
+        Assert.False(Preferences.Has(Path.Combine(folder, "2026_01_05_12_00_00.txt")));
     }
 
     [Theory]
@@ -252,6 +257,39 @@ public sealed class SetUpTests : BattleWorld
         Game.setGameOver(Blue);
         Game.saveReplay();
         Assert.Equal("\n", File.ReadAllText(Assert.Single(Directory.GetFiles(KxReplayRecordTool.ReplayDir))));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Production_totals_stand_still_while_a_replay_or_a_training_is_paused(bool replay)
+    {
+        string path = Path.Combine(App.DataFolder, "empty.txt");
+        File.WriteAllText(path, "\n");
+        Start(mode: replay ? KxData.PVP : KxData.PVEGuide, replay: replay ? path : null);
+        Game.replaySpeed = 0;
+        Apply(Create(Barracks, 1, Blue), Op(45, 1, Atom("1001:3")));
+        Tick(2);
+        var total = Game.GetCreatorkindModel(Warden, Blue)!;
+        Assert.Equal(0, total.count);
+
+        Game.replaySpeed = 1;
+        Apply(Op(41, 0));
+        Tick();
+        Assert.Equal(1, total.count);
+    }
+
+    [Fact]
+    public void In_a_replay_only_the_players_own_finished_study_counts_as_theirs()
+    {
+        string path = Path.Combine(App.DataFolder, "empty.txt");
+        File.WriteAllText(path, "\n");
+        Start(Blue, replay: path);
+        Apply(Create(Academy, 1, Red), Op(33, 0, 1, Blades, 180_000, Red), Op(29, 1, 0));
+        Assert.False(Game.getSkillStudyOk(Blades));
+
+        Apply(Create(Academy, 2, Blue), Op(33, 0, 2, Blades, 180_000, Blue), Op(29, 2, 0));
+        Assert.True(Game.getSkillStudyOk(Blades));
     }
 
     [Fact]

@@ -67,6 +67,7 @@ public sealed class ValueToolTests : FoundationTest
         Assert.Equal([3, 4], Draws(() => KxRandomTool.randomI([3, 5])));
         Assert.Equal([3], Draws(() => KxRandomTool.randomI([3, 3])));
         Assert.All(Draws(() => KxRandomTool.randomf([1, 2], 100)), drawn => Assert.InRange(drawn, 1, 2));
+        Assert.Equal((3, 5), (KxRandomTool.Between(3, 5, 0), KxRandomTool.Between(3, 5, 1)));
         Assert.Equal(0u, KxRandomTool.randomUI([1, 2, 3]));
         Assert.Equal(["随机未知长度的int array 3"], Errors);
 

@@ -132,7 +132,7 @@ public sealed class CardTests : HudTest
     }
 
     [Fact]
-    public void A_card_held_to_read_its_tooltip_is_neither_raised_nor_played_by_the_release()
+    public void A_card_held_to_read_its_tooltip_is_raised_or_played_by_the_release_once_the_tooltip_has_closed()
     {
         Start();
         Vector2 rest = At(FirstSkill);
@@ -140,16 +140,18 @@ public sealed class CardTests : HudTest
         Until(() => Shows("tips"));
         Release();
         Wait(0.2);
+        Assert.False(Shows("tips"));
+        Assert.True(At(FirstSkill).Y > rest.Y, "the card is raised");
+        Press(FirstSkill);
+        Wait(0.2);
         Assert.Equal(rest, At(FirstSkill));
-        Stroke(At(10, 20));
-        Assert.Empty(Battle.Requests);
 
         Actor barracks = Add(Own, Barracks, 5, 12);
         Select(barracks);
         Hold(At(FirstProduct));
         Until(() => Shows("tips"));
         Release();
-        Press(FirstProduct);
+        Assert.False(Shows("tips"));
         Assert.Equal([Warden], Battle.Requests.Cast<Command.Train>().Select(order => order.ObjectId));
     }
 

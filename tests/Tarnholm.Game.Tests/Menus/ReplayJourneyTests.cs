@@ -38,7 +38,8 @@ public sealed class ReplayJourneyTests : GuildJourney
 
         TurnTo("guild");
         UntilLogged("Look, {0}!");
-        Watch("Foot/Watch", AOI_Factions.AOI_BLUE);
+        // The server's copy, too, is shown from the seat that the player had.
+        Watch("Foot/Watch", AOI_Factions.AOI_RED);
         Assert.Empty(SavedFiles);
     }
 

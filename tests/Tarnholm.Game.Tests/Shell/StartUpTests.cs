@@ -22,6 +22,19 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void Every_loading_tip_comes_up_and_nothing_else_does()
+    {
+        using var game = new RunningGame();
+        game.UntilPanel(LoginPanel);
+        var translations = KxXlsxTranslateTool.getInstance();
+        string[] tips = [.. Enumerable.Range(1, 8).Select(tip => translations.getTranslate($"tip_{tip}"))];
+
+        // Eight in a row are all but sure to come up in 500 draws.
+        HashSet<string> drawn = [.. Enumerable.Range(0, 500).Select(_ => KxXlsxGlobalTool.getInstance().tip)];
+        Assert.Equal(tips.Order(StringComparer.Ordinal), drawn.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_restart_keeps_nothing_of_the_run_before()
     {
         const int loggerOnly = 1;

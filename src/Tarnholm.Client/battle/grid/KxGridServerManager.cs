@@ -9,7 +9,13 @@ public static class KxGridServerManager
 
     public static Vector3 converGamePosToMapPos(Vector3 pos) => pos - Field.origin;
 
-    public static Vector2 convertMapPosToServerPos(Vector3 mapPos) => new((int)(mapPos.X * ServerUnits), (int)(mapPos.Y * ServerUnits));
+    /// <summary>
+    /// A float lands a little beside a cell's corner, which lies on whole hundredths, and truncation must not take that for a hundredth less.
+    /// In hundredths: far above the float's error on the map, far below a pixel.
+    /// </summary>
+    private const double CornerTolerance = 0.01;
+
+    public static Vector2 convertMapPosToServerPos(Vector3 mapPos) => new(ToServerUnits(mapPos.X), ToServerUnits(mapPos.Y));
 
     public static Vector2 convertGamePosToServerPos(Vector3 pos) => convertMapPosToServerPos(converGamePosToMapPos(pos));
 
@@ -26,4 +32,11 @@ public static class KxGridServerManager
     public static int getServerW() => getServerGridW() * Field.numOfColumns;
 
     public static int getServerH() => getServerGridH() * Field.numOfRows;
+
+    /// <summary>Truncated toward zero, as of the exact value.</summary>
+    private static int ToServerUnits(float mapValue)
+    {
+        double hundredths = mapValue * (double)ServerUnits, whole = Math.Round(hundredths);
+        return (int)(Math.Abs(hundredths - whole) < CornerTolerance ? whole : Math.Truncate(hundredths));
+    }
 }

@@ -83,7 +83,9 @@ public sealed class KxEntityCreator
                 break;
             case KxXlsxItemType.eSkill:
                 KxLogTool.iFormat("技能{0}生产时间{1} leftTick{2}", item.skill_id, leftTime, game.GameLeftTime_MS);
-                game.finishSkillStudy(item.skill_id);
+                // The study state is the player's own: a replay also runs the other side's queues.
+                if (mFaction == game.mFaction)
+                    game.finishSkillStudy(item.skill_id);
                 break;
             default:
                 KxLogTool.eFormat("未知operation类型{0}", item.type);

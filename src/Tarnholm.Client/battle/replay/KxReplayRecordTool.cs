@@ -45,9 +45,15 @@ public sealed class KxReplayRecordTool
             return false;
         }
 
+        // Setting the summary tells the player if it cannot be stored. A file without one would be listed nowhere.
         KxPrefsTool.getInstance().setString(path, info);
         if (!Preferences.Save())
+        {
+            KxLogTool.eFormat("创建replay文件{0}失败", path);
+            Preferences.Remove(path);
+            KxFileTool.deleteFile(path);
             return false;
+        }
         KxLogTool.dFormat("录像保存成功:{0} {1}", path, info);
         return true;
     }

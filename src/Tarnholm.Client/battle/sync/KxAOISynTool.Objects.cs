@@ -60,10 +60,6 @@ public sealed partial class KxAOISynTool
         var listed = KxConfTool.readUInts(args.Text(0), ':');
         foreach (uint id in mSynEntityMgr.Keys.Except(listed).ToList())
             onEntityDie(id);
-
-        // The list follows a lost connection, and with that the ends of the bullets then in flight were lost too.
-        foreach (var bullet in mSynBulletMgr.Values)
-            bullet.mAlive = false;
     }
 
     private void SetTargetPosition(OperationArguments args)

@@ -93,7 +93,13 @@ public sealed partial class KxAOISynTool
             case MsgVoCell.MsgVoCellError error:
                 ShowServerError(error.errorId);
                 break;
-            case MsgVoCell.MsgVoCelletForceAttackResq or MsgVoCell.MsgVoCellReconnectResq { result: 0 }:
+            case MsgVoCell.MsgVoCellReconnectResq { result: 0 }:
+                // The ends of the bullets that were in flight during the break went with it, and the server's account of its
+                // state names none: without this they would hang in the air.
+                foreach (var bullet in mSynBulletMgr.Values)
+                    bullet.mAlive = false;
+                break;
+            case MsgVoCell.MsgVoCelletForceAttackResq:
                 break;
             default:
                 KxLogTool.eFormat("未知战斗的消息:{0}", logicMsgS.msgId);

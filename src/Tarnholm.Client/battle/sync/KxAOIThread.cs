@@ -57,11 +57,7 @@ public sealed class KxAOIThread : IDisposable
             mSynTool.update();
             int stepMs = StepMs(game);
             if (stepMs < 1)
-            {
-                // Queues change while the tutorial holds the clock, too.
-                mCreatorTool.refresh(mAllEntityMgr);
                 return;
-            }
 
             long left = game.GameLeftTime_MS;
             game.GameLeftTime_MS = left > stepMs ? left - stepMs : 0;

@@ -33,7 +33,7 @@ public static partial class KxFightNetTool
         {
             KxLogTool.eFormat("未知创建类型返回{0}", type);
         }
-        else if (created.Count != (isUnit ? 2 : 3))
+        else if (created.Count != (isUnit ? 2 : 3) || !created.ContainsKey("2") || !(isUnit || created.ContainsKey("3")))
         {
             KxLogTool.e("收到错误resqCreate:" + lua_tableString);
         }

@@ -32,7 +32,6 @@ public class UIGameCardHandler
     private SceneObject panelParent = null!;
     private KxUIEventTriggerListener mTriggerListener = null!;
     private bool mLongTonch;
-    private bool mPressWasLong;
     private int mLogicId = NoCell;
     private UIGameCardState mState;
 
@@ -55,7 +54,7 @@ public class UIGameCardHandler
 
         mTriggerListener = KxUIEventTriggerListener.Get(mMiniHandle.cardImage.SceneObject);
         mTriggerListener.setSound(KxGameData.Globals.tap_card);
-        (mTriggerListener.onDown, mTriggerListener.onUp, mTriggerListener.onClick) = (OnPointerDown, OnPointerUp, OnTap);
+        (mTriggerListener.onDown, mTriggerListener.onUp, mTriggerListener.onClick) = (OnPointerDown, OnPointerUp, OnPointerClick);
         (mTriggerListener.onDragBegin, mTriggerListener.onDrag, mTriggerListener.onDragEnd) = (OnBeginDrag, OnDrag, OnEndDrag);
         mState = UIGameCardState.eDown;
     }
@@ -99,8 +98,6 @@ public class UIGameCardHandler
 
     public void OnPointerUp(SceneObject go)
     {
-        // The listener still reports the long press here and forgets it straight after.
-        mPressWasLong = mTriggerListener.getLongTouch();
         SetScale(CardScaleN);
     }
 
@@ -113,13 +110,6 @@ public class UIGameCardHandler
     }
 
     public virtual void OnBeginDrag(PointerEvent eventData, SceneObject go) { }
-
-    // A press held long enough to open the tooltip was made to read the card, not to play it.
-    private void OnTap(SceneObject go)
-    {
-        if (!mPressWasLong)
-            OnPointerClick(go);
-    }
 
     public void OnDrag(PointerEvent eventData, SceneObject go)
     {

@@ -16,7 +16,6 @@ public sealed class UIGameOperationItem
     private Label mLeftText = null!;
     private KxUIEventTriggerListener mTriggerListener = null!;
     private bool mLongTonch;
-    private bool mPressWasLong;
 
     private static KxGameData Game => KxGameData.getInstance();
 
@@ -32,9 +31,7 @@ public sealed class UIGameOperationItem
         mLeftText = card.Part<Label>("left");
         mTriggerListener = KxUIEventTriggerListener.Get(mHandler.panel);
         mTriggerListener.setSound(KxGameData.Globals.tap_card);
-        // The listener still reports the long press in its release and forgets it straight after.
-        mTriggerListener.onUp = _ => mPressWasLong = mTriggerListener.getLongTouch();
-        mTriggerListener.onClick = OnTap;
+        mTriggerListener.onClick = onButtonClick;
     }
 
     public void setModel(KxEntityCreator? creator, uint confId, KxXlsxItemType type)
@@ -65,13 +62,6 @@ public sealed class UIGameOperationItem
     }
 
     public void clickSelf() => onButtonClick(mHandler.panel);
-
-    // A press held long enough to open the tooltip was made to read the card, not to spend crystal on it.
-    private void OnTap(SceneObject go)
-    {
-        if (!mPressWasLong)
-            onButtonClick(go);
-    }
 
     public void onButtonClick(SceneObject go)
     {

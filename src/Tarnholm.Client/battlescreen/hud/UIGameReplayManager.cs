@@ -144,13 +144,9 @@ public class UIGameReplayManager : KxUIBase
     private void ShowHands()
     {
         SceneObject hands = SceneObject.Part("operations");
-        SceneObject blue = hands.Part(0), red = hands.Part(1);
-        ShowHand(blue, AOI_Factions.AOI_BLUE);
-        ShowHand(red, AOI_Factions.AOI_RED);
-
-        // The counters go by own and other side, and each hand belongs beside its own.
-        if (Game.mFaction == AOI_Factions.AOI_RED)
-            (blue.Transform.LocalPosition, red.Transform.LocalPosition) = (red.Transform.LocalPosition, blue.Transform.LocalPosition);
+        // The hands go by colour, where the counters go by own and other side.
+        ShowHand(hands.Part(0), AOI_Factions.AOI_BLUE);
+        ShowHand(hands.Part(1), AOI_Factions.AOI_RED);
     }
 
     private void ShowHand(SceneObject group, AOI_Factions faction)

@@ -8,7 +8,10 @@ public static class KxRandomTool
     /// <summary>The shared generator, since the main and battle threads both pick sounds.</summary>
     private static Random random => Random.Shared;
 
-    /// <summary>A real number of the range, truncated: its top is all but never drawn.</summary>
+    /// <summary>The steps of a draw from a range, which takes both its ends.</summary>
+    private const long UnitSteps = 1L << 53;
+
+    /// <summary>A real number of the range, truncated: its top is all but never drawn, so a table names one more than its last pick.</summary>
     public static uint randomUI(IReadOnlyList<uint> values) => Pick(values, BadIntRange, (a, b) => (uint)Between(a, b));
 
     /// <summary>The range's second end is left out.</summary>
@@ -36,5 +39,8 @@ public static class KxRandomTool
         return default;
     }
 
-    private static double Between(double a, double b) => a + (b - a) * random.NextDouble();
+    private static double Between(double a, double b) => Between(a, b, random.NextInt64(UnitSteps + 1) / (double)UnitSteps);
+
+    /// <param name="unit">0 to 1, both included.</param>
+    internal static double Between(double a, double b, double unit) => unit == 1 ? b : a + (b - a) * unit;
 }

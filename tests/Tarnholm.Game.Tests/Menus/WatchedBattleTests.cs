@@ -1,0 +1,104 @@
+using Tarnholm.LocalServer;
+
+namespace Tarnholm.Game.Tests.Menus;
+
+/// <summary>A ranked battle against the computer, played from either seat and then watched from both lists.</summary>
+public sealed class WatchedBattleTests : LobbyJourney
+{
+    /// <summary>Long enough for both sides to have trained farmers and put up buildings.</summary>
+    private const int BattleMs = 20_000;
+
+    [Theory]
+    [InlineData(AOI_Factions.AOI_BLUE)]
+    [InlineData(AOI_Factions.AOI_RED)]
+    public void A_replay_shows_the_battle_from_the_seat_it_was_won_in(AOI_Factions seat)
+    {
+        // Against the computer, a player is blue and red by turns.
+        // A deck in another order than the computer's tells the two hands apart.
+        Arrange(player =>
+        {
+            player.Games = seat == AOI_Factions.AOI_RED ? 1 : 0;
+            Array.Reverse(player.Decks[player.DeckIndex]);
+        });
+        Field live = PlayAndWin(seat);
+        Game.Tap("Button_save");
+        UntilToast("Replay saved");
+        Game.Tap("Button_continue");
+        Game.UntilPanel(Journey.Main);
+
+        TurnTo("replays");
+        Game.Tap("Tab_saved");
+        Assert.Equal(live, Watch("Saved/List/Content/Row1/Actions/Watch"));
+        Game.Tap("Tab_recent");
+        Assert.Equal(live, Watch("Recent/List/Content/Row1/Actions/Watch"));
+    }
+
+    private Field PlayAndWin(AOI_Factions seat)
+    {
+        TurnTo("battle");
+        Game.Tap("Button_battle");
+        Game.UntilFighting(KxUIData.UIGameSceneName);
+        var game = KxGameData.getInstance();
+        Assert.Equal(seat, game.mFaction);
+        Hands hands = new(Icons(game, AOI_Factions.AOI_BLUE), Icons(game, AOI_Factions.AOI_RED));
+        Assert.NotEqual(hands.Blue, hands.Red);
+
+        Match match = Game.Seat.Room.Match;
+        Game.Until(() => match.World.Now * Steps.Milliseconds > BattleMs);
+        match.End(Game.Seat.Faction);
+        Game.UntilPanel(KxUIData.UIGameOverSceneName);
+        return Seen(hands);
+    }
+
+    /// <summary>Watches a replay to its end at the highest speed, and tells what it showed.</summary>
+    private Field Watch(string button)
+    {
+        Game.Tap(button);
+        Game.UntilFighting(KxUIData.UIGameReplaySceneName);
+        // Blue's hand is always the lower one, whichever side the player had.
+        var groups = Game.Find("operations").Parts().OrderBy(group => RunningGame.PointOf(group).Y).ToList();
+        Hands hands = new(Faces(groups[0]), Faces(groups[1]));
+        Game.Tap("Button_bg");
+        Game.Tap("Button_Speed");
+        Game.Tap("Button_Speed");
+        Game.UntilPanel(KxUIData.UIGameOverSceneName);
+        Field seen = Seen(hands);
+        Game.Tap("Button_continue");
+        Game.UntilPanel(Journey.Main);
+        Game.StepSeconds(1.5);
+        return seen;
+    }
+
+    /// <summary>What the player sees once the battle is over: whose result it is, and where each side stands.</summary>
+    private Field Seen(Hands hands)
+    {
+        // The last views are made a few frames after the end. A replay shows the field lower on the screen, but in the same place.
+        Game.StepSeconds(1);
+
+        List<string> buildings = [], units = [];
+        foreach (var view in SceneObject.Find("camps")!.GetComponentsInChildren<KxFightEntity>())
+            buildings.Add($"{view.SceneObject.Name} at {Hundredths(view.Transform.Position.X)}, {Hundredths(view.Transform.Position.Y)}");
+        foreach (var view in SceneObject.Find("roles")!.GetComponentsInChildren<KxFightEntity>())
+            units.Add(view.SceneObject.Name);
+        buildings.Sort(StringComparer.Ordinal);
+        units.Sort(StringComparer.Ordinal);
+
+        var ownKeep = SceneObject.Find("camps")!.GetComponentsInChildren<KxFightEntity>()
+            .Single(view => view.getEntity()!.IsOwn && view.getEntity()!.mEntityModel.getConfId() == KxData.MainBuildId);
+        return new Field(
+            Game.TextOf("Text_verdict"), Game.TextOf("Own/Text_name"), ownKeep.SceneObject.Name,
+            Camera.Main!.WorldToScreen(ownKeep.Transform.Position.XY()).Y < 960, string.Join("; ", buildings), string.Join("; ", units), hands);
+    }
+
+    private static int Hundredths(float world) => (int)MathF.Round(world * 100);
+
+    private static string Icons(KxGameData game, AOI_Factions faction) =>
+        string.Join(" ", game.getCardDatasByFaction(faction).Select(card => card.itemModel.resouce));
+
+    private static string Faces(SceneObject group) => string.Join(" ",
+        group.Parts().Where(slot => slot.IsActive).Select(slot => slot.Part<Image>("Image").Sprite!.Name));
+
+    private sealed record Hands(string Blue, string Red);
+
+    private sealed record Field(string Verdict, string OwnName, string OwnKeep, bool OwnKeepBelow, string Buildings, string Units, Hands Hands);
+}
