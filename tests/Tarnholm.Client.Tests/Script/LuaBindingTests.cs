@@ -138,7 +138,7 @@ public sealed class LuaBindingTests : IDisposable
         Exception? failure = null, asking = null;
         var other = new Thread(() => (failure, asking) = (Record.Exception(() => function.Call(7)), Record.Exception(() => asks.Invoke<object>())));
         other.Start();
-        other.Join();
+        Assert.True(other.Join(Wait.Patience));
         Assert.Null(failure);
         Assert.IsType<LuaException>(asking);
         Assert.Null(_lua["heard"]);
