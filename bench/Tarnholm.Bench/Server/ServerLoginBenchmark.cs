@@ -81,7 +81,8 @@ internal sealed class ServerLoginBenchmark : IBenchmark
         for (int n = 0; n < TimedLogins; n++)
             times[n] = Timing.Milliseconds(() => Require(LoopbackGuest.LogIn(host, Player(n), User(n))));
         stop.Cancel();
-        Task.WaitAll(flood);
+        if (!Task.WaitAll(flood, TimeSpan.FromMinutes(1)))
+            throw new TimeoutException("The guest flood did not stop within a minute.");
         int open = host.Gate.Count;
         idle.ForEach(socket => socket.Dispose());
         Array.Sort(times);

@@ -8,7 +8,9 @@ namespace Tarnholm.Client.Shell;
 public enum KxUpdateState { eVersion, eFiles, eDownloading, eSuccess, eFailed, eReInstall, eNoNeed, eNoPermission, eDiskNotEnough }
 
 /// <summary>Fetches the content files that have changed on the update server and installs them together. Scripts start it and poll its state.</summary>
-[Scripted]
+[Scripted(
+    ScriptedAttribute.Construction, nameof(start), nameof(getState), nameof(UpdateURL), nameof(StreamDir), nameof(UpdateDir), nameof(UpdateDirTemp),
+    nameof(Update_Version), nameof(Update_Files), nameof(Update_Download), nameof(Update_Read_Version), nameof(Update_Read_Files))]
 public sealed class KxUpdateTool
 {
     public const int Update_Version = 0, Update_Files = 1, Update_Download = 2, Update_Read_Version = 3, Update_Read_Files = 4;
