@@ -129,7 +129,7 @@ public sealed class SceneTests : ShellTest
         Exception? failure = null;
         var poster = new Thread(() => failure = Record.Exception(() => KxNotificationCenter.getInstance().postNotification("71")));
         poster.Start();
-        poster.Join();
+        Assert.True(poster.Join(Wait.Patience));
         Assert.Equal((null, ""), (failure, Notes));
 
         Host.Step();
