@@ -36,7 +36,7 @@ public sealed class TutorialTests : IDisposable
         _game.Tap("Button_resume");
         _game.Until(() => PointerAt == build);
 
-        // A long press reads the card as in any battle, and chooses nothing.
+        // A long press reads the card as in any battle, and the release then chooses it as a tap would.
         _game.Tap(build);
         _game.Until(() => PointerAt is { } at && at != build);
         Vector2 card = PointerAt!.Value;
@@ -47,7 +47,8 @@ public sealed class TutorialTests : IDisposable
         InputFeed.PointerUp(card);
         _game.Step(3);
         Assert.Null(_game.TryFind("tips"));
-        Assert.Equal((false, card), (Hud.getIsSelectCardByObjId(KxData.JQTId), PointerAt));
+        Assert.True(Hud.getIsSelectCardByObjId(KxData.JQTId));
+        _game.Until(() => PointerAt is { } at && at != card);
 
         _game.Drag(card, CellOnScreen(11 + 17 * 26), frames: 12);
         UntilDone(step);
