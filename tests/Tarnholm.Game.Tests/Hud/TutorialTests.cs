@@ -58,7 +58,17 @@ public sealed class TutorialTests : IDisposable
         Vector2 barracks = PointerAt!.Value;
         _game.Tap(barracks);
         _game.Until(() => PointerAt is { } at && at != barracks);
-        _game.Drag(Hud.getConcentratePos().XY(), CellOnScreen(404), frames: 12);
+
+        // The flag comes up with the building's cards, and a player takes it once it stands still.
+        Vector2 flag = Vector2.Zero;
+        bool FlagStandsStill()
+        {
+            Vector2 last = flag;
+            flag = Hud.getConcentratePos().XY();
+            return flag == last;
+        }
+        _game.Until(FlagStandsStill);
+        _game.Drag(flag, CellOnScreen(404), frames: 12);
         UntilDone(step);
 
         step = UntilTask("2|");
