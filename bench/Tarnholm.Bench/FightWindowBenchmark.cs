@@ -17,7 +17,7 @@ internal sealed class FightWindowBenchmark : IBenchmark
 
         // Started again on a manual clock, so that a slow machine sees the same fight.
         var device = new RecordingDevice(Rendering.Device);
-        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        var clock = new FakeTimeProvider();
         App.Start(Fight.Folders(data.Path) with { Graphics = device, Glyphs = Rendering.Glyphs }, clock);
 
         List<double> game = [], bare = [];

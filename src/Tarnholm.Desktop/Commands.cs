@@ -99,7 +99,9 @@ internal static class Commands
         UntilSignalled(stop.Set, () =>
         {
             Console.WriteLine($"Listening on {new IPEndPoint(address, server.Port)}. Ctrl+C stops the server.");
+#pragma warning disable RS0030 // The server runs until it is told to stop.
             stop.Wait();
+#pragma warning restore RS0030
         });
     }
 

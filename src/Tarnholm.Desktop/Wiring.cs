@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.ExceptionServices;
 using Tarnholm.LocalServer;
 
 namespace Tarnholm.Desktop;
@@ -9,12 +10,14 @@ internal static class Wiring
     public const string Title = "Tarnholm";
     public const string PackagedFolderName = "StreamingAssets";
 
+    private static readonly TimeSpan ServerStartPatience = TimeSpan.FromSeconds(30);
+
     /// <summary>Starts the game from its first scene.</summary>
     /// <param name="ownServer">Played on in place of the server that the settings name.</param>
     public static void Start(Settings settings, Task<LocalServerHost>? ownServer = null)
     {
         StartClient(settings);
-        ServerAddress server = ownServer is null ? ServerAddress.Parse(settings.Server!) : Adopt(ownServer.GetAwaiter().GetResult());
+        ServerAddress server = ownServer is null ? ServerAddress.Parse(settings.Server!) : Adopt(Started(ownServer));
         (ClientSettings.AccountHost, ClientSettings.AccountPort) = server;
         ClientSettings.UpdateHost = (settings.UpdateServer is null ? server : ServerAddress.Parse(settings.UpdateServer)).ToString();
     }
@@ -32,6 +35,7 @@ internal static class Wiring
             OrderSuffix = settings.OrderSuffix,
             Address = endPoint.Address,
             Port = endPoint.Port,
+            Limits = settings.ServerLimits,
             Log = log,
         });
 
@@ -46,6 +50,20 @@ internal static class Wiring
         catch (FileNotFoundException missing)
         {
             throw new StartupException(missing.Message);
+        }
+    }
+
+    /// <summary>The started server, or what stopped it from starting, as its own exception.</summary>
+    private static LocalServerHost Started(Task<LocalServerHost> starting)
+    {
+        try
+        {
+            return starting.Wait(ServerStartPatience) ? starting.Result : throw new StartupException("The local server did not start in time.");
+        }
+        catch (AggregateException failure) when (failure.InnerExceptions is [var only])
+        {
+            ExceptionDispatchInfo.Throw(only);
+            throw;
         }
     }
 

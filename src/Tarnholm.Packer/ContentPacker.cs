@@ -3,9 +3,6 @@ namespace Tarnholm.Packer;
 /// <summary>Turns the text sources of the content into the bundles that the game loads.</summary>
 internal static class ContentPacker
 {
-    /// <summary>The folder, inside the packaged one, in which the client and the update server look for bundles.</summary>
-    public const string PlatformFolder = "Android";
-
     private static readonly Action<ContentPack>[] Steps =
     [
         TableStep.Read,
@@ -18,7 +15,8 @@ internal static class ContentPacker
         ArtStep.Run,
         TemplateStep.Write,
         TableCheck.Run,
-        FieldTemplateCheck.Run,
+        PartCheck.Run,
+        ScriptCheck.Run,
         TableStep.Write,
         TextureStep.Run,
         VerifyStep.Run,

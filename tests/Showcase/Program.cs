@@ -10,7 +10,7 @@ using var host = new WindowHost("Showcase", new AppOptions(args[0], packaged));
 foreach (Shader shader in args[1..].SelectMany(path => Bundle.Open(path)!.LoadAll<Shader>()))
     Console.WriteLine($"shader {shader.Name}: {(shader.IsSupported ? "ok" : "broken")}");
 
-Bundle.Open(Path.Combine(packaged, "Android", "builtin"));
+Bundle.Open(Path.Combine(packaged, Tarnholm.PackagedContent.PlatformFolder, "builtin"));
 Scenes.Load("Showcase");
 host.Step();
 

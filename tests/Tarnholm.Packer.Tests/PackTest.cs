@@ -24,7 +24,7 @@ public abstract class PackTest : IDisposable
     protected string[] Pack(string output = "out") =>
         [.. ContentPacker.Pack(Folder["content"], Folder[output], Folder["cache"]).Select(mistake => mistake.Message)];
 
-    protected string Packed(string file, string output = "out") => Folder[$"{output}/{ContentPacker.PlatformFolder}/{file}"];
+    protected string Packed(string file, string output = "out") => Folder[$"{output}/{PackagedContent.PlatformFolder}/{file}"];
 
     protected Bundle PackAndOpen(string bundle)
     {

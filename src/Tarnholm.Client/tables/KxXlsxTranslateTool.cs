@@ -38,7 +38,7 @@ public sealed class KxXlsxTranslateTool() : KxXlsxTool<KxXlsxTranslateTool, KxTr
     }
 
     /// <summary>The key itself when it has no text. One newline at its end is ignored.</summary>
-    public string getTranslate(string key)
+    public string getTranslate([RefersTo(ContentKind.Text)] string key)
     {
         if (key.EndsWith('\n'))
             key = key[..^1];

@@ -6,6 +6,8 @@ namespace Tarnholm.Client.UI;
 /// </summary>
 internal static class GuideAim
 {
+    private const string Aim = "Aim", Hand = "Hand";
+
     /// <summary>From the target to the fingertip, in units: just outside the ring.</summary>
     private const float Reach = 84;
 
@@ -19,7 +21,7 @@ internal static class GuideAim
     /// <param name="panels">Where the words lie that the hand must leave clear.</param>
     public static void Point(SceneObject guide, SceneObject? panels)
     {
-        if (guide.FindChild("Aim") is not { } aim || aim.FindChild("Hand") is not { } hand)
+        if (guide.FindChild(Aim) is not { } aim || aim.FindChild(Hand) is not { } hand)
             return;
         List<Rect> words = panels is null ? [] : [.. panels.GetComponentsInChildren<Label>()
             .Where(label => label.IsRunning && label.ShownAlpha > 0).Select(label => label.TextWorldRect).Where(rect => !rect.IsEmpty)];

@@ -43,12 +43,11 @@ internal static class ArenaScenery
         return arena.Obstacles.Select(obstacle => Picture(obstacle.Name, $"{source.Name}/{obstacle.Name}", obstacle.Position, obstacle.Scale));
     }
 
-    /// <summary>What the map editor reads: an object with a "center", followed by its target if it has one.</summary>
+    /// <summary>What the map editor reads: an object with a "center", followed by its target if it has one. The map's own step reports an unknown object.</summary>
     private static IEnumerable<DataMap> Camp(ContentPack pack, Studio studio, MapSource.StartObject start, Vector2 origin)
     {
         string id = start.ObjectId.ToString(CultureInfo.InvariantCulture);
-        string name = pack.Tables.GetValueOrDefault("object")?.Find(row => row["id"] == id)?["source"] ?? throw start.Source.Mistake($"there is no object {id}");
-        if (!studio.Models.TryGetValue(name, out Model? model))
+        if (pack.Tables.GetValueOrDefault("object")?.Find(row => row["id"] == id)?["source"] is not { } name || !studio.Models.TryGetValue(name, out Model? model))
             yield break;
         DataMap camp = Picture(name, ObjectViews.RestingSprite(name, model), Place(start.At));
         camp["children"] = new DataList { new DataMap { ["name"] = "center" } };

@@ -10,7 +10,7 @@ internal sealed class PackOutput(string folder, SourceTree sources)
     private const string ListFile = "files.txt";
     private const string StampFile = "pack.stamp";
 
-    private readonly string _bundleFolder = Path.Combine(folder, ContentPacker.PlatformFolder);
+    private readonly string _bundleFolder = Path.Combine(folder, PackagedContent.PlatformFolder);
     private readonly string _stampPath = Path.Combine(folder, StampFile);
     private readonly string _inputs = DigestInputs(sources);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml.Linq;
 using Tarnholm.Bakery;
 
@@ -9,11 +10,15 @@ internal static class MapStep
     private const int Blue = 1;
     private const int Red = 2;
     private const int ObstacleDigit = 3;
+    private static readonly string ObjectTable = new KxXlsxObjectTool().getXmlFileName();
 
     public static void Run(ContentPack pack) => pack.ForEachFile("maps", "*.yaml", file =>
     {
         DataNode source = pack.Sources.ReadYaml(file);
         var map = new MapSource(source);
+        HashSet<string> objects = [.. (pack.Tables.GetValueOrDefault(ObjectTable) ?? []).Select(row => row["id"])];
+        foreach (MapSource.StartObject start in map.Start.Where(start => !objects.Contains(start.ObjectId.ToString(CultureInfo.InvariantCulture))))
+            pack.Report(start.Source.Mistake($"object: the table {ObjectTable} has no row {start.ObjectId}"));
         var document = new XElement(
             "xml",
             Element(
@@ -26,8 +31,8 @@ internal static class MapStep
         pack.AddEnciphered("lua", Path.GetFileNameWithoutExtension(file), document.ToString(), source.Origin);
     });
 
-    private static string Digits(MapSource map) => string.Concat(map.Grid.Reverse().SelectMany((line, row) => line.Select(cell =>
-        (row < map.HomeRows ? Blue : row >= MapSource.Rows - map.HomeRows ? Red : 0) + (FieldPlan.IsObstacle(cell) ? ObstacleDigit : 0))));
+    private static string Digits(MapSource map) => string.Concat(map.Grid.Reverse().SelectMany((line, row) => line.Select((cell, column) =>
+        map.SideOf(column, row) + (FieldPlan.IsObstacle(cell) ? ObstacleDigit : 0))));
 
     private static XElement Item(int id, int side, MapSource.StartObject start)
     {

@@ -174,7 +174,7 @@ public sealed class EntityTests : BattleWorld
         {
             foreach (var entity in doomed)
             {
-                together.SignalAndWait();
+                Assert.True(together.SignalAndWait(Wait.Patience));
                 entity.cleanEntity();
             }
         }

@@ -125,14 +125,14 @@ public sealed class SetUpTests : BattleWorld
             using var together = new Barrier(2);
             var rivals = new[] { Blue, Red }.Select(side => new Thread(() =>
             {
-                together.SignalAndWait();
+                Assert.True(together.SignalAndWait(Wait.Patience));
                 game.setGameOver(side);
             })).ToList();
             rivals.ForEach(thread => thread.Start());
 
             Wait.Until(() => game.isGameOver);
             var firstSeen = game.winFaction;
-            rivals.ForEach(thread => thread.Join());
+            rivals.ForEach(thread => Assert.True(thread.Join(Wait.Patience)));
             Tick();
 
             Assert.NotEqual(AOI_Factions.AOI_NONE, firstSeen);

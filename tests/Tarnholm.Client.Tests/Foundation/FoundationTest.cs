@@ -46,7 +46,7 @@ public abstract class FoundationTest : IDisposable
 
     /// <summary>Runs the jobs at once, each on a thread of its own, and passes on what they throw.</summary>
     protected static void RunTogether(params Action[] jobs) =>
-        Task.WaitAll([.. jobs.Select(job => Task.Factory.StartNew(job, TaskCreationOptions.LongRunning))]);
+        Assert.True(Task.WaitAll([.. jobs.Select(job => Task.Factory.StartNew(job, TaskCreationOptions.LongRunning))], Wait.Patience));
 
     protected void Advance(double milliseconds) => Host.Clock.Advance(TimeSpan.FromMilliseconds(milliseconds));
 

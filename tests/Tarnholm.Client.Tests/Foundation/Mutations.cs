@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tarnholm.Client.Tests;
 
 /// <summary>Seeded damage to valid input, for fuzzing.</summary>
@@ -7,7 +9,7 @@ internal static class Mutations
     /// <param name="usual">For each sample.</param>
     /// <param name="samples">How many samples share a long run's inputs.</param>
     public static int Rounds(int usual, int samples = 1) =>
-        int.TryParse(Environment.GetEnvironmentVariable("TARNHOLM_FUZZ_ROUNDS"), out int total) ? (total + samples - 1) / samples : usual;
+        int.TryParse(Environment.GetEnvironmentVariable("TARNHOLM_FUZZ_ROUNDS"), CultureInfo.InvariantCulture, out int total) ? (total + samples - 1) / samples : usual;
 
     /// <summary>Copies of the sample with a few entries replaced, inserted or removed, and sometimes cut short.</summary>
     public static IEnumerable<T[]> Of<T>(IReadOnlyList<T> sample, int count, Func<Random, T> noise)

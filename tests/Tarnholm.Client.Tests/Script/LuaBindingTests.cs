@@ -123,7 +123,7 @@ public sealed class LuaBindingTests : IDisposable
         Exception? failure = null;
         var other = new Thread(() => failure = Record.Exception(() => function.Call()));
         other.Start();
-        other.Join();
+        Assert.True(other.Join(Wait.Patience));
         Assert.IsType<LuaException>(failure);
 
         _lua.Dispose();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Tarnholm.Desktop;
+using Tarnholm.LocalServer;
 
 namespace Tarnholm.Game.Tests;
 
@@ -40,7 +41,7 @@ public sealed class CommandLineTests : IDisposable
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
         string version = await http.GetStringAsync(new Uri($"http://{address}/Tarnholm/StreamingAssets/Android/version.txt"));
 
-        Assert.Equal(await File.ReadAllTextAsync(Path.Combine(Repo.PackagedContent, "Android", "version.txt")), version);
+        Assert.Equal(await File.ReadAllTextAsync(Path.Combine(Repo.PackagedContent, LuaConst.osDir, "version.txt")), version);
         Assert.Equal(0, server.Terminate());
     }
 
@@ -68,6 +69,15 @@ public sealed class CommandLineTests : IDisposable
 
         _data.Write("settings.json", """{ "appKey": "alone" }""");
         Assert.Throws<StartupException>(() => Settings.Load(_data.Path, _ => null));
+    }
+
+    [Fact]
+    public void The_own_servers_limits_are_read_from_the_settings_file_with_defaults_for_the_rest()
+    {
+        _data.Write("settings.json", $$"""
+            { "appKey": "k", "orderSuffix": "s", "contentKey": "{{Key}}", "serverLimits": { "connectionsPerAddress": 8, "silenceLimit": "00:00:20" } }
+            """);
+        Assert.Equal(new ServerLimits { ConnectionsPerAddress = 8, SilenceLimit = TimeSpan.FromSeconds(20) }, Settings.Load(_data.Path, _ => null).ServerLimits);
     }
 
     public void Dispose() => _data.Dispose();

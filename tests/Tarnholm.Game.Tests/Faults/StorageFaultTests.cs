@@ -80,7 +80,7 @@ public sealed class StorageFaultTests : FaultTest
         Game.Relaunch(() =>
         {
             foreach (string name in new[] { "version.txt", "files.txt", bundle })
-                File.Copy(Path.Combine(Repo.PackagedContent, "Android", name), InData($"update/{name}"));
+                File.Copy(Path.Combine(Repo.PackagedContent, LuaConst.osDir, name), InData($"update/{name}"));
             Garble(InData($"update/{bundle}"));
         });
 
@@ -95,8 +95,8 @@ public sealed class StorageFaultTests : FaultTest
     public void A_garbled_bundle_of_the_game_itself_is_named()
     {
         using var copy = new TempFolder();
-        Directory.CreateDirectory(copy["Android"]);
-        foreach (string file in Directory.GetFiles(Path.Combine(Repo.PackagedContent, "Android")))
+        Directory.CreateDirectory(copy[LuaConst.osDir]);
+        foreach (string file in Directory.GetFiles(Path.Combine(Repo.PackagedContent, LuaConst.osDir)))
             File.Copy(file, copy[$"Android/{Path.GetFileName(file)}"]);
         Garble(copy["Android/lualib"]);
         Game.Tolerate("lualib");

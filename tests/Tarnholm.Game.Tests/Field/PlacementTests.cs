@@ -111,7 +111,7 @@ public sealed class PlacementTests : FieldTest
                 Post(Event_Camp_Created, new KxNotificationCampCreate { x = (uint)at.X, y = (uint)at.Y });
         });
         battleThread.Start();
-        battleThread.Join();
+        Assert.True(battleThread.Join(Tarnholm.Tests.Wait.Patience));
         Battle.Step(2);
         Assert.Equal(scaffolds, Buildings.Count);
 

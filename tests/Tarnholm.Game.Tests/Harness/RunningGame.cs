@@ -112,8 +112,10 @@ internal sealed class RunningGame : IDisposable, IDialogs
             if (Stopwatch.GetElapsedTime(start) > Patience)
                 Assert.Fail($"Never became true: {what} (scene {SceneName}, panel {TopPanel})");
 
-            // Leaves the other threads time, so that the manual clock does not race ahead of the network.
+            // Leaves the other threads time, so that the manual clock does not race ahead of the network; the loop waits on the condition.
+#pragma warning disable RS0030
             Thread.Sleep(2);
+#pragma warning restore RS0030
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnholm.LocalServer;
 using Xunit.Abstractions;
 using static Tarnholm.Game.Tests.Menus.Journey;
@@ -17,7 +18,7 @@ public sealed class RandomPlayTests(ITestOutputHelper output) : IDisposable
     private static readonly string[] Tabs = ["shop", "cards", "battle", "guild", "replays"];
     private static readonly Key[] Keys = [Key.Escape, Key.Enter, Key.Backspace];
 
-    private readonly Random _random = new(int.TryParse(Environment.GetEnvironmentVariable("TARNHOLM_FUZZ_SEED"), out int seed) ? seed : 20260105);
+    private readonly Random _random = new(int.TryParse(Environment.GetEnvironmentVariable("TARNHOLM_FUZZ_SEED"), CultureInfo.InvariantCulture, out int seed) ? seed : 20260105);
     private readonly RunningGame _game = new();
     private readonly SortedSet<string> _panelsSeen = [];
     private double _caughtUpAt;

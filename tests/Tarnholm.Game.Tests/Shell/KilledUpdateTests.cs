@@ -9,7 +9,7 @@ public sealed class KilledUpdateTests : IDisposable
     private const string Root = "/Tarnholm/StreamingAssets/Android/";
 
     private static readonly string[] Files = ["first", "second"];
-    private static readonly string BigVersion = File.ReadAllText(Path.Combine(Repo.PackagedContent, "Android", "version.txt")).Split(':')[0];
+    private static readonly string BigVersion = File.ReadAllText(Path.Combine(Repo.PackagedContent, LuaConst.osDir, "version.txt")).Split(':')[0];
     private static readonly string OldVersion = BigVersion + ":1000000", NewVersion = BigVersion + ":1000001";
 
     private readonly TempFolder _data = new();

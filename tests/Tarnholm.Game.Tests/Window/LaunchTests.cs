@@ -1,4 +1,3 @@
-using System.Xml.Linq;
 using Tarnholm.Desktop;
 
 namespace Tarnholm.Game.Tests;
@@ -25,7 +24,6 @@ public sealed class LaunchTests : IDisposable
     [Fact]
     public void The_editor_saves_a_clicked_cell_and_its_twin_as_obstacles()
     {
-        const int Cell = 8 + 15 * 26;
         Vector2 middle = new(382, 848), pond = new(557, 1118);
         using var game = ChildProgram.Game(_desktop.Display, "edit-map", "map1", "--data-dir", _data.Path);
         _desktop.Attach(Wiring.Title);
@@ -38,10 +36,7 @@ public sealed class LaunchTests : IDisposable
         _desktop.Keys("s");
         Wait.Until(() => new FileInfo(_data["design/map1.yaml"]) is { Exists: true, Length: > 0 });
 
-        string digits = XDocument.Load(_data["design/map1.xml"]).Root!.Element("map")!.Attribute("map")!.Value;
-        Assert.Equal(("141", "252"), (digits[(Cell - 1)..(Cell + 2)], digits[^(Cell + 2)..^(Cell - 1)]));
-
-        // The source keeps every other letter, even under the new border, so it can take the place of the one in content/maps.
+        // The source is all that is saved: the new rock and its twin, and every other letter, even under the new border.
         string[] source = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "ServerContent/maps/map1.yaml"));
         source[^16] = "  TT......R.,,..,,.........T";
         source[^35] = "  T.........,,..,,.R......TT";

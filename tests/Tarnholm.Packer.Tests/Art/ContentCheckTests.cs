@@ -10,25 +10,61 @@ public sealed class ContentCheckTests : PackTest
     [InlineData("items", "id,resouce\n1,icon_gone", "2: resouce: there is no sprite \"icon_gone\"")]
     [InlineData("items", "id,item_name\n1,gone", "2: item_name: there is no text \"gone\"")]
     [InlineData("items", "id,skill_id\n1,0\n2,9", "3: skill_id: the table skill has no row 9")]
-    [InlineData("object", "id,source\n1,ghost", "2: the model \"ghost\" needs a file in art/models")]
-    [InlineData("global", "key,value\npoint,fx", "2: value: there is no template \"fx_G\"")]
+    [InlineData("object", "id,source\n1,ghost", "2: the model \"ghost\" needs a file in art/models", "2: source: there is no template \"ghost_b\"")]
+    [InlineData("global", "key,value\npoint,fx", "2: point: there is no template \"fx_G\"")]
+    [InlineData("honour", "id,cards_open,season_box\n1,9999,\n2,,777", "2: cards_open: the table items has no row 9999", "3: season_box: the table box has no row 777")]
+    [InlineData("honour", "id,map\n1,map9", "2: map: there is no scene \"map9\"")]
+    [InlineData("guide_video", "id,video\n1,movies/gone.webp", "2: video: there is no movie \"movies/gone.webp\"")]
+    [InlineData("train", "id,guide_chat1,guide_chat1_sound\n1,gone,sfx_gone", "2: guide_chat1: there is no text \"gone\"", "2: guide_chat1_sound: there is no sound \"sfx_gone\"")]
+    [InlineData("object", "id,creat_taget2,create_target\n1,2;1|5,1|1|1", "2: creat_taget2: the table object has no row 5", "2: create_target: it may list at most 2", "2: the model \"\" needs a file in art/models")]
     [InlineData("match", "id\n1\n3", "3: the ids of this table must run from 1 without gaps")]
-    public void A_row_that_the_client_could_not_use_fails_the_pack(string table, string rows, string expected)
+    public void A_row_that_the_client_could_not_use_fails_the_pack(string table, string rows, params string[] expected)
     {
         Source("templates/game/fx.yaml", "fx: {}");
         Source("tables/card_level.csv", "id\n1\n2");
         Source($"tables/{table}.csv", rows);
 
-        Assert.Equal([$"tables/{table}.csv:{expected}"], Pack());
+        Assert.Equal(expected.Order(StringComparer.Ordinal).Select(mistake => $"tables/{table}.csv:{mistake}"), Pack().Order(StringComparer.Ordinal));
     }
 
     [Fact]
-    public void A_template_without_a_child_that_the_client_needs_fails_the_pack()
+    public void A_name_that_a_script_gives_the_client_or_a_wrapper_of_it_must_exist()
+    {
+        Source("tables/translate/t.csv", "key,en\nknown,Known");
+        Source("scripts/lualib/Words.lua", "local Words = {}\nfunction Words.say(key, ...)\n  return KxXlsxTranslateTool.getInstance():getTranslate(key)\nend\nreturn Words");
+        Source("scripts/lua/Ui.lua", "Words.say(\"known\")\nWords.say(\"gone\", 1)\nKxSoundTool.playSound(\"sfx_gone\")\nother.say(\"free\")");
+
+        Assert.Equal(["scripts/lua/Ui.lua:2: there is no text \"gone\"", "scripts/lua/Ui.lua:3: there is no sound \"sfx_gone\""], Pack().Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_template_that_a_table_names_must_have_the_parts_that_its_code_looks_up()
     {
         Source("templates/game/label.yaml", "label: { children: [{ name: Text_objectname }] }");
         Source("tables/global.csv", "key,value\nobject_creatinfo,label");
 
-        Assert.Equal(["templates/game/label.yaml:1: the template \"label\" needs the child \"Text_objectlv\""], Pack());
+        Assert.Equal(["templates/game/label.yaml:1: the template \"label\" needs the part \"Text_objectlv\" below \"label\", which CaptionParts looks up"], Pack());
+    }
+
+    [Fact]
+    public void A_template_must_have_the_parts_that_its_components_and_their_tools_look_up()
+    {
+        Source("templates/ui_game/hud.yaml", "hud:\n  UIGameReplayManager: {}\n  children:\n    - name: operationinfo\n      children:\n        - { name: player1 }");
+
+        string[] mistakes = Pack();
+
+        Assert.Contains("templates/ui_game/hud.yaml:2: the template \"hud\" needs the part \"Text_Speed\" below \"hud\", which UIGameReplayManager looks up", mistakes);
+        Assert.Contains("templates/ui_game/hud.yaml:6: the template \"hud\" needs the part \"peopleText\" below \"player1\", which UIGameInfoTool looks up", mistakes);
+        Assert.Contains("templates/ui_game/hud.yaml:6: the template \"hud\" needs the part \"Text_score\" below \"player1\", which CounterParts looks up", mistakes);
+    }
+
+    [Fact]
+    public void A_map_must_start_with_objects_that_the_table_has()
+    {
+        Source("tables/object.csv", "id\n1");
+        Source("maps/map1.yaml", "origin: [0, 0, 0]\nhome_rows: 21\nstart:\n  - { object: 1, at: [455, 135] }\n  - { object: 9, at: [367, 94] }\ngrid: |\n" + string.Concat(Enumerable.Repeat("  " + new string('.', 26) + "\n", 50)));
+
+        Assert.Equal(["maps/map1.yaml:5: object: the table object has no row 9", "tables/object.csv:2: the model \"\" needs a file in art/models"], Pack().Order(StringComparer.Ordinal));
     }
 
     /// <summary>Two lines at the middle of an open map, the first of them on line 29 of the file.</summary>

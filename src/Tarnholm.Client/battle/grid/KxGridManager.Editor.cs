@@ -75,7 +75,7 @@ public sealed partial class KxGridManager
     }
 
     /// <summary>In each column blue owns what lies below the border cells and red what lies above them.</summary>
-    private string MapDigits()
+    internal string MapDigits()
     {
         var bands = Enumerable.Range(0, numOfColumns)
             .Select(column => Enumerable.Range(0, numOfRows).Where(row => nodes[column, row].getIsBorder()).DefaultIfEmpty())

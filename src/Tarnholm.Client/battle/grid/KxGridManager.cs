@@ -6,10 +6,13 @@ public sealed partial class KxGridManager : KxSingleTon<KxGridManager>
     /// <summary>A map digit is the side (neutral, local, other), plus this much for an obstacle.</summary>
     private const int ObstacleDigit = 3;
 
-    public int numOfRows = 50;
-    public float gridCellSizeY = 0.27f;
-    public int numOfColumns = 26;
-    public float gridCellSizeX = 0.35f;
+    /// <summary>Divided, not multiplied by 0.01, so that 35 gives exactly 0.35f.</summary>
+    private const float HundredthsPerUnit = 100f;
+
+    public int numOfRows = FieldGrid.Rows;
+    public float gridCellSizeY = FieldGrid.CellHeight / HundredthsPerUnit;
+    public int numOfColumns = FieldGrid.Columns;
+    public float gridCellSizeX = FieldGrid.CellWidth / HundredthsPerUnit;
 
     /// <summary>By column, then row. Empty until <see cref="init"/>.</summary>
     public KxNode[,] nodes = new KxNode[0, 0];
@@ -22,10 +25,12 @@ public sealed partial class KxGridManager : KxSingleTon<KxGridManager>
     private Vector2 CellSize => new(gridCellSizeX, gridCellSizeY);
 
     /// <summary>Rebuilds the cells from the current map's file. Cells that the file does not describe are neutral and free.</summary>
-    public void init(bool isEditMap)
+    public void init(bool isEditMap) => init(KxTest.isEditMapNew ? "" : ReadMapDigits(), isEditMap);
+
+    /// <summary>Builds the cells from a map's digits.</summary>
+    internal void init(string digits, bool isEditMap)
     {
         mMapSize = CellSize * new Vector2(numOfColumns, numOfRows);
-        string digits = KxTest.isEditMapNew ? "" : ReadMapDigits();
         AOI_Factions[] sides = isEditMap || KxGameData.getInstance().mFaction == AOI_Factions.AOI_BLUE
             ? [AOI_Factions.AOI_NONE, AOI_Factions.AOI_BLUE, AOI_Factions.AOI_RED]
             : [AOI_Factions.AOI_NONE, AOI_Factions.AOI_RED, AOI_Factions.AOI_BLUE];

@@ -3,16 +3,16 @@ namespace Tarnholm.Client.Battle;
 /// <summary>Places and measures a view by its marker children. Main thread only.</summary>
 public static class KxEntityPosTool
 {
-    private const string Center = "center";
+    [Part] private const string Center = "center";
     private const string Effect = "effect";
 
     public static Transform? getCenterTF(Transform transform) => transform.Find(Center);
 
-    public static Vector3 getCenterLocalPos(Transform transform) => Require(transform, Center)?.LocalPosition ?? Vector3.Zero;
+    public static Vector3 getCenterLocalPos(Transform transform) => transform.Expect(Center)?.LocalPosition ?? Vector3.Zero;
 
-    public static Vector3 getCenterGlobalPos(Transform transform) => Require(transform, Center)?.Position ?? Vector3.Zero;
+    public static Vector3 getCenterGlobalPos(Transform transform) => transform.Expect(Center)?.Position ?? Vector3.Zero;
 
-    public static Vector3 getEffectLocalPos(Transform transform) => Require(transform, Effect)?.LocalPosition ?? Vector3.Zero;
+    public static Vector3 getEffectLocalPos(Transform transform) => transform.Expect(Effect)?.LocalPosition ?? Vector3.Zero;
 
     /// <summary>Puts the view's centre on <paramref name="position"/> and keeps its depth.</summary>
     public static void setEntityPos(Transform transform, Vector3 position)
@@ -25,12 +25,4 @@ public static class KxEntityPosTool
 
     public static void setEntityPos(Transform transform, Vector3 position, Vector3 centerOffset) =>
         transform.Position = (position - centerOffset) with { Z = transform.Position.Z };
-
-    private static Transform? Require(Transform transform, string name)
-    {
-        var child = transform.Find(name);
-        if (child is null)
-            KxLogTool.eFormat("{0}找不到{1}", transform.Name, name);
-        return child;
-    }
 }

@@ -3,6 +3,8 @@ namespace Tarnholm.Client.Battle;
 /// <summary>The one component that a map scene carries: it makes the scene a battle, or the map editor.</summary>
 public sealed class KxGrid : Component
 {
+    private const string Overlay = "drag";
+
     // Only the map editor takes its sizes from the scene.
     public int numOfRows = KxGridManager.getInstance().numOfRows;
     public int numOfColumns = KxGridManager.getInstance().numOfColumns;
@@ -30,7 +32,7 @@ public sealed class KxGrid : Component
         else
             ComposeBattle();
 
-        if (SceneObject.FindChild("drag") is { } overlay)
+        if (SceneObject.FindChild(Overlay) is { } overlay)
             overlay.AddComponent<KxDragRender>();
         else
             KxLogTool.e("No drag");

@@ -3,10 +3,12 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>What the building panel and the unit panel do alike.</summary>
 internal static class CardPanel
 {
+    private const string Background = "structureBg";
+
     /// <summary>The panel's slots. Its background takes the touches between them, without shrinking as a button would.</summary>
     public static List<SceneObject> SlotsOf(SceneObject panel)
     {
-        SceneObject background = panel.Part("structureBg");
+        SceneObject background = panel.Part(Background);
         KxUIEventTriggerListener.Get(background).setNeedTouchScale(false);
         KxUIEventTriggerListener.Get(panel).setNeedTouchScale(false);
         return background.Parts();

@@ -5,6 +5,11 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The face of one card: its picture, cost and lock, the cool-down sweep, and the grey look while it cannot be played.</summary>
 public class UIGameCardHandleMini
 {
+    [Part] private const string Picture = "Image";
+    [Part] private const string Cost = "cost";
+    [Part] private const string Mask = "Mask";
+    private const string Lock = "Image_lock";
+
     /// <summary>How many cells above a card its cost floats up from.</summary>
     private const int CostRise = 5;
 
@@ -25,11 +30,11 @@ public class UIGameCardHandleMini
         panel = cardPanel;
         mOkAnimator = panel.GetComponent<Animator>();
         mOkAnimator?.Enabled = false;
-        cardImage = panel.Part<Image>("Image");
+        cardImage = panel.Part<Image>(Picture);
         setEnable();
-        costText = panel.Part("cost").PartOfKind<Label>();
-        mLockImage = panel.FindChild("Image_lock");
-        maskImage = panel.Part<Image>("Mask");
+        costText = panel.Part(Cost).PartOfKind<Label>();
+        mLockImage = panel.FindChild(Lock);
+        maskImage = panel.Part<Image>(Mask);
         (maskImage.Fill, maskImage.Material) = (0, new Material(KxShaderTool.getShader(KxShaderTool.shader_Card_Mask)));
         panel.IsActive = false;
     }

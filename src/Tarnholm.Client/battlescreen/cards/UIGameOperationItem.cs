@@ -3,6 +3,8 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>A card of the selected building: a tap queues its unit or starts its study.</summary>
 public sealed class UIGameOperationItem
 {
+    [Part] private const string Left = "left";
+
     /// <summary>The building's queue; null while the card is empty.</summary>
     public KxEntityCreator? mCreator;
 
@@ -28,7 +30,7 @@ public sealed class UIGameOperationItem
         }
         mHandler = new UIGameCardHandleMini();
         mHandler.init(card);
-        mLeftText = card.Part<Label>("left");
+        mLeftText = card.Part<Label>(Left);
         mTriggerListener = KxUIEventTriggerListener.Get(mHandler.panel);
         mTriggerListener.setSound(KxGameData.Globals.tap_card);
         mTriggerListener.onClick = onButtonClick;

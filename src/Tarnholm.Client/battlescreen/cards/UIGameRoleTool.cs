@@ -3,6 +3,8 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The panel of all unit cards, which orders units without a building being chosen. It is open while it is the current touch operation.</summary>
 public sealed class UIGameRoleTool
 {
+    [Part(Holds = [typeof(UIGameConcentrateModel)])] private const string Rally = "concentrate";
+
     private readonly List<UIGameRoleModel> mModels = [];
     private readonly UIGameConcentrateModel mConcentrateModel = new();
     private SceneObject mGo = null!;
@@ -12,7 +14,7 @@ public sealed class UIGameRoleTool
     {
         mGo = panel;
         panel.AddComponent<KxOperationRoleTool>().mRoleTool = this;
-        mConcentrateModel.init(panel.Part("concentrate"));
+        mConcentrateModel.init(panel.Part(Rally));
         foreach (SceneObject slot in CardPanel.SlotsOf(panel))
         {
             mModels.Add(new UIGameRoleModel());
@@ -71,6 +73,8 @@ public sealed class UIGameRoleTool
 /// <summary>One unit card, with the number of that unit queued on the whole side.</summary>
 public sealed class UIGameRoleModel
 {
+    private const string LeftCount = "Text_count";
+
     private UIGameCardHandleMini mHandler = null!;
     private Label mTextLeftCount = null!;
     private KxCreatorkindModel? mCrewateorModel;
@@ -84,7 +88,7 @@ public sealed class UIGameRoleModel
         }
         mHandler = new UIGameCardHandleMini();
         mHandler.init(slot.Part(0));
-        mTextLeftCount = mHandler.panel.Part<Label>("Text_count");
+        mTextLeftCount = mHandler.panel.Part<Label>(LeftCount);
         KxUIEventTriggerListener.Get(mHandler.cardImage.SceneObject).onClick = OnPointerClick;
     }
 

@@ -5,6 +5,11 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The tooltip over a card that is held down: its name, what it does, and its health and damage.</summary>
 public sealed class UIGameTipsTool
 {
+    [Part] private const string Name = "Text_name";
+    [Part] private const string Description = "Text_desc";
+    [Part] private const string Items = "items";
+    [Part(Holds = [typeof(UIGameTipItem)])] private const string EachItem = "items/*";
+
     private readonly List<UIGameTipItem> mItems = [];
     private Listening? mHandler;
     private SceneObject mGO = null!;
@@ -20,9 +25,9 @@ public sealed class UIGameTipsTool
     public void init(SceneObject tooltip)
     {
         (mGO, mGORT, mSceneRT) = (tooltip, LayoutRect.Of(tooltip), LayoutRect.Of(tooltip.Transform.Parent!.SceneObject));
-        (mNameText, mDescText) = (tooltip.Part<Label>("Text_name"), tooltip.Part<Label>("Text_desc"));
+        (mNameText, mDescText) = (tooltip.Part<Label>(Name), tooltip.Part<Label>(Description));
         hide();
-        mItems.AddRange(tooltip.Part("items").Parts().Select(row => new UIGameTipItem(row)));
+        mItems.AddRange(tooltip.Part(Items).Parts().Select(row => new UIGameTipItem(row)));
 
         float width = KxTouchTool.getRTRect(mGORT).Width;
         Rect room = KxTouchTool.getRTRect(mSceneRT);
@@ -85,11 +90,14 @@ public sealed class UIGameTipsTool
 /// <summary>One figure of the tooltip, with its icon. A figure of 0 is left out.</summary>
 public sealed class UIGameTipItem(SceneObject mGo)
 {
+    [Part] private const string Picture = "Image";
+    [Part] private const string Caption = "Text";
+
     public const int Health = 1;
     public const int Damage = 2;
 
-    private readonly Image mImage = mGo.Part<Image>("Image");
-    private readonly Label mText = mGo.Part<Label>("Text");
+    private readonly Image mImage = mGo.Part<Image>(Picture);
+    private readonly Label mText = mGo.Part<Label>(Caption);
 
     public void init(bool avalible, int type, int value)
     {

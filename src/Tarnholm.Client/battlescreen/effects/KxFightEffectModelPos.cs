@@ -12,11 +12,13 @@ public class KxFightEffectModelPos(KxFightEffectResourceType resourceType, strin
 public sealed class KxFightEffectModelObjectCost(Vector2 pos, int cost)
     : KxFightEffectModelPos(KxFightEffectResourceType.eNone, KxGameData.Globals.object_cost, pos, 1)
 {
+    [Part] private const string CostText = "costText";
+
     public readonly int mCost = cost;
 
     public override void initGameObj()
     {
         base.initGameObj();
-        mEffectObj?.OverFog().Caption("costText", mCost.ToString(CultureInfo.InvariantCulture));
+        mEffectObj?.OverFog().Caption(CostText, mCost.ToString(CultureInfo.InvariantCulture));
     }
 }

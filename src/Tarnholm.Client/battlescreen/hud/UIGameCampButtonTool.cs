@@ -3,6 +3,8 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The column of buttons that select the whole army or one kind of unit. A kind keeps its place once it has appeared.</summary>
 public sealed class UIGameCampButtonTool
 {
+    [Part(Holds = [typeof(UIGameCampButtonModel)])] private const string EachButton = "*";
+
     private const float Pitch = 140;
 
     private readonly List<UIGameCampButtonModel> mModels = [];
@@ -75,6 +77,9 @@ public sealed class UIGameCampButtonTool
 /// <summary>A tap selects the group, and a drag from the button onto the field marches it there.</summary>
 public sealed class UIGameCampButtonModel
 {
+    [Part] private const string Count = "Text_num";
+    [Part] private const string Picture = "Image_object";
+
     public SceneObject go = null!;
 
     private Label countText = null!;
@@ -89,11 +94,11 @@ public sealed class UIGameCampButtonModel
         var listener = KxUIEventTriggerListener.Get(go);
         (listener.onClick, listener.onDragBegin, listener.onDrag, listener.onDragEnd) = (onButtonClick, onButtonDown, onButtonMove, onButtonEnd);
         Operation.setObjectId(record.objectId);
-        countText = go.Part<Label>("Text_num");
+        countText = go.Part<Label>(Count);
         countText.SetNumber(0);
         if (record.objectId == KxNotificationData.SelectAllId)
             return;
-        sourceImage = go.Part<Image>("Image_object");
+        sourceImage = go.Part<Image>(Picture);
         sourceImage.SetIcon(KxXlsxItemTool.getInstance().getItemScanResByObjectId(record.objectId));
     }
 

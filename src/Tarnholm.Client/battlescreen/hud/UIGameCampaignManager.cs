@@ -3,6 +3,13 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The HUD of PVE battles: the running wave, and what the next one brings and when.</summary>
 public sealed class UIGameCampaignManager : UIGameManagerBase
 {
+    [Part(AnyDepth = true)] private const string CurrentWave = "Text_current";
+    [Part(AnyDepth = true)] private const string AllWaves = "Text_all";
+    [Part(AnyDepth = true)] private const string WaveTime = "Text_pveWaveTime";
+    [Part] private const string NextWave = "info/waves/objects";
+    [Part(Holds = [typeof(UIGameCampaignModel)])] private const string EachNextWaveSlot = "info/waves/objects/*";
+    [Part] private const string Hints = "hints";
+
     private const int WarningSeconds = 10;
 
     private readonly List<UIGameCampaignModel> mCampaignModels = [];
@@ -22,17 +29,17 @@ public sealed class UIGameCampaignManager : UIGameManagerBase
     public override void onEnter()
     {
         base.onEnter();
-        mCurrentText = SceneObject.Named<Label>("Text_current");
-        mAllText = SceneObject.Named<Label>("Text_all");
-        mWaveTimeText = SceneObject.Named<Label>("Text_pveWaveTime");
-        mNextAnimationsTF = SceneObject.Part("info/waves/objects").Transform;
+        mCurrentText = SceneObject.Named<Label>(CurrentWave);
+        mAllText = SceneObject.Named<Label>(AllWaves);
+        mWaveTimeText = SceneObject.Named<Label>(WaveTime);
+        mNextAnimationsTF = SceneObject.Part(NextWave).Transform;
         foreach (SceneObject slot in mNextAnimationsTF.SceneObject.Parts())
         {
             mCampaignModels.Add(new UIGameCampaignModel());
             mCampaignModels[^1].init(slot);
         }
 
-        SceneObject hints = SceneObject.Part("hints");
+        SceneObject hints = SceneObject.Part(Hints);
         hints.Transform.LocalScale = Vector3.Zero;
         mHintAnimator = new KxAnimator(hints.GetComponent<Animator>());
         mHintAnimator.getAnimator()?.Enabled = false;
@@ -70,6 +77,10 @@ public sealed class UIGameCampaignManager : UIGameManagerBase
 /// <summary>One kind of unit of the next wave, as the HUD shows it.</summary>
 public sealed class UIGameCampaignModel
 {
+    [Part] private const string Icon = "Image_object";
+    [Part] private const string Count = "Text_num";
+    [Part] private const string Level = "Text_lv";
+
     private Image image_icon = null!;
     private Label text_count = null!;
     private Label text_level = null!;
@@ -79,7 +90,7 @@ public sealed class UIGameCampaignModel
     private int mLevel;
 
     public void init(SceneObject slot) =>
-        (mGo, image_icon, text_count, text_level) = (slot, slot.Part<Image>("Image_object"), slot.Part<Label>("Text_num"), slot.Part<Label>("Text_lv"));
+        (mGo, image_icon, text_count, text_level) = (slot, slot.Part<Image>(Icon), slot.Part<Label>(Count), slot.Part<Label>(Level));
 
     public void setModel(uint objectId, int count, int level)
     {

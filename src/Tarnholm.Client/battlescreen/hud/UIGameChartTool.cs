@@ -3,6 +3,13 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>Quick chat and the tutor's speech bubbles.</summary>
 public sealed class UIGameChartTool
 {
+    [Part] private const string Panel = "chat";
+    [Part] private const string OwnBubble = "chat_animation";
+    [Part] private const string EnemyBubble = "chat_animation_r";
+    [Part] private const string EnemyBubble2 = "chat_animation_r_2";
+    [Part] private const string PhraseButtons = "chat/Buttons";
+    [Part(Holds = [typeof(PhraseButtonParts)])] private const string EachPhraseButton = "chat/Buttons/*";
+
     private const int QuietSeconds = 5;
     private const int LongText = 15;
 
@@ -39,17 +46,17 @@ public sealed class UIGameChartTool
         mActiveTick = Time.Now.AddSeconds(QuietSeconds).Ticks;
         mOperation = root.AddComponent<KxOperationChart>();
         mOperation.mChartTool = this;
-        mChartPanelGo = root.Part("chat");
-        mChartDialogGo_b = new UIGameChartModel(root.Part("chat_animation"));
-        mChartDialogGo_r = new UIGameChartModel(root.Part("chat_animation_r"));
-        mChartDialogGo_r2 = new UIGameChartModel(root.Part("chat_animation_r_2"));
+        mChartPanelGo = root.Part(Panel);
+        mChartDialogGo_b = new UIGameChartModel(root.Part(OwnBubble));
+        mChartDialogGo_r = new UIGameChartModel(root.Part(EnemyBubble));
+        mChartDialogGo_r2 = new UIGameChartModel(root.Part(EnemyBubble2));
         close();
 
-        foreach ((int index, SceneObject button) in mChartPanelGo.Part("Buttons").Parts().Index())
+        foreach ((int index, SceneObject button) in root.Part(PhraseButtons).Parts().Index())
         {
             KxXlsxModel.KxChatModel? phrase = KxXlsxChartTool.getInstance().get((uint)index + 1);
             button.IsActive = phrase is not null;
-            button.Part<Label>("Text").Text = phrase?.chat_content ?? "";
+            button.Part<Label>(PhraseButtonParts.Text).Text = phrase?.chat_content ?? "";
             KxUIEventTriggerListener.Get(button).onClick = onButtonClick;
         }
     }
@@ -123,6 +130,11 @@ public sealed class UIGameChartTool
 
     /// <summary>One record, so that it crosses between the threads whole.</summary>
     internal sealed record PendingBubble(AOI_Factions chartFaction, string chartText, string? chartVoice, string? guideVoice, long nextTick);
+
+    private static class PhraseButtonParts
+    {
+        [Part] public const string Text = "Text";
+    }
 }
 
 /// <summary>A speech bubble, which fits itself to its text and goes when its animation ends.</summary>

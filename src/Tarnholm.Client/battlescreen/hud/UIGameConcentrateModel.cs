@@ -5,6 +5,8 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The rally flag's button: dragged onto the field, or armed by a tap so that the next tap on the field plants it.</summary>
 public sealed class UIGameConcentrateModel
 {
+    [Part] private const string SelectMark = "Image (1)";
+
     private Camera mainCamera = null!;
     private SceneObject mConcentrateGO = null!;
 
@@ -26,7 +28,7 @@ public sealed class UIGameConcentrateModel
     {
         (mainCamera, mConcentrateGO) = (Camera.Main!, button);
         (mConcentrateRTF, mConcentrateCanvasGroup) = (LayoutRect.Of(button), button.GetOrAddComponent<AlphaGroup>());
-        mConcentrateSelectGO = button.Part("Image (1)");
+        mConcentrateSelectGO = button.Part(SelectMark);
         mConcentrateSelectGO.IsActive = false;
 
         var listener = KxUIEventTriggerListener.Get(button);

@@ -3,6 +3,8 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>One side's production: a button for each kind of unit or study that is queued anywhere.</summary>
 public sealed class UIGameCreatingTool
 {
+    [Part(Holds = [typeof(UIGameCreateButtonModel)])] private const string EachButton = "*";
+
     private readonly List<UIGameCreateButtonModel> mModels = [];
     private SceneObject mCreatingObject = null!;
     private SceneObject mDefObject = null!;
@@ -30,6 +32,8 @@ public sealed class UIGameCreatingTool
 /// <summary>Shows how many of a kind are queued and how far the first is. A tap cancels one.</summary>
 public sealed class UIGameCreateButtonModel
 {
+    [Part(Holds = [typeof(BackParts)])] private const string Back = "Image_back";
+
     private const string UnknownType = "UIGameCreateButtonModel未知type:{0}";
 
     private SceneObject go = null!;
@@ -48,8 +52,8 @@ public sealed class UIGameCreateButtonModel
     public void setObject(SceneObject button)
     {
         (go, mAnimator) = (button, button.GetComponent<Animator>());
-        SceneObject back = go.Part("Image_back");
-        (countText, sourceImageObj, sourceImageSkill) = (back.Part<Label>("Text_num"), back.Part<Image>("Image_object"), back.Part<Image>("Image_skill"));
+        SceneObject back = go.Part(Back);
+        (countText, sourceImageObj, sourceImageSkill) = (back.Part<Label>(BackParts.Count), back.Part<Image>(BackParts.Unit), back.Part<Image>(BackParts.Skill));
         countText.SetNumber(0);
         if (mItemModel is not { type: KxXlsxItemType.eRole or KxXlsxItemType.eSkill })
         {
@@ -60,7 +64,7 @@ public sealed class UIGameCreateButtonModel
         bool isUnit = mItemModel.type == KxXlsxItemType.eRole;
         (sourceImageObj.SceneObject.IsActive, sourceImageSkill.SceneObject.IsActive) = (isUnit, !isUnit);
         (isUnit ? sourceImageObj : sourceImageSkill).SetIcon(isUnit ? mItemModel.scan_res : mItemModel.resouce);
-        mAnimImage = back.Part<Image>("Image/Image");
+        mAnimImage = back.Part<Image>(BackParts.Progress);
         KxUIEventTriggerListener.Get(back).onClick = onButtonClick;
         KxUILoadingBarTool.getInstance().add(mAnimImage, 0, 0, 0, null, null);
     }
@@ -99,5 +103,13 @@ public sealed class UIGameCreateButtonModel
             KxFightNetTool.reqCancelCreate(mItemModel.skill_id, KxXlsxItemType.eSkill);
         else
             KxLogTool.eFormat(UnknownType, mItemModel?.type);
+    }
+
+    private static class BackParts
+    {
+        [Part] public const string Count = "Text_num";
+        [Part] public const string Unit = "Image_object";
+        [Part] public const string Skill = "Image_skill";
+        [Part] public const string Progress = "Image/Image";
     }
 }

@@ -5,6 +5,9 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The switch that makes the selected units hold their position.</summary>
 public sealed class UIGameHoldenTool
 {
+    [Part] private const string Select = "select";
+    [Part] private const string Cancel = "cancel";
+
     private readonly Action<bool> mToggleAction;
     private Toggle toggle = null!;
     private Listening? mHandler;
@@ -26,7 +29,7 @@ public sealed class UIGameHoldenTool
 
     public void init(SceneObject panel)
     {
-        (mPanel, toggle, selectGo, cancelGo) = (panel, panel.PartOfKind<Toggle>(), panel.Part("select"), panel.Part("cancel"));
+        (mPanel, toggle, selectGo, cancelGo) = (panel, panel.PartOfKind<Toggle>(), panel.Part(Select), panel.Part(Cancel));
         _hide();
         toggle.Changed += mToggleAction;
         mHandler = new Listening(onEvent, Event_SHOW_HOLDEN, Event_HIDE_HOLDEN);

@@ -3,6 +3,15 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The HUD of battles against another player, and of training: both players, the scores, the clock and the quick chat.</summary>
 public sealed class UIGameManager : UIGameManagerBase
 {
+    [Part(Holds = [typeof(UIGameChartTool)])] private const string Chart = "chart";
+    [Part] private const string Score = "name/Text_score";
+    [Part] private const string EnemyScore = "name (1)/Text_score";
+    [Part] private const string Clock = "info/time/timetext";
+    [Part(AnyDepth = true)] private const string OwnHonour = "Text_honour1";
+    [Part(AnyDepth = true)] private const string EnemyHonour = "Text_honour2";
+    [Part] private const string CrazyTime = "hints/crazy_time";
+    [Part(AnyDepth = true)] private const string CountDown = "Text_count_backwards";
+
     private readonly UIGameCountDownTool mCountDownTool = new();
     private readonly UIGameChartTool mChartTool = new();
     private Label mTimeText = null!;
@@ -20,17 +29,17 @@ public sealed class UIGameManager : UIGameManagerBase
     public override void onEnter()
     {
         base.onEnter();
-        mChartTool.init(SceneObject.Part("chart"));
-        mScoreText = SceneObject.Part<Label>("name/Text_score");
-        mEnemyScoreText = SceneObject.Part<Label>("name (1)/Text_score");
-        mTimeText = SceneObject.Part<Label>("info/time/timetext");
+        mChartTool.init(SceneObject.Part(Chart));
+        mScoreText = SceneObject.Part<Label>(Score);
+        mEnemyScoreText = SceneObject.Part<Label>(EnemyScore);
+        mTimeText = SceneObject.Part<Label>(Clock);
 
         BattlePanel.ShowPlayers(SceneObject);
-        SceneObject.Named<Label>("Text_honour1").SetNumber(Game.account1Honour);
-        SceneObject.Named<Label>("Text_honour2").SetNumber(Game.account2Honour);
+        SceneObject.Named<Label>(OwnHonour).SetNumber(Game.account1Honour);
+        SceneObject.Named<Label>(EnemyHonour).SetNumber(Game.account2Honour);
 
-        mCrazyObject = SceneObject.Part("hints/crazy_time");
-        mCountDownTool.init(SceneObject.Named("Text_count_backwards"));
+        mCrazyObject = SceneObject.Part(CrazyTime);
+        mCountDownTool.init(SceneObject.Named(CountDown));
     }
 
     public override void update(float dt)

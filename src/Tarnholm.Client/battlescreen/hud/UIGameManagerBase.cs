@@ -5,6 +5,28 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The centre of the live HUDs: owns their tools, steps them on the battle's frame event, and sees the battle out.</summary>
 public partial class UIGameManagerBase : KxUIBaseLua
 {
+    /// <summary>Shown while the player has nothing to do; a HUD may go without it.</summary>
+    private const string IdleHint = "info/Tray/Shelf/Hint";
+    [Part] private const string AiFigure = "info/FPS/AI";
+    [Part] private const string RenderFigure = "info/FPS/Render";
+    [Part(AnyDepth = true)] private const string PingImage = "Image_net";
+    [Part(Holds = [typeof(UIGameOperationTool)])] private const string Operations = "operations";
+    [Part(Holds = [typeof(UIGameCardTool)])] private const string Cards = "cards";
+    [Part(Holds = [typeof(UIGameCampButtonTool)])] private const string CampButtons = "CampButtons";
+    [Part(Holds = [typeof(UIGameInfoTool)])] private const string CrystalInfo = "operationinfo/Crastal";
+    [Part] private const string PointConnect = "PointConnect";
+    [Part(Holds = [typeof(UIGameCreatingTool)])] private const string Creating = "creating";
+    [Part(Holds = [typeof(UIGameHoldenTool)])] private const string Holden = "holden";
+    [Part(Holds = [typeof(UIGameTipsTool)])] private const string Tips = "tips";
+    [Part] private const string StructureMask = "structure_Mask";
+    [Part(Holds = [typeof(UIGameRoleTool)])] private const string ObjectMask = "object_Mask";
+    [Part(AnyDepth = true)] private const string FarmerText = "Text_farmer";
+    [Part(AnyDepth = true)] private const string FarmerMaxText = "Text_farmerMax";
+    [Part(AnyDepth = true)] private const string StructureSpecialButton = "Button_structure_special";
+    [Part(AnyDepth = true)] private const string StructureButton = "Button_structure";
+    [Part(AnyDepth = true)] private const string MapName = "Text_map_name";
+    [Part(AnyDepth = true)] private const string MapHonour = "Text_map_honour";
+
     private const int EntryMaskSeconds = 3;
     private const int MusicDelaySeconds = 20;
 
@@ -57,36 +79,36 @@ public partial class UIGameManagerBase : KxUIBaseLua
         base.onEnter();
         BattlePanel.FitSafeArea(SceneObject);
         ShowMapTitle();
-        mAIText = SceneObject.Part<Label>("info/FPS/AI");
-        mRenderText = SceneObject.Part<Label>("info/FPS/Render");
-        mPingImage = SceneObject.Named<Image>("Image_net");
+        mAIText = SceneObject.Part<Label>(AiFigure);
+        mRenderText = SceneObject.Part<Label>(RenderFigure);
+        mPingImage = SceneObject.Named<Image>(PingImage);
 
-        mOperationsGO = SceneObject.Part("operations");
+        mOperationsGO = SceneObject.Part(Operations);
         mOperationTool.init(mOperationsGO);
-        mIdleHint = SceneObject.FindChild("info/Tray/Shelf/Hint");
-        mCardTool.init(SceneObject.Part("cards"));
-        mCampButtonTool.init(SceneObject.Part("CampButtons"));
-        mInfoTool.init(SceneObject.Part("operationinfo/Crastal"));
-        mPointConnectTool.init(SceneObject.Part("PointConnect"));
-        mCreatingTool.init(SceneObject.Part("creating"), Game.mFaction);
-        mHoldenTool.init(SceneObject.Part("holden"));
-        mTipTool.init(SceneObject.Part("tips"));
+        mIdleHint = SceneObject.FindChild(IdleHint);
+        mCardTool.init(SceneObject.Part(Cards));
+        mCampButtonTool.init(SceneObject.Part(CampButtons));
+        mInfoTool.init(SceneObject.Part(CrystalInfo));
+        mPointConnectTool.init(SceneObject.Part(PointConnect));
+        mCreatingTool.init(SceneObject.Part(Creating), Game.mFaction);
+        mHoldenTool.init(SceneObject.Part(Holden));
+        mTipTool.init(SceneObject.Part(Tips));
 
         if (Game.mIsReconnect)
             playBG();
         else
             RaiseEntryMask();
 
-        mBuildingTool.init(SceneObject.Part("structure_Mask"));
-        mRoleTool.init(SceneObject.Part("object_Mask"));
-        mFarmerText = SceneObject.Named<Label>("Text_farmer");
-        SceneObject.Named<Label>("Text_farmerMax").Text = CommonTools.stringFormat1("/{0}", Game.mFarmerMaxCount);
+        mBuildingTool.init(SceneObject.Part(StructureMask));
+        mRoleTool.init(SceneObject.Part(ObjectMask));
+        mFarmerText = SceneObject.Named<Label>(FarmerText);
+        SceneObject.Named<Label>(FarmerMaxText).Text = CommonTools.stringFormat1("/{0}", Game.mFarmerMaxCount);
         _frames = new Listening(mHandler, Event_Game_Refresh);
 
         if (IsTraining)
             mUIGameGuideTool = new UIGameGuideTool(this);
-        mStructureSpecialButtonTF = SceneObject.Named("Button_structure_special").Transform;
-        mStructureButtonTF = SceneObject.Named("Button_structure").Transform;
+        mStructureSpecialButtonTF = SceneObject.Named(StructureSpecialButton).Transform;
+        mStructureButtonTF = SceneObject.Named(StructureButton).Transform;
 
         if (!Game.mIsReconnect)
             return;
@@ -211,8 +233,8 @@ public partial class UIGameManagerBase : KxUIBaseLua
         string? title = IsTraining ? KxXlsxTrainTool.getInstance().get(Game.mTrainId)?.map_name : KxXlsxTranslateTool.getInstance().getTranslate("guide_6");
         if (title is null)
             KxLogTool.eFormat("train:{0} not found", Game.mTrainId);
-        SceneObject.Named<Label>("Text_map_name").Text = title ?? "";
-        SceneObject.Named("Text_map_honour").IsActive = false;
+        SceneObject.Named<Label>(MapName).Text = title ?? "";
+        SceneObject.Named(MapHonour).IsActive = false;
     }
 
     private void RaiseEntryMask()

@@ -5,6 +5,11 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The panel of the selected object: its picture and health, what it can produce or study, its skill card and its rally flag.</summary>
 public sealed class UIGameOperationTool
 {
+    [Part(Holds = [typeof(SkillParts)])] private const string Skill = "skill";
+    [Part(Holds = [typeof(InfoParts)])] private const string Info = "info";
+    [Part] private const string Create = "create";
+    [Part(Holds = [typeof(CardParts)])] private const string CreateCards = "create/cards";
+
     private readonly List<UIGameOperationItem> mItems = [new(), new()];
     private readonly List<UIGameCardHandler> mSkillItems = [];
     private readonly UIGameConcentrateModel mConcentrateModel = new();
@@ -31,22 +36,22 @@ public sealed class UIGameOperationTool
     public void init(SceneObject root)
     {
         mGO = root;
-        SceneObject skill = root.Part("skill");
+        SceneObject skill = root.Part(Skill);
         skill.IsActive = true;
-        foreach (SceneObject slot in skill.Part("cards").Parts())
+        foreach (SceneObject slot in skill.Part(SkillParts.Cards).Parts())
         {
             mSkillItems.Add(new UIGameCardHandler { mIsBuildSkillCard = true });
             mSkillItems[^1].init(slot);
         }
 
-        SceneObject info = root.Part("info"), blood = info.Part("Blood");
-        (mCampImage, mCampName) = (info.Part<Image>("Image"), info.Part<Label>("Text_objectname"));
-        (mBloodText, mAllBloodText, mBloodImage) = (blood.Part<Label>("Text (2)"), blood.Part<Label>("Text"), LayoutRect.Of(blood.Part("Handler")));
+        SceneObject info = root.Part(Info), blood = info.Part(InfoParts.Blood);
+        (mCampImage, mCampName) = (info.Part<Image>(InfoParts.Image), info.Part<Label>(InfoParts.Name));
+        (mBloodText, mAllBloodText, mBloodImage) = (blood.Part<Label>(BloodParts.Figure), blood.Part<Label>(BloodParts.Full), LayoutRect.Of(blood.Part(BloodParts.Fill)));
         mBloodWidth = mBloodImage.Width;
 
-        mCreaterGO = root.Part("create");
-        SceneObject cards = mCreaterGO.Part("cards");
-        mConcentrateModel.init(cards.Part("concentrate"));
+        mCreaterGO = root.Part(Create);
+        SceneObject cards = root.Part(CreateCards);
+        mConcentrateModel.init(cards.Part(CardParts.Rally));
         mCardsAnimator = new KxAnimator(cards.GetComponent<Animator>());
         foreach ((int index, UIGameOperationItem item) in mItems.Index())
             item.init(cards.Part(index));
@@ -148,5 +153,30 @@ public sealed class UIGameOperationTool
 
         KxGameData game = KxGameData.getInstance();
         mSkillItems.FirstOrDefault()?.setModel(row.skill3_id == 0 ? null : game.getCardData(items.getItemIdBySkilId(row.skill3_id), game.mFaction));
+    }
+
+    private static class SkillParts
+    {
+        [Part] public const string Cards = "cards";
+    }
+
+    private static class InfoParts
+    {
+        [Part] public const string Image = "Image";
+        [Part] public const string Name = "Text_objectname";
+        [Part(Holds = [typeof(BloodParts)])] public const string Blood = "Blood";
+    }
+
+    private static class BloodParts
+    {
+        [Part] public const string Figure = "Text (2)";
+        [Part] public const string Full = "Text";
+        [Part] public const string Fill = "Handler";
+    }
+
+    private static class CardParts
+    {
+        [Part(Holds = [typeof(UIGameConcentrateModel)])] public const string Rally = "concentrate";
+        [Part(Holds = [typeof(UIGameOperationItem)])] public const string EachItem = "*";
     }
 }

@@ -5,6 +5,21 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The screen of a replay: both sides' figures, queues and cards, and the playback controls.</summary>
 public class UIGameReplayManager : KxUIBase
 {
+    [Part(Holds = [typeof(UIGameChartTool)])] private const string Chart = "chart";
+    [Part(Holds = [typeof(ButtonParts)])] private const string Buttons = "buttons";
+    [Part(AnyDepth = true)] private const string SpeedText = "Text_Speed";
+    [Part(Holds = [typeof(UIGameInfoTool), typeof(CounterParts)])] private const string OwnCounters = "operationinfo/player1";
+    [Part(Holds = [typeof(UIGameInfoTool), typeof(CounterParts)])] private const string EnemyCounters = "operationinfo/player1 (1)";
+    [Part(AnyDepth = true)] private const string TimeText = "Text_time";
+    [Part(AnyDepth = true)] private const string OwnLevel = "Text_lv1";
+    [Part(AnyDepth = true)] private const string EnemyLevel = "Text_lv2";
+    [Part] private const string CrazyTime = "hints/crazy_time";
+    [Part(AnyDepth = true)] private const string CountDown = "Text_count_backwards";
+    [Part(Holds = [typeof(UIGameCreatingTool)])] private const string Creating = "creating";
+    [Part(Holds = [typeof(UIGameCreatingTool)])] private const string EnemyCreating = "creating (1)";
+    [Part] private const string Hands = "operations";
+    [Part(Holds = [typeof(UIGameCardHandleMini), typeof(HandSlotParts)])] private const string EachHandSlot = "operations/*/*";
+
     private const int ControlsSeconds = 3;
 
     private static readonly float[] Speeds = [1, 2, 4, 0.5f];
@@ -39,31 +54,31 @@ public class UIGameReplayManager : KxUIBase
     public override void onEnter()
     {
         base.onEnter();
-        mChartTool.init(SceneObject.Part("chart"));
+        mChartTool.init(SceneObject.Part(Chart));
         BattlePanel.FitSafeArea(SceneObject);
 
-        buttons = SceneObject.Part("buttons");
+        buttons = SceneObject.Part(Buttons);
         buttons.IsActive = false;
-        (playImage, pauseImage) = (buttons.Part("Button_play/Image_play"), buttons.Part("Button_play/Image_pause"));
+        (playImage, pauseImage) = (buttons.Part(ButtonParts.Play), buttons.Part(ButtonParts.Pause));
         _frames = new Listening(mHandler, Event_Game_Refresh);
-        mSpeedText = SceneObject.Named<Label>("Text_Speed");
+        mSpeedText = SceneObject.Named<Label>(SpeedText);
         mSpeed = Speeds[mSpeedIndex];
         refreshSpeed();
 
-        SceneObject own = SceneObject.Part("operationinfo/player1"), enemy = SceneObject.Part("operationinfo/player1 (1)");
-        (mScoreText, mEnemyScoreText) = (own.Part<Label>("Text_score"), enemy.Part<Label>("Text_score"));
-        mTimeText = SceneObject.Named<Label>("Text_time");
+        SceneObject own = SceneObject.Part(OwnCounters), enemy = SceneObject.Part(EnemyCounters);
+        (mScoreText, mEnemyScoreText) = (own.Part<Label>(CounterParts.Score), enemy.Part<Label>(CounterParts.Score));
+        mTimeText = SceneObject.Named<Label>(TimeText);
         BattlePanel.ShowArena(SceneObject);
         BattlePanel.ShowPlayers(SceneObject);
-        SceneObject.Named<Label>("Text_lv1").Text = BattlePanel.Translate("lv.", Game.account1Level);
-        SceneObject.Named<Label>("Text_lv2").Text = BattlePanel.Translate("lv.", Game.account2Level);
+        SceneObject.Named<Label>(OwnLevel).Text = BattlePanel.Translate("lv.", Game.account1Level);
+        SceneObject.Named<Label>(EnemyLevel).Text = BattlePanel.Translate("lv.", Game.account2Level);
 
-        mCrazyObject = SceneObject.Part("hints/crazy_time");
-        mCountDownTool.init(SceneObject.Named("Text_count_backwards"));
+        mCrazyObject = SceneObject.Part(CrazyTime);
+        mCountDownTool.init(SceneObject.Named(CountDown));
         mInfoTool_b.init(own);
         mInfoTool_r.init(enemy);
-        mCreatingTool_b.init(SceneObject.Part("creating"), Game.mFaction);
-        mCreatingTool_r.init(SceneObject.Part("creating (1)"), Game.mEnemyFaction);
+        mCreatingTool_b.init(SceneObject.Part(Creating), Game.mFaction);
+        mCreatingTool_r.init(SceneObject.Part(EnemyCreating), Game.mEnemyFaction);
         ShowHands();
     }
 
@@ -144,7 +159,7 @@ public class UIGameReplayManager : KxUIBase
     private void ShowHands()
     {
         // The own hand first. The hands go by colour, where the counters go by own and other side.
-        SceneObject hands = SceneObject.Part("operations");
+        SceneObject hands = SceneObject.Part(Hands);
         foreach (AOI_Factions faction in (ReadOnlySpan<AOI_Factions>)[Game.mFaction, Game.mEnemyFaction])
             ShowHand(hands.Part(faction == AOI_Factions.AOI_RED ? 1 : 0), faction);
     }
@@ -159,8 +174,24 @@ public class UIGameReplayManager : KxUIBase
             if (cards.ElementAtOrDefault(index) is not { } card)
                 continue;
             face.setModel(card);
-            slot.Part<Label>("left").SetNumber(card.level);
+            slot.Part<Label>(HandSlotParts.Level).SetNumber(card.level);
             mHandles.Add(face, card);
         }
+    }
+
+    private static class ButtonParts
+    {
+        [Part] public const string Play = "Button_play/Image_play";
+        [Part] public const string Pause = "Button_play/Image_pause";
+    }
+
+    private static class CounterParts
+    {
+        [Part] public const string Score = "Text_score";
+    }
+
+    private static class HandSlotParts
+    {
+        [Part] public const string Level = "left";
     }
 }

@@ -5,6 +5,7 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>Sets up the map's layers and cameras, zooms in on a new battle, and shakes when a building falls.</summary>
 public sealed class KxMap : Component
 {
+    private const string ShadowPicture = "ShadowsRender";
     private const float IntroSeconds = 5;
 
     /// <summary>A replay shows both hands, so its field moves down to make room for the one above it.</summary>
@@ -55,7 +56,7 @@ public sealed class KxMap : Component
         var shadowCamera = FieldLayers.Find("shadowCamera")?.GetComponent<Camera>();
         shadowCamera?.Size = BaseSize;
         ShowPicture(mCamera, FieldLayers.Find("GameRender"), TextureFilter.Bilinear);
-        ShowPicture(shadowCamera, SceneObject.Expect("ShadowsRender"), TextureFilter.Point);
+        ShowPicture(shadowCamera, SceneObject.Expect(ShadowPicture), TextureFilter.Point);
 
         mShockAnimator = mCamera?.GetComponent<Animator>();
         mShockAnimator?.Enabled = false;

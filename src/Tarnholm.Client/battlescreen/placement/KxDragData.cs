@@ -29,8 +29,8 @@ public sealed class KxDragData(KxXlsxModel.KxObjectModel row, SceneObject ghost)
 
         var items = KxXlsxItemTool.getInstance();
         uint itemId = items.getItemIdByObjectId(objectModel.id);
-        caption.Caption("Text_objectname", items.get(itemId)?.item_name ?? "");
-        caption.Caption("Text_objectlv", Invariant($"Lv.{KxGameData.getInstance().getCardLevel(itemId)}"));
+        caption.Caption(CaptionParts.Name, items.get(itemId)?.item_name ?? "");
+        caption.Caption(CaptionParts.Level, Invariant($"Lv.{KxGameData.getInstance().getCardLevel(itemId)}"));
 
         foreach (var renderer in campObj.GetComponentsInChildren<SpriteRenderer>())
             renderer.Material.Color = Color.White.WithAlpha(Opacity);
@@ -59,4 +59,11 @@ public sealed class KxDragData(KxXlsxModel.KxObjectModel row, SceneObject ghost)
 
     /// <summary>Also forgets the cell, so that no later drop can fall back on it.</summary>
     internal void Hide() => (campObj.IsActive, node) = (false, null);
+
+    /// <summary>The parts of the caption over a building that is being placed.</summary>
+    internal static class CaptionParts
+    {
+        [Part] public const string Name = "Text_objectname";
+        [Part] public const string Level = "Text_objectlv";
+    }
 }

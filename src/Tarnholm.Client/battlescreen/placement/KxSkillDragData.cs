@@ -33,8 +33,8 @@ public sealed class KxSkillDragData
         KxOrderTool.letObjectTop(go.OverFog());
         mSR = go.GetComponentInChildren<SpriteRenderer>();
         var texts = go.GetComponentInChildren<Canvas>()?.SceneObject ?? go;
-        mNameText = texts.Expect("Text_name")?.GetComponent<Label>();
-        mLevelText = texts.Expect("Text_level")?.GetComponent<Label>();
+        mNameText = texts.Expect(RangeTexts.Name)?.GetComponent<Label>();
+        mLevelText = texts.Expect(RangeTexts.Level)?.GetComponent<Label>();
         go.IsActive = false;
     }
 
@@ -53,4 +53,13 @@ public sealed class KxSkillDragData
     }
 
     internal void ShowFor(TimeSpan time) => (isAlive, endTime) = (true, (Time.Now + time).Ticks);
+
+    /// <summary>The range marker's texts sit on a child of their own.</summary>
+    [Part(Holds = [typeof(RangeTexts)])] private const string TextCanvas = "*";
+
+    private static class RangeTexts
+    {
+        [Part] public const string Name = "Text_name";
+        [Part] public const string Level = "Text_level";
+    }
 }

@@ -30,6 +30,12 @@ public static class KxBloodTool
 {
     private const int WidthPerLength = 10;
 
+    [Part(Holds = [typeof(BloodParts)])] private const string Blood = "Blood";
+    [Part(Holds = [typeof(LevelParts)])] private const string Level = "Level";
+
+    /// <summary>Only buildings that produce have one.</summary>
+    private const string Counter = "create/Creat_time";
+
     public static SceneObject? getBlood(SceneObject? root)
     {
         if (root?.Transform.Children is [var panel, ..])
@@ -39,17 +45,17 @@ public static class KxBloodTool
         return null;
     }
 
-    public static Transform? getBloodTF(SceneObject panel) => panel.Expect("Blood")?.Transform;
+    public static Transform? getBloodTF(SceneObject panel) => panel.Expect(Blood)?.Transform;
 
-    public static Transform? getLevelTF(SceneObject panel) => panel.Expect("Level")?.Transform;
+    public static Transform? getLevelTF(SceneObject panel) => panel.Expect(Level)?.Transform;
 
-    public static Transform? getCreateTF(SceneObject panel) => panel.Transform.Find("create/Creat_time");
+    public static Transform? getCreateTF(SceneObject panel) => panel.Transform.Find(Counter);
 
     public static KxBloodHandler initBlood(SceneObject panel, byte length, uint level, AOI_Factions faction, bool isMainBuild)
     {
         panel.Transform.LocalPosition = panel.Transform.LocalPosition with { X = 0 };
         var handler = new KxBloodHandler(panel) { levelRT = getLevelTF(panel) as LayoutRect };
-        handler.levelRT?.SceneObject.Caption("Text", level.ToString(CultureInfo.InvariantCulture));
+        handler.levelRT?.SceneObject.Caption(LevelParts.Text, level.ToString(CultureInfo.InvariantCulture));
         initBloodRT(handler, getBloodTF(panel), length);
 
         bool isPlain = faction == KxGameData.getInstance().mFaction && !isMainBuild;
@@ -61,13 +67,13 @@ public static class KxBloodTool
     {
         handler.bloodRT = bloodRT as LayoutRect;
         handler.totalSize = length * WidthPerLength;
-        handler.image = Piece("Handler");
+        handler.image = Piece(BloodParts.Fill);
         if (handler.image is not { } fill)
             return;
 
         fill.Width = handler.totalSize;
-        Piece("Image (1)")?.Size = fill.Size;
-        Piece("Image")?.Size = fill.Size;
+        Piece(BloodParts.Frame)?.Size = fill.Size;
+        Piece(BloodParts.Track)?.Size = fill.Size;
 
         LayoutRect? Piece(string name) => bloodRT?.SceneObject.Expect(name)?.Transform as LayoutRect;
     }
@@ -95,5 +101,17 @@ public static class KxBloodTool
             refreshBloodVisible(handler, BloodVisibleState.eBloodAndLevel);
         handler.percent = percent;
         handler.image?.Width = handler.totalSize * percent;
+    }
+
+    private static class BloodParts
+    {
+        [Part] public const string Track = "Image";
+        [Part] public const string Fill = "Handler";
+        [Part] public const string Frame = "Image (1)";
+    }
+
+    private static class LevelParts
+    {
+        [Part] public const string Text = "Text";
     }
 }

@@ -5,6 +5,9 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>The ring over a building: how many things it has queued, and how far the first one is.</summary>
 public sealed class UIGameCreateHandle
 {
+    private const string Figure = "Text";
+    private const string Ring = "Image";
+
     /// <summary>The counter's holder, which its owner moves and shows.</summary>
     public readonly SceneObject mGo;
 
@@ -19,8 +22,8 @@ public sealed class UIGameCreateHandle
         var counter = KxBloodTool.getCreateTF(panel) ?? throw new ArgumentException($"{panel.Name} has no counter.", nameof(panel));
         mCreateGO = counter.SceneObject;
         mGo = counter.Parent!.SceneObject;
-        mCreateText = mCreateGO.Expect("Text")?.GetComponent<Label>();
-        mCreateImage = mCreateGO.Expect("Image")?.GetComponent<Image>();
+        mCreateText = mCreateGO.Expect(Figure)?.GetComponent<Label>();
+        mCreateImage = mCreateGO.Expect(Ring)?.GetComponent<Image>();
         mCreateGO.IsActive = false;
     }
 

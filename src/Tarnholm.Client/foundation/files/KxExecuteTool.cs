@@ -6,6 +6,9 @@ namespace Tarnholm.Client.Foundation;
 /// <summary>Runs a shell command for a developer and returns what it printed. Internal, so that no script can reach it.</summary>
 internal static class KxExecuteTool
 {
+    /// <summary>How long the output may take to arrive once the command has ended; a child left behind may hold it open.</summary>
+    private static readonly TimeSpan OutputDrain = TimeSpan.FromSeconds(1);
+
     /// <summary>Through the Windows command interpreter.</summary>
     /// <param name="seconds">The command is ended after this long; 0 for no limit.</param>
     public static string Execute(string? command, int seconds) => string.IsNullOrEmpty(command)
@@ -27,9 +30,9 @@ internal static class KxExecuteTool
             process.StandardInput.Close();
             if (!process.WaitForExit(limit))
                 process.Kill(entireProcessTree: true);
-            return output.GetAwaiter().GetResult();
+            return output.Wait(OutputDrain) ? output.Result : "";
         }
-        catch (Exception failure) when (failure is Win32Exception or IOException)
+        catch (Exception failure) when (failure is Win32Exception or IOException or AggregateException { InnerException: IOException })
         {
             Log.Error(failure.Message);
             return "";

@@ -14,6 +14,9 @@ public enum KxThreadState
 public sealed class KxThread
 {
     /// <summary>Guards the fields below, and wakes the loop when they change.</summary>
+    /// <summary>An idle worker looks again this often, so that no missed wake-up parks it for good.</summary>
+    private static readonly TimeSpan IdleRecheck = TimeSpan.FromSeconds(1);
+
     private readonly object _gate = new();
     private Thread? mThread;
     private string mName = "";
@@ -161,7 +164,7 @@ public sealed class KxThread
             while (mThread == Thread.CurrentThread)
             {
                 if (_assignment is null)
-                    Monitor.Wait(_gate);
+                    Monitor.Wait(_gate, IdleRecheck);
                 else if (_assignment.UntilDue is { Ticks: > 0 } wait)
                     Monitor.Wait(_gate, (int)wait.TotalMilliseconds + 1);
                 else

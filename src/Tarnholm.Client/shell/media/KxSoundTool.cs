@@ -33,7 +33,7 @@ public sealed class KxSoundTool : Component
     private static AudioSource? Music => mModels.FirstOrDefault()?.audio;
 
     /// <returns>The sound's id, or -1 when it will not play.</returns>
-    public static int playSound(string? fileName, bool loop = false)
+    public static int playSound([RefersTo(ContentKind.Sound)] string? fileName, bool loop = false)
     {
         if (fileName is null)
             KxLogTool.e("播放空声音:" + Environment.StackTrace);

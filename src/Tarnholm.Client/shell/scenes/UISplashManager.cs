@@ -3,6 +3,8 @@ namespace Tarnholm.Client.Shell;
 /// <summary>Shows the studio's logo while the scripts load, then reads the tables and moves on to the login.</summary>
 public sealed class UISplashManager : KxUIBase
 {
+    private const string Logo = "Image";
+
     private readonly List<string> mBundleNames = [BundleTool.LUA_BUNDLE_NAME, BundleTool.LUALIB_BUNDLE_NAME, BundleTool.UI_COMMON_BUNDLE_NAME];
     private KxAnimator? mAnimator;
 
@@ -10,7 +12,7 @@ public sealed class UISplashManager : KxUIBase
     {
         base.onEnter();
         KxSoundTool.playSound("studio_logo");
-        mAnimator = new KxAnimator(SceneObject.FindChild("Image")?.GetComponent<Animator>());
+        mAnimator = new KxAnimator(SceneObject.FindChild(Logo)?.GetComponent<Animator>());
         BundleTool.getInstance().start(mBundleNames);
     }
 

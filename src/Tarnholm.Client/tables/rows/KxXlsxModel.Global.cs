@@ -36,19 +36,19 @@ public static partial class KxXlsxModel
         public float hate_range;
         public List<float> extraction_time = [];
         public List<float> handling_time = [];
-        public string mousedown = "";
-        public string fouce = "";
-        public string not_enough_crystal = "";
-        public string not_enough_peop = "";
-        public string tap_card = "";
-        public string win = "";
-        public string lose = "";
-        public string forceattack = "";
-        public string scorefill = "";
-        public string scorefillend = "";
-        public string scv_attack = "";
-        public string crazy_sound = "";
-        public string mainUI_music = "";
+        [RefersTo(ContentKind.Sound)] public string mousedown = "";
+        [RefersTo(ContentKind.Sound)] public string fouce = "";
+        [RefersTo(ContentKind.Sound)] public string not_enough_crystal = "";
+        [RefersTo(ContentKind.Sound)] public string not_enough_peop = "";
+        [RefersTo(ContentKind.Sound)] public string tap_card = "";
+        [RefersTo(ContentKind.Sound)] public string win = "";
+        [RefersTo(ContentKind.Sound)] public string lose = "";
+        [RefersTo(ContentKind.Sound)] public string forceattack = "";
+        [RefersTo(ContentKind.Sound)] public string scorefill = "";
+        [RefersTo(ContentKind.Sound)] public string scorefillend = "";
+        [RefersTo(ContentKind.Sound)] public string scv_attack = "";
+        [RefersTo(ContentKind.Sound)] public string crazy_sound = "";
+        [RefersTo(ContentKind.Sound)] public string mainUI_music = "";
         public int build_guild_price;
         public int guild_number;
         public string beg_number = "";
@@ -65,11 +65,12 @@ public static partial class KxXlsxModel
         public List<uint> shopItemList_2 = [];
         public List<uint> shopItemList_3 = [];
         public List<uint> shopItemList_4 = [];
-        public string building_expl = "";
-        public string point = "";
-        public string card_ready = "";
+        [RefersTo(ContentKind.Template)] public string building_expl = "";
+        /// <summary>The stem of the two markers of a rally point.</summary>
+        [RefersTo(ContentKind.Template, Endings = ["_G", "_R"])] public string point = "";
+        [RefersTo(ContentKind.Sound)] public string card_ready = "";
         public string shock_screen = "";
-        public string scv_crystal = "";
+        [RefersTo(ContentKind.Template)] public string scv_crystal = "";
 
         /// <summary>One id of the translation table, or the first and last of a range.</summary>
         public List<uint> tips = [];
@@ -85,13 +86,13 @@ public static partial class KxXlsxModel
         /// <summary>Seconds from the end of a battle to its result window.</summary>
         public int gameover_delay;
 
-        public string skill_range = "";
-        public string object_creatinfo = "";
-        public string build_fail = "";
-        public string object_cost = "";
-        public string ui_turn = "";
+        [RefersTo(ContentKind.Template, Parts = [typeof(KxSkillDragData)])] public string skill_range = "";
+        [RefersTo(ContentKind.Template, Parts = [typeof(KxDragData.CaptionParts)])] public string object_creatinfo = "";
+        [RefersTo(ContentKind.Sound)] public string build_fail = "";
+        [RefersTo(ContentKind.Template, Parts = [typeof(KxFightEffectModelObjectCost)])] public string object_cost = "";
+        [RefersTo(ContentKind.Sound)] public string ui_turn = "";
         public int defensive_limited;
-        public string card_click = "";
+        [RefersTo(ContentKind.Sound)] public string card_click = "";
 
         /// <summary>Farmer cap outside PVE.</summary>
         public int scv_max;
@@ -99,31 +100,31 @@ public static partial class KxXlsxModel
         /// <summary>Farmer cap in PVE.</summary>
         public int scv_max_def_m;
 
-        public string game_login = "";
-        public string game_loading = "";
-        public string card_upgrade_succ = "";
-        public string match_begin = "";
-        public string battlebegin = "";
-        public string cam_gameover = "";
-        public string wave_start_warning = "";
-        public string card_receive = "";
-        public string train_complete = "";
-        public string gold_receive = "";
-        public string unlock_begin = "";
-        public string card_buy = "";
-        public string reseachcomple = "";
-        public string unlock_ok = "";
-        public string get_purple_card = "";
-        public string orange_card = "";
-        public string build_begin = "";
-        public string npc_chat = "";
-        public string npc_chat_1 = "";
+        [RefersTo(ContentKind.Sound)] public string game_login = "";
+        [RefersTo(ContentKind.Sound)] public string game_loading = "";
+        [RefersTo(ContentKind.Sound)] public string card_upgrade_succ = "";
+        [RefersTo(ContentKind.Sound)] public string match_begin = "";
+        [RefersTo(ContentKind.Sound)] public string battlebegin = "";
+        [RefersTo(ContentKind.Sound)] public string cam_gameover = "";
+        [RefersTo(ContentKind.Sound)] public string wave_start_warning = "";
+        [RefersTo(ContentKind.Sound)] public string card_receive = "";
+        [RefersTo(ContentKind.Sound)] public string train_complete = "";
+        [RefersTo(ContentKind.Sound)] public string gold_receive = "";
+        [RefersTo(ContentKind.Sound)] public string unlock_begin = "";
+        [RefersTo(ContentKind.Sound)] public string card_buy = "";
+        [RefersTo(ContentKind.Sound)] public string reseachcomple = "";
+        [RefersTo(ContentKind.Sound)] public string unlock_ok = "";
+        [RefersTo(ContentKind.Sound)] public string get_purple_card = "";
+        [RefersTo(ContentKind.Sound)] public string orange_card = "";
+        [RefersTo(ContentKind.Sound)] public string build_begin = "";
+        [RefersTo(ContentKind.Sound)] public string npc_chat = "";
+        [RefersTo(ContentKind.Sound)] public string npc_chat_1 = "";
         public List<int> donation_blue_reward = [];
         public List<int> donation_white_reward = [];
         public int max_match_gold;
         public int set_name_cost1;
         public int set_name_cost2;
-        public string box_get = "";
+        [RefersTo(ContentKind.Sound)] public string box_get = "";
 
         /// <summary>The rows whose keys name no field.</summary>
         [NoColumn] public Dictionary<string, string> mDics = [];

@@ -12,7 +12,7 @@ public static partial class KxXlsxModel
         public string event1_para1 = "";
         [Column(Kind = CellKind.Translated)] public string event1_para2 = "";
         public string event1_para3 = "";
-        public string event1_sound = "";
+        [RefersTo(ContentKind.Sound)] public string event1_sound = "";
         public string guild_over = "";
         public string guild_over_para = "";
         public string over_evant = "";
@@ -23,8 +23,8 @@ public static partial class KxXlsxModel
     public sealed class KxGuideMovieModel : KxXlsxModelBase
     {
         [Column(Kind = CellKind.Translated)] public string title = "";
-        public string video = "";
-        public string scan = "";
+        [RefersTo(ContentKind.Movie)] public string video = "";
+        [RefersTo(ContentKind.Sprite)] public string scan = "";
         [Column(Kind = CellKind.Translated)] public string text1 = "";
         [Column(Kind = CellKind.Time)] public int time1_begin;
         [Column(Kind = CellKind.Time)] public int time1_end;
@@ -41,7 +41,7 @@ public static partial class KxXlsxModel
     {
         public uint map;
         [Column(Kind = CellKind.Translated)] public string map_name = "";
-        public uint reward_box;
+        [RefersTo(ContentKind.Row, "box")] public uint reward_box;
 
         /// <summary>False: no fog of war.</summary>
         public bool sight_on;
@@ -49,10 +49,10 @@ public static partial class KxXlsxModel
         [Column(Kind = CellKind.Translated)] public string train_master = "";
 
         /// <summary>The voices of step N, under "guide_chatN_sound".</summary>
-        [NoColumn] public Dictionary<string, List<string>> sound_dics = [];
+        [NoColumn, RefersTo(ContentKind.Sound, Separator = '|', Columns = @"guide_chat\d+_sound")] public Dictionary<string, List<string>> sound_dics = [];
 
         /// <summary>The chat line of step N, under "guide_chatN".</summary>
-        [NoColumn] public Dictionary<string, string> guide_dics = [];
+        [NoColumn, RefersTo(ContentKind.Text, Columns = @"guide_chat\d+")] public Dictionary<string, string> guide_dics = [];
     }
 
     /// <summary>The row's id is the object's.</summary>

@@ -18,13 +18,13 @@ public static partial class KxXlsxModel
     public sealed class KxItemMode : KxXlsxModelBase
     {
         [Column(Kind = CellKind.Translated)] public string item_name = "";
-        public string sound = "";
+        [RefersTo(ContentKind.Sound)] public string sound = "";
 
         /// <summary>The small picture.</summary>
-        public string scan_res = "";
+        [RefersTo(ContentKind.Sprite)] public string scan_res = "";
 
         /// <summary>The picture on the card face.</summary>
-        public string resouce = "";
+        [RefersTo(ContentKind.Sprite)] public string resouce = "";
 
         public KxXlsxItemType type;
 
@@ -42,8 +42,8 @@ public static partial class KxXlsxModel
         /// <summary>Cool-down in seconds after being played.</summary>
         public int use_cd;
 
-        public uint object_id;
-        public uint skill_id;
+        [RefersTo(ContentKind.Row, "object")] public uint object_id;
+        [RefersTo(ContentKind.Row, "skill")] public uint skill_id;
         [Column(Kind = CellKind.Translated)] public string desc_dialog = "";
         public byte quality;
         public string reward = "";
@@ -53,8 +53,8 @@ public static partial class KxXlsxModel
     /// <summary>A chest.</summary>
     public sealed class KxBoxModel : KxXlsxModelBase
     {
-        public string box_name = "";
-        public string pref = "";
+        [RefersTo(ContentKind.Text)] public string box_name = "";
+        [RefersTo(ContentKind.Sprite)] public string pref = "";
         public byte box_type;
         public byte box_qua;
         public int box_honour_level;

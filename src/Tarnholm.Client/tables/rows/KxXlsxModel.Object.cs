@@ -7,8 +7,14 @@ public static partial class KxXlsxModel
     {
         private const byte FlyingLayer = 2;
 
+        /// <summary>Cells on a side; larger ones would not fit the placement overlay.</summary>
+        private const int LargestFootprint = 5;
+
+        /// <summary>A building's panel has room for this many products and studies.</summary>
+        private const int MostProducts = 2;
+
         /// <summary>The template of its view.</summary>
-        public string source = "";
+        [RefersTo(ContentKind.Template, Endings = ["_b", "_r"], Parts = [typeof(ViewParts), typeof(KxEntityPosTool)])] public string source = "";
 
         /// <summary>The length class of its health bar.</summary>
         public byte health_lable;
@@ -22,13 +28,13 @@ public static partial class KxXlsxModel
         /// <summary>The player can select own objects of this kind.</summary>
         public bool pitch;
 
-        public List<float> build_time = [];
+        [Limits(EveryLevel = true)] public List<float> build_time = [];
 
         /// <summary>Production time in seconds.</summary>
         public byte create_cd;
 
         public byte populace;
-        public List<int> hp = [];
+        [Limits(EveryLevel = true)] public List<int> hp = [];
 
         /// <summary>Radius in cells.</summary>
         public byte sight;
@@ -40,30 +46,30 @@ public static partial class KxXlsxModel
         [Column(Kind = CellKind.Byte)] public int cost;
 
         /// <summary>The objects it produces.</summary>
-        public List<uint> create_target = [];
+        [RefersTo(ContentKind.Row, "object"), Limits(MostEntries = MostProducts)] public List<uint> create_target = [];
 
-        public UIBattleData creat_taget2 = new("");
+        [RefersTo(ContentKind.Row, "object", Separator = '|', After = ';')] public UIBattleData creat_taget2 = new("");
 
         /// <summary>The skills studied in it.</summary>
-        public List<uint> creat_skills = [];
+        [RefersTo(ContentKind.Row, "skill"), Limits(MostEntries = MostProducts)] public List<uint> creat_skills = [];
 
         /// <summary>The object whose card it enables; 0 for none.</summary>
-        public uint activate_target;
+        [RefersTo(ContentKind.Row, "object")] public uint activate_target;
 
         /// <summary>Footprint in cells: width, height.</summary>
-        public List<byte> put_lattice = [];
+        [Limits(Most = LargestFootprint)] public List<byte> put_lattice = [];
 
         [Column(Separator = ':')] public List<float> occupy_lattice = [];
         public byte floor_sky;
-        public uint attack_id;
-        public uint skill1_id;
-        public uint skill2_id;
-        public uint skill3_id;
-        public List<string> tap_sound = [];
-        public string dead_sound = "";
-        public string dead_expl = "";
-        public List<string> creat_sound = [];
-        public List<string> move_sound = [];
+        [RefersTo(ContentKind.Row, "skill")] public uint attack_id;
+        [RefersTo(ContentKind.Row, "skill")] public uint skill1_id;
+        [RefersTo(ContentKind.Row, "skill")] public uint skill2_id;
+        [RefersTo(ContentKind.Row, "skill")] public uint skill3_id;
+        [RefersTo(ContentKind.Sound)] public List<string> tap_sound = [];
+        [RefersTo(ContentKind.Sound)] public string dead_sound = "";
+        [RefersTo(ContentKind.Template)] public string dead_expl = "";
+        [RefersTo(ContentKind.Sound)] public List<string> creat_sound = [];
+        [RefersTo(ContentKind.Sound)] public List<string> move_sound = [];
 
         public int getHp(int level) => AtLevel(hp, level, nameof(hp));
 

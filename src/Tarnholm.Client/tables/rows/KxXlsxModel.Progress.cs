@@ -8,14 +8,14 @@ public static partial class KxXlsxModel
         public int waves;
         public int gold;
         public float gold_n;
-        public int box;
+        [RefersTo(ContentKind.Row, "box")] public int box;
         public int crystal;
     }
 
     /// <summary>A group of the campaign's enemies.</summary>
     public sealed class KxMonsterGroupModel : KxXlsxModelBase
     {
-        public List<int> monster_id = [];
+        [RefersTo(ContentKind.Row, "object")] public List<int> monster_id = [];
         public List<int> proup_num = [];
         public int populace;
         public List<int> zoom = [];
@@ -33,15 +33,16 @@ public static partial class KxXlsxModel
     }
 
     /// <summary>An honour level; its id is also the arena's and a battle's map id.</summary>
+    [GaplessIds]
     public sealed class KxHonourModel : KxXlsxModelBase
     {
         [Column(Kind = CellKind.Translated)] public string honorary_title = "";
         public int need_honour;
-        public string honour_icon = "";
+        [RefersTo(ContentKind.Sprite)] public string honour_icon = "";
         [Column(Kind = CellKind.Translated)] public string map_name = "";
 
         /// <summary>The name of the arena's map file.</summary>
-        public string map = "";
+        [RefersTo(ContentKind.Scene)] public string map = "";
 
         public int victor_gold;
         public bool map_open;
@@ -53,9 +54,11 @@ public static partial class KxXlsxModel
         public int Blue_Shop_Limit;
         public int Purple_Shop_Limit;
         public int Orange_Shop_Limit;
-        public string cards_open = "";
+        /// <summary>The cards that reaching this arena opens.</summary>
+        [RefersTo(ContentKind.Row, "items")] public string cards_open = "";
         public int drop_gold;
-        public uint season_box;
+        /// <summary>The box that a season ending at this level gives.</summary>
+        [RefersTo(ContentKind.Row, "box")] public uint season_box;
     }
 
     /// <summary>The quality of a box won in battle.</summary>

@@ -19,17 +19,18 @@ public static partial class KxXlsxModel
         public int type;
         public int price;
         public int gold;
-        public string Icon = "";
+        [RefersTo(ContentKind.Sprite)] public string Icon = "";
         [Column(Kind = CellKind.Translated)] public string buy_info = "";
     }
 
     /// <summary>A product bought with money. Ids run from 1 without gaps.</summary>
+    [GaplessIds]
     public sealed class KxPayModel : KxXlsxModelBase
     {
         [Column(Kind = CellKind.Translated)] public string itemname = "";
         public int type;
         public int price;
         public int Diamond;
-        public string Icon = "";
+        [RefersTo(ContentKind.Sprite)] public string Icon = "";
     }
 }

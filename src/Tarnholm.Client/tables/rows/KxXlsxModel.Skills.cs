@@ -39,21 +39,21 @@ public static partial class KxXlsxModel
         public int layer;
 
         /// <summary>Attack value by level.</summary>
-        public List<int> attack_lives = [];
+        [Limits(EveryLevel = true)] public List<int> attack_lives = [];
 
         public int attack_coefficient_1;
         public int attack_coefficient_2;
         public int attack_coefficient_3;
         public int attack_coefficient_4;
-        public string release_effect = "";
-        public string release_sound = "";
-        public string fly_effect = "";
+        [RefersTo(ContentKind.Template)] public string release_effect = "";
+        [RefersTo(ContentKind.Sound)] public string release_sound = "";
+        [RefersTo(ContentKind.Template)] public string fly_effect = "";
 
         /// <summary>Effect templates by slot; each getter below names a slot.</summary>
-        [NoColumn] public Dictionary<uint, string> hit_effect = [];
+        [NoColumn, RefersTo(ContentKind.Template, Separator = ',', After = '|')] public Dictionary<uint, string> hit_effect = [];
 
-        public string hit_sound = "";
-        public string buff_effect = "";
+        [RefersTo(ContentKind.Sound)] public string hit_sound = "";
+        [RefersTo(ContentKind.Template)] public string buff_effect = "";
         public int attack_type;
         public int attack_model;
 

@@ -3,10 +3,11 @@ namespace Tarnholm.Client.Tables;
 public static partial class KxXlsxModel
 {
     /// <summary>A quick-chat phrase.</summary>
+    [GaplessIds]
     public sealed class KxChatModel : KxXlsxModelBase
     {
         [Column(Kind = CellKind.Translated)] public string chat_content = "";
-        public string sound = "";
+        [RefersTo(ContentKind.Sound)] public string sound = "";
     }
 
     /// <summary>A country; <see cref="ch"/> is its name in the current language.</summary>
@@ -30,8 +31,8 @@ public static partial class KxXlsxModel
     /// <summary>A mail template.</summary>
     public sealed class KxMailModel : KxXlsxModelBase
     {
-        public string sender = "";
-        public string mail_text = "";
+        [RefersTo(ContentKind.Text)] public string sender = "";
+        [RefersTo(ContentKind.Text)] public string mail_text = "";
         [Column(Separator = ':')] public List<int> item1 = [];
         [Column(Separator = ':')] public List<int> item2 = [];
         [Column(Separator = ':')] public List<int> item3 = [];
@@ -39,6 +40,7 @@ public static partial class KxXlsxModel
     }
 
     /// <summary>A band of honour, starting at <see cref="Limted"/>.</summary>
+    [GaplessIds]
     public sealed class KxMatchModel : KxXlsxModelBase
     {
         public int Limted;

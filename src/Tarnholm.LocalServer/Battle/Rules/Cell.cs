@@ -5,12 +5,12 @@ namespace Tarnholm.LocalServer;
 /// <summary>A cell of the field in blue's frame. The simulation measures everything in cells, so ranges are circles.</summary>
 internal readonly record struct Cell(int Column, int Row)
 {
-    public const int Columns = 26;
-    public const int Rows = 50;
+    public const int Columns = FieldGrid.Columns;
+    public const int Rows = FieldGrid.Rows;
     public const int Count = Columns * Rows;
 
     /// <summary>The size of a cell in the units that travel on the wire.</summary>
-    public static readonly Vector2 WireSize = new(35, 27);
+    public static readonly Vector2 WireSize = new(FieldGrid.CellWidth, FieldGrid.CellHeight);
 
     public static IEnumerable<Cell> All => Enumerable.Range(0, Count).Select(FromIndex);
 
