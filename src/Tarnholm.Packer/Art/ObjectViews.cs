@@ -42,7 +42,7 @@ internal sealed class ObjectViews(ContentPack pack, ArtSource source, Model mode
 
         DataMap shadow = Layer(ModelBaker.Body + ModelBaker.ShadowSuffix);
         shadow["layer"] = ShadowLayer;
-        shadow["children"] = new DataList(Part("batteria", ModelBaker.Turret + ModelBaker.ShadowSuffix));
+        shadow["children"] = new DataList(Part(ViewParts.Turret, ModelBaker.Turret + ModelBaker.ShadowSuffix));
         pack.Templates.Add(ArtStep.FieldBundle, source.Name + ModelBaker.ShadowSuffix, shadow);
     }
 
@@ -70,9 +70,9 @@ internal sealed class ObjectViews(ContentPack pack, ArtSource source, Model mode
             ["with"] = arguments,
             ["children"] = new DataList(
             [
-                .. Part("base", ModelBaker.Body + suffix),
-                .. Part("batteria", ModelBaker.Turret + suffix, piece: "turret_view"),
-                .. Part("sj", ModelBaker.Cargo + suffix),
+                .. Part(ViewParts.Body, ModelBaker.Body + suffix),
+                .. Part(ViewParts.Turret, ModelBaker.Turret + suffix, piece: "turret_view"),
+                .. Part(ViewParts.Crystal, ModelBaker.Cargo + suffix),
                 .. ReleasePoints(),
             ]),
         };

@@ -56,12 +56,14 @@ public sealed class ContentCheckTests : PackTest
     public void A_template_must_have_the_parts_that_its_components_and_their_tools_look_up()
     {
         Source("templates/ui_game/hud.yaml", "hud:\n  UIGameReplayManager: {}\n  children:\n    - name: operationinfo\n      children:\n        - { name: player1 }");
+        Source("scenes/Title.yaml", "- name: Field\n  children:\n    - { name: Grid, KxGrid: {} }");
 
         string[] mistakes = Pack();
 
         Assert.Contains("templates/ui_game/hud.yaml:2: the template \"hud\" needs the part \"Text_Speed\" below \"hud\", which UIGameReplayManager looks up", mistakes);
         Assert.Contains("templates/ui_game/hud.yaml:6: the template \"hud\" needs the part \"peopleText\" below \"player1\", which UIGameInfoTool looks up", mistakes);
         Assert.Contains("templates/ui_game/hud.yaml:6: the template \"hud\" needs the part \"Text_score\" below \"player1\", which CounterParts looks up", mistakes);
+        Assert.Contains("scenes/Title.yaml:3: the template \"Field\" needs the part \"drag\" below \"Grid\", which KxGrid looks up", mistakes);
     }
 
     [Fact]
