@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Tarnholm.LocalServer;
 
 namespace Tarnholm.Desktop;
 
@@ -19,6 +20,9 @@ internal sealed record Settings(string AppKey, string OrderSuffix, string Conten
 
     /// <summary>Null for the account server.</summary>
     public string? UpdateServer { get; init; }
+
+    /// <summary>What the own server allows each client; "serverLimits" in the file, with the defaults for what it leaves out.</summary>
+    public ServerLimits ServerLimits { get; init; } = new();
 
     /// <summary>Reads "settings.json" in a folder; a key that is set in the environment holds over it.</summary>
     public static Settings Load(string folder, Func<string, string?>? environment = null)

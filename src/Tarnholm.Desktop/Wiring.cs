@@ -35,6 +35,7 @@ internal static class Wiring
             OrderSuffix = settings.OrderSuffix,
             Address = endPoint.Address,
             Port = endPoint.Port,
+            Limits = settings.ServerLimits,
             Log = log,
         });
 

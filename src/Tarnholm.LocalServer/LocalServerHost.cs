@@ -9,6 +9,8 @@ public sealed class LocalServerHost : IDisposable
 {
     private const int ExtraPorts = 3;
 
+    private static readonly TimeSpan SessionSweep = TimeSpan.FromSeconds(5);
+
     private readonly Stack<IDisposable> _parts = [];
     private readonly BaseServer _baseServer;
 
@@ -19,7 +21,9 @@ public sealed class LocalServerHost : IDisposable
         try
         {
             Database = Own(OpenDatabase(options.DataFolder));
-            FrameListener Listener(int offset) => Own(Bind(options, offset, endPoint => new FrameListener(endPoint, options.Time, options.Log)));
+            var limitLog = new LimitLog(options.Time, options.Log);
+            var gate = Gate = new ConnectionGate(options.Limits, limitLog);
+            FrameListener Listener(int offset) => Own(Bind(options, offset, endPoint => new FrameListener(endPoint, options.Time, options.Log, gate)));
             (BaseListener, BattleListener, GuildListener) = (Listener(1), Listener(2), Listener(3));
             var ports = options.AnnouncedPorts ?? (BaseListener.Port, BattleListener.Port, GuildListener.Port);
 
@@ -27,13 +31,19 @@ public sealed class LocalServerHost : IDisposable
             {
                 Random = options.Seed is int seed ? new Random(seed) : new Random(),
                 GuildPort = ports.Guild,
+                Limits = options.Limits,
             };
+            Own(options.Time.CreateTimer(_ => realm.EndAbandonedSessions(), null, SessionSweep, SessionSweep));
             Battles = Own(options.Battles?.Invoke(realm) ?? new BattleServer(options.Content, realm, options.Time, options.Log));
             Own(realm.Matchmaker).Use(Battles, ports.Battle);
 
-            var tokens = new LoginTokens(options.Time);
-            var accounts = new AccountServer(realm, tokens, new Signatures(options.AppKey, options.OrderSuffix), ports.Base);
-            Port = Own(Bind(options, 0, endPoint => new WebServer(endPoint, accounts, options.UpdateFolder, options.Log))).Port;
+            var tokens = new LoginTokens(options.Time, options.Limits.LoginTokenLife);
+            var accounts = new AccountServer(realm, tokens, new Signatures(options.AppKey, options.OrderSuffix), ports.Base)
+            {
+                Guests = new RateCounter<IPAddress>(options.Time, TimeSpan.FromHours(1), options.Limits.GuestsPerAddressPerHour),
+                LimitLog = limitLog,
+            };
+            Port = Own(Bind(options, 0, endPoint => new WebServer(endPoint, accounts, options.UpdateFolder, options.Log, gate))).Port;
             _baseServer = new BaseServer(realm, tokens);
             BaseListener.Serve(_baseServer, Heartbeat.Base);
             BattleListener.Serve(Battles, Heartbeat.Battle);
@@ -50,6 +60,9 @@ public sealed class LocalServerHost : IDisposable
     public int Port { get; }
 
     internal Database Database { get; }
+
+    /// <summary>Counts the connections of every port.</summary>
+    internal ConnectionGate Gate { get; }
 
     internal Realm Realm { get; }
 

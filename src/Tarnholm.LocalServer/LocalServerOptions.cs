@@ -21,6 +21,8 @@ public sealed class LocalServerOptions
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    public ServerLimits Limits { get; init; } = new();
+
     /// <summary>Fixes box contents, shop offers, names and battle seeds.</summary>
     public int? Seed { get; init; }
 

@@ -27,12 +27,16 @@ internal sealed class AccountClient(int port)
         return Get($"user/getToken?appID=1&channelID=10004&extension={Uri.EscapeDataString(extension)}&sign={sign}&baseID=1");
     }
 
-    public long? Order(long userId, int productId, int? signedProductId = null)
-    {
-        string sign = Md5($"userid%3d{userId}%26productid%3d{signedProductId ?? productId}%26productname%3d%26productdesc%3d%26money%3d0%26roleid%3d"
+    public long? Order(long userId, int productId, int? signedProductId = null) =>
+        Get($"pay/getOrderID?userID={userId}&productID={productId}&sign={OrderSign(userId, $"{signedProductId ?? productId}")}")?.GetProperty("orderID").GetInt64();
+
+    /// <returns>The number of paid orders, or null when refused.</returns>
+    public int? FinishedOrders(long userId, long? signedUserId = null) =>
+        Get($"pay/finished?userID={userId}&lastOrderID=0&sign={OrderSign(signedUserId ?? userId, "")}")?.GetProperty("orders").GetArrayLength();
+
+    private static string OrderSign(long userId, string productId) =>
+        Md5($"userid%3d{userId}%26productid%3d{productId}%26productname%3d%26productdesc%3d%26money%3d0%26roleid%3d"
             + "%26rolename%3d%26rolelevel%3d%26serverid%3d%26servername%3d%26extension%3dtest+key%261suffix").ToLowerInvariant();
-        return Get($"pay/getOrderID?userID={userId}&productID={productId}&sign={sign}")?.GetProperty("orderID").GetInt64();
-    }
 
     private static string Md5(string text) => Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 }

@@ -39,7 +39,8 @@ local function joinOnField(battle)
 
     -- A training's scene opens no panel by itself.
     if battle.mode == KxData.PVEGuide then KxUITool.openUI(KxUIData.UIGameSceneName) end
-    KxLuaBattleTool.loginCellServer(Account.account)
+    -- The seat's key shows the battle server that this is the player whom the base server invited.
+    KxLuaBattleTool.loginCellServer(Account.account .. ":" .. battle.seat)
     Session.earnReconnects(MsgVoCell.MsgVoCellHeartReq)
   end)
 end
@@ -48,7 +49,7 @@ local function enter(start)
   local levels = Text.table(start.levels)
   local battle = {
     mode = start.mode, faction = start.faction, mapId = start.mapId, battleItems = start.battleItems,
-    trainId = levels.trainId, rejoin = levels.rejoin == 1,
+    trainId = levels.trainId, rejoin = levels.rejoin == 1, seat = levels.seat or "",
     own = { name = Account.name, level = levels.level, honour = levels.honour, guildName = Account.guild.name, guildLogo = Account.guild.logo },
     foe = { name = start.account2, level = start.account2Level, honour = start.account2Honour, guildName = start.guild2Name, guildLogo = start.guild2Logo },
   }

@@ -61,7 +61,9 @@ function Line.onAddress(address)
   hasSocket = true
   sockets():connect(address.ip, address.port, KxSocketType.eGuild, 0, 0)
   if sockets():getIsGuildSocketClosed() then return end
-  sockets():sendMsg(Server.message(MsgVoGuild.MsgVoGuildConnectREQ, { account = Account.account, guildId = guildId }))
+  -- The base login's reconnect token shows the guild server whose line this is.
+  local account = Account.account .. ":" .. KxGameData.ReconnectToken
+  sockets():sendMsg(Server.message(MsgVoGuild.MsgVoGuildConnectREQ, { account = account, guildId = guildId }))
 end
 
 function Line.onLogin(reply)

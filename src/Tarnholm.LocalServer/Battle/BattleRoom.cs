@@ -44,9 +44,10 @@ internal sealed class BattleRoom : IDisposable
         _openedAt = time.GetTimestamp();
         Seats = [..
             from side in World.Sides
-            let account = match.Setup[side.Faction].Account
+            let combatant = match.Setup[side.Faction]
+            let account = combatant.Account
             where account is not null
-            select new Seat(this, side.Faction, account)];
+            select new Seat(this, side.Faction, account, combatant.SeatKey)];
 
         World.Log.Write(SyncOp.StateComplete);
         Flush();

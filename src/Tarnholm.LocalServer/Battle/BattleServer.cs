@@ -36,9 +36,9 @@ internal sealed class BattleServer(ServerContent content, IBattleLobby lobby, Ti
         if (_seatsByConnection.TryGetValue(connection, out Seat? seat))
             seat.Room.Receive(seat, connection, messageId, body);
         else if (messageId == BattleMessages.Login)
-            Login(connection, body.Text());
+            Login(connection, AccountClaim.Parse(body.Text()));
         else if (messageId == BattleMessages.Reconnect)
-            Reconnect(connection, body.Text(), body.Text());
+            Reconnect(connection, AccountClaim.Parse(body.Text()).Account, body.Text());
         // Anything else is dropped, not punished: a reconnecting client may send a queued request ahead of its token.
     }
 
@@ -50,9 +50,9 @@ internal sealed class BattleServer(ServerContent content, IBattleLobby lobby, Ti
             room.Dispose();
     }
 
-    private void Login(Connection connection, string account)
+    private void Login(Connection connection, (string Account, string Key) claim)
     {
-        if (SeatOf(account) is { } seat && lobby.IsLoggedIn(account, connection.RemoteAddress))
+        if (SeatOf(claim.Account) is { } seat && Secrets.Match(seat.Key, claim.Key) && lobby.IsLoggedIn(claim.Account, connection.RemoteAddress))
         {
             _seatsByConnection[connection] = seat;
             seat.Room.Login(seat, connection);

@@ -1,13 +1,16 @@
 namespace Tarnholm.LocalServer;
 
 /// <summary>A player's place in a battle. It outlasts any one connection.</summary>
-internal sealed class Seat(BattleRoom room, Faction faction, string account)
+internal sealed class Seat(BattleRoom room, Faction faction, string account, string key)
 {
     public BattleRoom Room => room;
 
     public Faction Faction => faction;
 
     public string Account => account;
+
+    /// <summary>What the player's first login must show besides the account.</summary>
+    public string Key => key;
 
     /// <summary>The latest connection, which may have closed since.</summary>
     public Connection? Connection { get; set; }

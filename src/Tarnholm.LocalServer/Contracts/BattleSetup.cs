@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Tarnholm.LocalServer;
 
 internal enum BattleMode : byte
@@ -22,7 +24,11 @@ internal readonly record struct BattleCard(int ItemId, int Level);
 /// <param name="Account">Null for the computer.</param>
 /// <param name="Level">The player's level, which is also that of the main base and the farmers.</param>
 /// <param name="Cards">The whole hand but the farmer, exactly as the client is told it.</param>
-internal sealed record Combatant(string? Account, int Level, int Honour, IReadOnlyList<BattleCard> Cards);
+internal sealed record Combatant(string? Account, int Level, int Honour, IReadOnlyList<BattleCard> Cards)
+{
+    /// <summary>Given to the player with the battle's start, and shown by their battle login, so that the account name alone is not enough.</summary>
+    public string SeatKey { get; init; } = RandomNumberGenerator.GetHexString(32);
+}
 
 /// <summary>What the lobby asks the battle server to run. In the campaign and in training the player is blue.</summary>
 /// <param name="MapName">A file of content/maps, without its extension.</param>

@@ -39,9 +39,7 @@ internal static class GuildDirectory
         change.Send(connection, new WireWriter(Tell.GuildServer).Text(connection.LocalAddress.ToString()).UShort(change.Realm.GuildPort));
     }
 
-    public static IEnumerable<Guild> ByScore(Change change) => change.Database
-        .Query("SELECT guild FROM players WHERE guild > 0 GROUP BY guild ORDER BY sum(honour) DESC, guild", row => row.GetInt32(0))
-        .Select(id => change.Guilds[id]);
+    public static IEnumerable<Guild> ByScore(Change change) => change.Realm.Boards.GuildsByScore.Select(id => change.Guilds[id]);
 
     private static void List(Change change, Player player, ushort replyId, Func<Guild, bool> fits) => change.Send(player,
         new WireWriter(replyId).Text(BraceTable.ListOf(ByScore(change).Where(fits).Take(Listed).Select(guild => GuildView.Brief(change, guild)))));

@@ -32,17 +32,22 @@ internal sealed class GuildServer(Realm realm) : IConnectionHandler
             realm.Release(connection);
     }
 
-    private void LogIn(Connection connection, string account, int guildId)
+    /// <param name="claim">The account and the reconnect token of its base login, which only that client holds.</param>
+    private void LogIn(Connection connection, string claim, int guildId)
     {
-        byte result = !realm.IsLoggedIn(account, connection.RemoteAddress) ? NotLoggedIn
+        var (account, key) = AccountClaim.Parse(claim);
+        Session? session = realm.SessionOf(account);
+        byte result = session is null || !Secrets.Match(session.ReconnectToken, key) || !realm.IsLoggedIn(account, connection.RemoteAddress) ? NotLoggedIn
             : guildId > 0 && realm.Commit(change => change.Players[account].GuildId) == guildId ? Accepted
             : NotAMember;
         connection.Send(new WireWriter(Tell.GuildLogin).Byte(result));
         if (result != Accepted)
+        {
+            connection.Close();
             return;
+        }
 
-        Session session = realm.SessionOf(account)!;
-        realm.Release(session.Guild);
+        realm.Release(session!.Guild);
         realm.Bind(connection, session);
         (session.Guild, session.GuildId, session.MessagesAfter) = (connection, guildId, null);
         session.GuildAttributes.Forget();

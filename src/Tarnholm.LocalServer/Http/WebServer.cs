@@ -1,5 +1,6 @@
 using System.Net;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
@@ -15,10 +16,14 @@ internal sealed class WebServer : IDisposable
 
     private readonly WebApplication _app;
 
-    public WebServer(IPEndPoint endPoint, AccountServer accounts, string updateFolder, Action<string> log)
+    public WebServer(IPEndPoint endPoint, AccountServer accounts, string updateFolder, Action<string> log, ConnectionGate gate)
     {
         WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(endPoint));
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.KeepAliveTimeout = gate.Limits.SilenceLimit;
+            kestrel.Listen(endPoint, listen => listen.Use(next => connection => Admit(connection, next, gate, endPoint.Port)));
+        });
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         _app = builder.Build();
         if (Directory.Exists(updateFolder))
@@ -51,6 +56,30 @@ internal sealed class WebServer : IDisposable
         using var stop = new CancellationTokenSource(patience);
         _app.StopAsync(stop.Token).Wait(patience * 2);
         ((IDisposable)_app).Dispose();
+    }
+
+    /// <summary>Counts the connection with those of the other ports, and closes it at once when a limit is reached.</summary>
+    private static async Task Admit(ConnectionContext connection, ConnectionDelegate next, ConnectionGate gate, int port)
+    {
+        if (connection.RemoteEndPoint is not IPEndPoint { Address: var remote })
+        {
+            await next(connection);
+            return;
+        }
+        IPAddress address = remote.IsIPv4MappedToIPv6 ? remote.MapToIPv4() : remote;
+        if (!gate.TryEnter(address, port))
+        {
+            connection.Abort();
+            return;
+        }
+        try
+        {
+            await next(connection);
+        }
+        finally
+        {
+            gate.Leave(address);
+        }
     }
 
     private static async Task ServeLogged(AccountServer accounts, HttpContext http, Action<string> log)

@@ -3,7 +3,9 @@ namespace Tarnholm.LocalServer;
 /// <summary>New players, their names and their public details.</summary>
 internal static class Accounts
 {
-    public static string AccountOf(long userId) => "player" + userId.ToText();
+    private const string AccountPrefix = "player";
+
+    public static string AccountOf(long userId) => AccountPrefix + userId.ToText();
 
     public static void Create(Change change, string account)
     {
@@ -12,7 +14,7 @@ internal static class Accounts
         var player = new Player
         {
             Account = account,
-            Name = FreeName(change),
+            Name = FreeName(change, account),
             Decks = [.. Enumerable.Repeat(deck, Player.DeckCount)],
             Gold = rules.Global.Int("start_gold"),
             Diamonds = rules.Global.Int("start_diamond"),
@@ -53,13 +55,17 @@ internal static class Accounts
         return new Portrait(player.Account, player.Name, player.Level, player.Honour, guild?.Name ?? "", guild?.Settings.Logo ?? 0);
     }
 
-    private static string FreeName(Change change)
+    /// <summary>
+    /// A random name, or with the account's number behind it when that is taken, which no other new player gets. Only a
+    /// player who renamed themselves can hold that one too; a further random number then follows.
+    /// </summary>
+    private static string FreeName(Change change, string account)
     {
         Random random = change.Realm.Random;
         string stem = $"{change.Rules.RandomName("boy_sec_name_en", random)} {change.Rules.RandomName("first_name_en", random)}";
-        string name = stem;
-        for (int number = 2; change.Players.HasName(name); number++)
-            name = stem + number.ToText();
+        string name = stem, numbered = stem + account[AccountPrefix.Length..];
+        while (change.Players.HasName(name))
+            name = name == stem ? numbered : numbered + "-" + random.Next(1000).ToText();
         return name;
     }
 }

@@ -52,7 +52,7 @@ internal sealed class BaseServer(Realm realm, LoginTokens tokens) : IConnectionH
 
     private void LogIn(Connection connection, string account, long userId, string channelUser, string timestamp, string token)
     {
-        if (account != Accounts.AccountOf(userId) || !tokens.IsValid(userId, channelUser, timestamp, token))
+        if (account != Accounts.AccountOf(userId) || !tokens.Redeem(userId, channelUser, timestamp, token))
         {
             connection.Send(new WireWriter(Tell.Login).Byte(Unknown).Text("").Text("").Byte(0));
             return;

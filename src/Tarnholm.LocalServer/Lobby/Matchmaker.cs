@@ -130,7 +130,7 @@ internal sealed class Matchmaker(Realm realm) : IDisposable
         var details = new BraceTable
         {
             { "level", own.Level }, { "honour", own.Honour }, { "trainId", pairing.Setup.TrainId }, { "account2", rival.Account },
-            { "rejoin", _battles.Server.HasBegun(own.Account) },
+            { "rejoin", _battles.Server.HasBegun(own.Account) }, { "seat", pairing.Setup[side].SeatKey },
         };
         change.Send(connection, new WireWriter(Tell.BattleStart)
             .Byte((int)pairing.Setup.Mode).Text(rival.Name).Text(connection.LocalAddress.ToString()).UShort(_battles.Port)

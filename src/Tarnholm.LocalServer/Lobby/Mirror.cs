@@ -5,7 +5,11 @@ internal sealed class Mirror
 {
     private readonly Dictionary<object, object> _told = [];
 
-    public void Forget() => _told.Clear();
+    public void Forget()
+    {
+        _told.Clear();
+        _told.TrimExcess();
+    }
 
     /// <summary>Whether the value is news, in which case it now counts as told.</summary>
     public bool Update(object key, object value)

@@ -18,8 +18,8 @@ internal static class Ranks
     private const int Length = 100;
     private const int PageLength = 50;
 
-    public static List<Standing> ByHonour(Change change, int from = 0, int below = int.MaxValue) => Standings(change, player => player.Honour,
-        change.Database.Texts("SELECT account FROM players WHERE honour >= $1 AND honour < $2 ORDER BY honour DESC, rowid LIMIT $3", from, below, Length));
+    public static List<Standing> ByHonour(Change change, int from = 0, int below = int.MaxValue) =>
+        Standings(change, entry => entry.Honour, change.Realm.Boards.ByHonour(from, below));
 
     public static void Summarise(Change change, Player player)
     {
@@ -52,15 +52,20 @@ internal static class Ranks
             RankType.Arena => ByHonour(change, arena.Int("need_honour"), change.Rules.Content["honour"].Find(arena.Id + 1)?.Int("need_honour") ?? int.MaxValue),
             RankType.Global => ByHonour(change),
             RankType.LastSeason => Seasons.LastStandings(change),
-            RankType.Campaign => Standings(change, other => other.BestWave,
-                change.Database.Texts("SELECT account FROM players WHERE wave > 0 ORDER BY wave DESC, kills DESC, rowid LIMIT $1", Length)),
+            RankType.Campaign => Standings(change, entry => entry.Wave, change.Realm.Boards.ByCampaign),
             _ => throw new Refused(Refusal.Invalid),
         };
         return [.. standings.Select(standing => (Row(standing), standing.Player.Account == player.Account))];
     }
 
-    private static List<Standing> Standings(Change change, Func<Player, int> value, List<string> accounts) =>
-        [.. accounts.Select(account => change.Players[account]).Select(player => new Standing(Accounts.PortraitOf(change, player), value(player)))];
+    private static List<Standing> Standings(Change change, Func<Leaderboards.Entry, int> value, IEnumerable<Leaderboards.Entry> board) =>
+        [.. board.Take(Length).Select(entry => new Standing(PortraitOf(change, entry), value(entry)))];
+
+    private static Portrait PortraitOf(Change change, Leaderboards.Entry entry)
+    {
+        Guild? guild = entry.GuildId == 0 ? null : change.Guilds.Find(entry.GuildId);
+        return new Portrait(entry.Account, entry.Name, entry.Level, entry.Honour, guild?.Name ?? "", guild?.Settings.Logo ?? 0);
+    }
 
     private static BraceTable Row(Standing standing) => new()
     {

@@ -20,6 +20,7 @@ internal sealed class Realm : IBattleLobby
         Time = time;
         Log = log;
         Matchmaker = new Matchmaker(this);
+        Boards = new Leaderboards(database);
     }
 
     /// <summary>Reentrant. Hold it for every other member but <see cref="Commit"/> and those of <see cref="IBattleLobby"/>.</summary>
@@ -33,9 +34,13 @@ internal sealed class Realm : IBattleLobby
 
     public Matchmaker Matchmaker { get; }
 
+    public Leaderboards Boards { get; }
+
     public Random Random { get; init; } = new();
 
     public int GuildPort { get; init; }
+
+    public ServerLimits Limits { get; init; } = new();
 
     public long UnixNow => Time.GetUtcNow().ToUnixTimeSeconds();
 
@@ -75,18 +80,43 @@ internal sealed class Realm : IBattleLobby
 
     public Session NewSession(string account) => _sessions[account] = new Session(account);
 
+    /// <summary>Ends the sessions whose clients have been away longer than they may come back, with their guild lines.</summary>
+    public void EndAbandonedSessions()
+    {
+        lock (Gate)
+        {
+            foreach (Session session in _sessions.Values.Where(IsAbandoned).ToList())
+            {
+                Release(session.Guild);
+                _sessions.Remove(session.Account);
+            }
+        }
+    }
+
+    private bool IsAbandoned(Session session) => session.Base is null && Time.GetElapsedTime(session.AwaySince) > Limits.ReconnectWindow;
+
     public void Bind(Connection connection, Session session) => _byConnection[connection] = session;
 
-    /// <summary>Closes a base or guild connection and forgets whose it was.</summary>
+    /// <summary>
+    /// Closes a base or guild connection and forgets whose it was, and what its client had been told: a client that comes
+    /// back is told everything again, so an away session keeps no more than its token.
+    /// </summary>
     public void Release(Connection? connection)
     {
         connection?.Close();
         if (connection is null || !_byConnection.Remove(connection, out Session? session))
             return;
         if (session.Base == connection)
-            session.Base = null;
+        {
+            (session.Base, session.AwaySince) = (null, Time.GetTimestamp());
+            session.Attributes.Forget();
+        }
         else
+        {
             session.Guild = null;
+            session.GuildAttributes.Forget();
+            session.GuildMessages.Forget();
+        }
     }
 
     /// <summary>Runs a change. If it throws, nothing is stored and nothing is sent.</summary>
@@ -104,6 +134,8 @@ internal sealed class Realm : IBattleLobby
                 change.Guilds.Save();
                 transaction.Commit();
             }
+            foreach (Player player in change.Players.Loaded)
+                Boards.Update(player);
             Publish(change);
             change.Flush();
             return result;

@@ -12,6 +12,9 @@ internal sealed class Session(string account)
     /// <summary>Null while the client is away.</summary>
     public Connection? Base { get; set; }
 
+    /// <summary>Timestamp of the loss of <see cref="Base"/>; the session ends when the client stays away too long.</summary>
+    public long AwaySince { get; set; }
+
     public Connection? Guild { get; set; }
 
     /// <summary>The guild that <see cref="Guild"/> logged in to.</summary>

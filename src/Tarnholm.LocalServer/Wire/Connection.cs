@@ -17,6 +17,8 @@ internal sealed class Connection
     private readonly Lock _ending = new();
     private volatile bool _closed;
     private long _lastHeard;
+    private long _windowStart;
+    private int _windowCount;
 
     public Connection(Socket socket)
     {
@@ -64,9 +66,10 @@ internal sealed class Connection
     }
 
     /// <summary>Serves the connection until it ends, and rethrows what the handler threw.</summary>
-    public async Task RunAsync(IConnectionHandler handler, Heartbeat? heartbeat, TimeProvider time)
+    /// <exception cref="LimitReached">The peer sent more than <paramref name="messagesPerSecond"/>.</exception>
+    public async Task RunAsync(IConnectionHandler handler, Heartbeat? heartbeat, TimeProvider time, int messagesPerSecond)
     {
-        _lastHeard = time.GetTimestamp();
+        _lastHeard = _windowStart = time.GetTimestamp();
         Task sending = SendAllAsync();
         try
         {
@@ -75,7 +78,9 @@ internal sealed class Connection
             {
                 if (_closed)
                     continue;
-                Volatile.Write(ref _lastHeard, time.GetTimestamp());
+                long now = time.GetTimestamp();
+                Volatile.Write(ref _lastHeard, now);
+                CountAgainst(messagesPerSecond, now, time);
                 if (messageId == heartbeat?.RequestId)
                     Send(new WireWriter(heartbeat.ReplyId));
                 else
@@ -88,6 +93,15 @@ internal sealed class Connection
             await sending;
             handler.OnClosed(this);
         }
+    }
+
+    /// <summary>Counts in whole seconds from the first message of each, which lets a burst at a second's end through once.</summary>
+    private void CountAgainst(int messagesPerSecond, long now, TimeProvider time)
+    {
+        if (time.GetElapsedTime(_windowStart, now) >= TimeSpan.FromSeconds(1))
+            (_windowStart, _windowCount) = (now, 0);
+        if (++_windowCount > messagesPerSecond)
+            throw new LimitReached("messages per second", $"Closed the connection of {RemoteAddress}: more than {messagesPerSecond} messages in a second.");
     }
 
     private async Task<(ushort MessageId, byte[] Body)?> ReceiveAsync()

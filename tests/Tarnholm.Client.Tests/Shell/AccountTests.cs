@@ -103,7 +103,7 @@ public sealed class AccountTests : ShellTest, IDialogs
         KxIAPTool.getInstance().purchase(3);
         StepUntil(() => _server.Requests.Count == 4);
 
-        Assert.Equal([$"/u8server/pay/apple/vv?orderID=9000000001&{outcome}&productId=3", "/u8server/pay/finished?userID=5&lastOrderID=0"], _server.Requests.Skip(2));
+        Assert.Equal([$"/u8server/pay/apple/vv?orderID=9000000001&{outcome}&productId=3", "/u8server/pay/finished?userID=5&lastOrderID=0&sign=184eecf0602f4e47d053ceef385f043a"], _server.Requests.Skip(2));
         Assert.Equal(button == "Pay", File.ReadAllText(Folder["data/analytics.jsonl"]).Contains("\"charge_success\",\"order\":\"9000000001\""));
     }
 

@@ -103,7 +103,7 @@ public sealed class AgreementTests(ITestOutputHelper output) : IDisposable
 
     private void Join(Faction faction)
     {
-        _clients[faction].Join(_host.Listener.Port, Setup[faction].Account!, (byte)Setup.Mode, (byte)faction, _map, Hands);
+        _clients[faction].Join(_host.Listener.Port, _host.Claim(Setup[faction].Account!), (byte)Setup.Mode, (byte)faction, _map, Hands);
         if (World.Now > 0)
             Advance(1);
     }

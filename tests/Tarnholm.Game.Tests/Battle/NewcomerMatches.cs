@@ -41,7 +41,7 @@ internal static class NewcomerMatches
         using var host = new BattleHost(setup);
         Faction seat = setup.Blue.Account is null ? Faction.Red : Faction.Blue;
         string hands = string.Join('&', new[] { setup.Blue, setup.Red }.Select(side => Decks.Spell(side.Cards)));
-        client.Join(host.Listener.Port, setup[seat].Account!, (byte)setup.Mode, (byte)seat, map, hands);
+        client.Join(host.Listener.Port, host.Claim(setup[seat].Account!), (byte)setup.Mode, (byte)seat, map, hands);
         while (host.Results.IsEmpty)
         {
             client.PlayAsNewcomer(seed);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Tarnholm.Desktop;
+using Tarnholm.LocalServer;
 
 namespace Tarnholm.Game.Tests;
 
@@ -68,6 +69,15 @@ public sealed class CommandLineTests : IDisposable
 
         _data.Write("settings.json", """{ "appKey": "alone" }""");
         Assert.Throws<StartupException>(() => Settings.Load(_data.Path, _ => null));
+    }
+
+    [Fact]
+    public void The_own_servers_limits_are_read_from_the_settings_file_with_defaults_for_the_rest()
+    {
+        _data.Write("settings.json", $$"""
+            { "appKey": "k", "orderSuffix": "s", "contentKey": "{{Key}}", "serverLimits": { "connectionsPerAddress": 8, "silenceLimit": "00:00:20" } }
+            """);
+        Assert.Equal(new ServerLimits { ConnectionsPerAddress = 8, SilenceLimit = TimeSpan.FromSeconds(20) }, Settings.Load(_data.Path, _ => null).ServerLimits);
     }
 
     public void Dispose() => _data.Dispose();

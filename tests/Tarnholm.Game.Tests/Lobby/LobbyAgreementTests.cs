@@ -43,7 +43,7 @@ public sealed class LobbyAgreementTests : IDisposable
 
         var address = _ann.Do(new MsgVoBaseGuildServerREQ()).Next<MsgVoBaseGuildServerRESQ>();
         using var hall = new MessageLine(address.ip, address.port);
-        hall.Send(new MsgVoGuildConnectREQ { account = _ann.Account, guildId = guild.guildId });
+        hall.Send(new MsgVoGuildConnectREQ { account = _ann.GuildClaim, guildId = guild.guildId });
         Assert.Equal(0, hall.Next<MsgVoGuildConnectRESQ>().result);
         _ann.Do(new MsgVoGuildSet { logo = 7, desc = "", type = 1, limit = 0, region = 1 }, hall).Do(new MsgVoBaseBegReq { itemId = 1001 });
         _bob.Do(new MsgVoBaseDonateReq { targetAccount = _ann.Account, itemId = 1001, guildMsgId = 3 });
@@ -53,8 +53,8 @@ public sealed class LobbyAgreementTests : IDisposable
         var start = _bob.Do(new MsgVoBasePVPReq { mode = 4, targetAccount = _ann.Account }).Next<MsgVoBasePVPStart>();
         Assert.Equal(("Ann", "Owls", 7, 2), (start.account2, start.guild2Name, start.guild2Logo, (int)start.faction));
         using MessageLine blue = new(start.Ip, start.port), red = new(start.Ip, start.port);
-        blue.Send(new MsgVoCellLoginReq { account = _ann.Account });
-        red.Send(new MsgVoCellLoginReq { account = _bob.Account });
+        blue.Send(new MsgVoCellLoginReq { account = $"{_ann.Account}:{SeatKey(_ann.Next<MsgVoBasePVPStart>())}" });
+        red.Send(new MsgVoCellLoginReq { account = $"{_bob.Account}:{SeatKey(start)}" });
         ulong fullClock = red.Next<MsgVoCellyncOptInfo>().offsetTick;
         Wait.Until(() => red.Next<MsgVoCellyncOptInfo>().offsetTick <= fullClock - 1000);
         red.Send(new MsgVoCellExitPVEReq());
@@ -65,6 +65,12 @@ public sealed class LobbyAgreementTests : IDisposable
         Assert.StartsWith($"{fullClock} {{", msgVoTVData.data);
         _ann.Do(new MsgVoGuildShare { replayId = "1", msg = "Easy" }, hall).Do(new MsgVoGuildMSGREQ { id = 0 }, hall);
         Wait.Until(() => hall.Next<MsgVoGuildATTRRESQ>().lua_tableString.Contains("s004Easy", StringComparison.Ordinal));
+    }
+
+    private static string SeatKey(MsgVoBasePVPStart start)
+    {
+        KxConfTool.readLuaTable(start.levels, out var levels);
+        return levels["s004seat"][4..];
     }
 
     public void Dispose()

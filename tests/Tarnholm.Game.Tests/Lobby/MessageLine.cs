@@ -13,6 +13,9 @@ internal sealed class MessageLine(string host, int port) : IDisposable
 
     public string Account { get; private init; } = "";
 
+    /// <summary>The account text of a guild login: the account and the reconnect token of this line's login.</summary>
+    public string GuildClaim { get; private set; } = "";
+
     public static MessageLine LogIn(int accountPort, string user, string appKey = AccountClient.AppKey)
     {
         KxMsgVo.initNet();
@@ -28,7 +31,12 @@ internal sealed class MessageLine(string host, int port) : IDisposable
             timestamp = Field("timestamp"),
             token = Field("token"),
         });
-        Assert.Equal(0, line.Next<MsgVoBaseGameServerResult>().result);
+        // Reading the reply keeps its token for the reconnect of the game in this process, whose player this is not.
+        string gamesToken = KxGameData.ReconnectToken;
+        var reply = line.Next<MsgVoBaseGameServerResult>();
+        KxGameData.ReconnectToken = gamesToken;
+        Assert.Equal(0, reply.result);
+        line.GuildClaim = $"{line.Account}:{reply.token}";
         return line;
     }
 

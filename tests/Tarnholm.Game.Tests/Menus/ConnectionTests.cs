@@ -63,18 +63,20 @@ public sealed class ConnectionTests
         game.UntilPanel(Main);
     }
 
-    /// <summary>The same login again, on a line of its own.</summary>
+    /// <summary>The same player logs in again on a line of its own, with a token of their own, as a second device would.</summary>
     private static void LogInElsewhere(RunningGame game)
     {
-        KxSDKTool sdk = KxSDKTool.getInstance();
+        var channel = KxWWWTool.getInstance().getChannelSDKTool();
+        var login = new AccountClient(game.Server.Port).GetToken(channel.getUDID()!, channel.getToken()!, KxData.AppKey)!.Value;
+        string Field(string name) => login.GetProperty(name).ToString();
         using var line = new MessageLine("127.0.0.1", game.Server.BaseListener.Port);
         line.Send(new MsgVoBase.MsgVoBaseServer
         {
-            account = sdk.getAccount(),
-            userId = sdk.getLoginUserID(),
-            timestamp = sdk.getLoginTimeStamp(),
-            sdkUserId = sdk.getLoginSDKID(),
-            token = sdk.getLoginToken(),
+            account = Field("username"),
+            userId = login.GetProperty("userID").GetInt64(),
+            timestamp = Field("timestamp"),
+            sdkUserId = Field("sdkUserID"),
+            token = Field("token"),
         });
         Assert.Equal(0, line.Next<MsgVoBase.MsgVoBaseGameServerResult>().result);
     }

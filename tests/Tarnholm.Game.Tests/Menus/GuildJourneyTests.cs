@@ -131,9 +131,13 @@ public sealed class GuildJourneyTests : GuildJourney
         UntilToast("That is too short or too long.");
         Assert.Equal(tooWide, Game.Find("Say").GetComponent<TextField>()!.Text);
 
-        // More than the server keeps, so the oldest drop out.
+        // More than the server keeps, so the oldest drop out; and no faster than the server takes them from one client.
         for (int i = 1; i <= 70; i++)
+        {
             Mate.Say($"Line {i}");
+            if (i % 50 == 0)
+                Game.StepSeconds(1.5);
+        }
         UntilLogged("Line 70");
         Assert.InRange(Log.Length, 5, 15);
         Assert.Equal(60, Game.Find("View/Content").Transform.Children.Count(item => item.SceneObject.IsActive));

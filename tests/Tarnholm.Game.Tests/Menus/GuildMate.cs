@@ -41,7 +41,7 @@ internal sealed class GuildMate : IDisposable
     {
         var address = Line.Do(new MsgVoBaseGuildServerREQ()).Next<MsgVoBaseGuildServerRESQ>();
         var hall = new MessageLine(address.ip, address.port);
-        hall.Send(new MsgVoGuildConnectREQ { account = Line.Account, guildId = GuildId });
+        hall.Send(new MsgVoGuildConnectREQ { account = Line.GuildClaim, guildId = GuildId });
         Assert.Equal(0, hall.Next<MsgVoGuildConnectRESQ>().result);
         return hall;
     }

@@ -42,12 +42,14 @@ public sealed class MailAndRankJourneyTests : LobbyJourney
     [Fact]
     public void A_board_of_two_pages_scrolls_to_its_end_and_opens_a_player()
     {
+        // More than one address may make in an hour, so they are made on the server itself.
         for (int i = 1; i <= 54; i++)
         {
-            using var other = MessageLine.LogIn(Game.Server.Port, $"rival{i}", KxData.AppKey);
             Game.Server.Realm.Commit(change =>
             {
-                Player rival = change.Players[other.Account];
+                string account = $"rival{i}";
+                Accounts.Create(change, account);
+                Player rival = change.Players[account];
                 (rival.Name, rival.Honour, rival.Wins) = ($"Rival {i}", 1000 - i, i);
             });
         }

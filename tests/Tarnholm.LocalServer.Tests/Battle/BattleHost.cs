@@ -14,7 +14,7 @@ internal sealed class BattleHost : IBattleLobby, IDisposable
     public BattleHost(BattleSetup setup)
     {
         _server = new BattleServer(ServerContent.Packaged, this, Clock, Log.Enqueue);
-        Listener = new FrameListener(new IPEndPoint(IPAddress.Loopback, 0), Clock, Log.Enqueue);
+        Listener = new FrameListener(new IPEndPoint(IPAddress.Loopback, 0), Clock, Log.Enqueue, new ConnectionGate(new ServerLimits(), new LimitLog(Clock, Log.Enqueue)));
         Listener.Serve(_server, Heartbeat.Battle);
         _server.Start(setup);
         Match = _server.SeatOf((setup.Blue.Account ?? setup.Red.Account)!)!.Room.Match;
@@ -41,6 +41,13 @@ internal sealed class BattleHost : IBattleLobby, IDisposable
     }
 
     public bool IsLoggedIn(string account, IPAddress address) => LoggedIn.Contains(account);
+
+    /// <summary>What the account's battle login shows: the account and its seat's key.</summary>
+    public string Claim(string account) => $"{account}:{SeatKey(account)}";
+
+    /// <returns>A wrong key for an account without a seat.</returns>
+    public string SeatKey(string account) =>
+        (Match.Setup.Blue.Account == account ? Match.Setup.Blue : Match.Setup.Red.Account == account ? Match.Setup.Red : null)?.SeatKey ?? "none";
 
     public int Settle(BattleResult result)
     {

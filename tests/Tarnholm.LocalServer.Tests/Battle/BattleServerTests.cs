@@ -12,13 +12,15 @@ public sealed class BattleServerTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Only_a_logged_in_player_of_the_battle_or_the_holder_of_its_token_gets_in()
+    public void Only_a_logged_in_player_of_the_battle_with_its_key_or_the_holder_of_its_token_gets_in()
     {
         _host.LoggedIn.Remove("red");
-        foreach (string account in new[] { "stranger", "red", "" })
+        // Red has the key but has logged out; the others are on the same machine as blue, who is logged in.
+        string key = _host.SeatKey("blue");
+        foreach (string claim in new[] { "stranger:" + key, _host.Claim("red"), "", "blue", "blue:", "blue:" + key[1..], "blue:" + _host.SeatKey("red") })
         {
             using var intruder = new BareClient(_host);
-            Assert.Null(intruder.Login(account));
+            Assert.Null(intruder.Login("", claim));
             intruder.AwaitClose();
         }
 
@@ -119,10 +121,11 @@ public sealed class BattleServerTests : IDisposable
 
         public void Send(WireWriter message) => _peer.SendBytes(message.ToFrame());
 
+        /// <param name="claim">The login's account text; by default the account and its seat's key.</param>
         /// <returns>The token, or null if refused.</returns>
-        public string? Login(string account)
+        public string? Login(string account, string? claim = null)
         {
-            Send(new WireWriter(3100).Text(account));
+            Send(new WireWriter(3100).Text(claim ?? host.Claim(account)));
             WireReader reply = Await(3101);
             string token = reply.Text();
             return reply.Byte() == 0 ? token : null;

@@ -30,21 +30,27 @@ public sealed class GuildTests : LobbyTest
     }
 
     [Fact]
-    public void Only_a_logged_in_member_gets_onto_the_guild_server()
+    public void Only_a_logged_in_member_with_the_key_of_their_login_gets_onto_the_guild_server()
     {
         TestPlayer outsider = LogIn("outsider"), away = Join("away");
         away.Base.Dispose();
         Wait.Until(() => !Battles.Lobby.IsLoggedIn(away.Account, System.Net.IPAddress.Loopback));
         Assert.Equal(Refusal.NoGuild, outsider.Try(Ask.GuildServer));
 
-        Peer peer = Connect(Host.GuildListener);
-        foreach (var (account, guildId, expected) in new[] { (outsider.Account, _chairman.GuildId, 2), (outsider.Account, "0", 2), (away.Account, _chairman.GuildId, 1) })
+        string chairman = _chairman.Account, guild = _chairman.GuildId;
+        foreach (var (claim, guildId, expected) in new[]
         {
-            peer.Send(Ask.GuildLogin, account, guildId);
+            (outsider.GuildClaim, guild, 2), (outsider.GuildClaim, "0", 2), (away.GuildClaim, guild, 1),
+            (chairman, guild, 1), ($"{chairman}:", guild, 1), ($"{chairman}:{outsider.ReconnectToken}", guild, 1),
+        })
+        {
+            Peer peer = Connect(Host.GuildListener);
+            peer.Send(Ask.GuildLogin, claim, guildId);
             Assert.Equal(expected, peer.Await(Tell.GuildLogin).Byte());
+            peer.Send(Ask.GuildChat, "let me in");
+            Assert.Null(peer.Receive());
         }
-        peer.Send(Ask.GuildChat, "let me in");
-        Assert.Null(peer.Receive());
+        _chairman.Do(Ask.GuildChat, "still mine");
     }
 
     [Fact]

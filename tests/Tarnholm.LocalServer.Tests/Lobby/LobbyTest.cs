@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Net;
+using System.Text.Json;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Tarnholm.LocalServer.Tests.Lobby;
@@ -12,7 +14,17 @@ public abstract class LobbyTest : IDisposable
     private readonly List<IDisposable> _clients = [];
     private readonly ConcurrentQueue<string> _log = [];
 
-    protected LobbyTest() => Host = Start(Folder["data"]);
+    protected LobbyTest()
+        : this(new ServerLimits { MessagesPerSecond = int.MaxValue, GuestsPerAddressPerHour = int.MaxValue })
+    {
+    }
+
+    /// <param name="limits">By default the clock stands still while a test sends, so the rates are left to the tests of limits.</param>
+    private protected LobbyTest(ServerLimits limits)
+    {
+        Limits = limits;
+        Host = Start(Folder["data"]);
+    }
 
     private protected TempFolder Folder { get; } = new();
     private protected ScriptedBattles Battles { get; private set; } = null!;
@@ -20,6 +32,10 @@ public abstract class LobbyTest : IDisposable
     private protected static ServerContent Content => ServerContent.Packaged;
 
     protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2030, 5, 10, 12, 0, 0, TimeSpan.Zero));
+
+    private protected ServerLimits Limits { get; }
+
+    private protected IReadOnlyCollection<string> Log => _log;
     protected LocalServerHost Host { get; set; }
 
     public void Dispose()
@@ -41,12 +57,17 @@ public abstract class LobbyTest : IDisposable
         Time = Clock,
         Seed = 1,
         Log = _log.Enqueue,
+        Limits = Limits,
         Battles = lobby => Battles = new ScriptedBattles(lobby),
     });
 
     private protected TestPlayer LogIn(string user) => Keep(new TestPlayer(Web.GetToken(user)!.Value));
 
-    private protected Peer Connect(FrameListener listener) => Keep(new Peer(listener.Port));
+    private protected Peer Connect(FrameListener listener, IPAddress? from = null) => Connect(listener.Port, from);
+
+    private protected Peer Connect(int port, IPAddress? from = null) => Keep(new Peer(port, from));
+
+    private protected TestPlayer LogIn(JsonElement login) => Keep(new TestPlayer(login));
 
     /// <summary>The player is away while the time passes, and logs in again.</summary>
     private protected TestPlayer After(TimeSpan time, string user)

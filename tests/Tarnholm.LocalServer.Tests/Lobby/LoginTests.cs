@@ -92,7 +92,9 @@ public sealed class LoginTests : LobbyTest
         Assert.Equal(before + Content["pay"][1].Int("Diamond"), player["diamond"]);
         Assert.Equal(1, player.Next(Tell.Purchase).Byte());
         Assert.False(player.HasUnread(Tell.Purchase));
-        Assert.Equal(1, Web.Get($"pay/finished?userID={player.UserId}&lastOrderID=0")!.Value.GetProperty("orders").GetArrayLength());
+        Assert.Equal(1, Web.FinishedOrders(player.UserId));
+        Assert.Null(Web.FinishedOrders(player.UserId, signedUserId: other.UserId));
+        Assert.Null(Web.Get($"pay/finished?userID={player.UserId}&lastOrderID=0"));
     }
 
     private static byte Reconnect(Peer peer, string account, string token)

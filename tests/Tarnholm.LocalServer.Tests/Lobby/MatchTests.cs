@@ -108,6 +108,41 @@ public sealed class MatchTests : LobbyTest
     }
 
     [Fact]
+    public void Boards_stay_in_order_as_honour_names_and_guilds_change_and_after_a_restart()
+    {
+        TestPlayer[] players = [LogIn("a"), LogIn("b"), LogIn("c"), LogIn("d")];
+        var (a, b, c, d) = (players[0], players[1], players[2], players[3]);
+        a.Do(Ask.Guild, GuildOperation.Found, "Owls\n\n1\n1\n0\n1");
+        c.Do(Ask.Guild, GuildOperation.Join, a.GuildId);
+        foreach (var (player, wins) in new[] { (c, true), (a, true), (a, true), (b, true), (a, false), (d, true), (d, false), (b, true) })
+        {
+            // Nobody falls silent for long enough to be dropped.
+            Array.ForEach(players, other => other.Refresh());
+            Fight(player, BattleMode.Pvp, wins);
+        }
+        c.Do(Ask.ChangeName, "Cee");
+        Fight(b, BattleMode.Pve, wins: false, wave: 2);
+        Fight(d, BattleMode.Pve, wins: false, wave: 3);
+
+        // Equals keep the order in which they came.
+        string[] byHonour = [.. players.Select(player => player.Refresh()).Index()
+            .OrderByDescending(entry => entry.Item["honour"]).ThenBy(entry => entry.Index).Select(entry => entry.Item.Account)];
+        for (int round = 0; round < 2; round++)
+        {
+            var global = Board(a, RankType.Global);
+            Assert.Equal(byHonour, global.Select(row => row["account"].Text));
+            Assert.Equal(players.Select(player => player["honour"]).Order().Reverse(), global.Select(row => row["value"].Number));
+            Assert.Equal(("Cee", "Owls"), (global.Single(row => row["account"].Text == c.Account)["name"].Text, global.Single(row => row["account"].Text == c.Account)["guildName"].Text));
+            Assert.Equal([d.Account, b.Account], Board(a, RankType.Campaign).Select(row => row["account"].Text));
+            Assert.Equal(a["honour"] + c["honour"], Assert.Single(Board(a, RankType.Guilds))["score"].Number);
+
+            Host.Dispose();
+            Host = Start(Folder["data"]);
+            a = LogIn("a");
+        }
+    }
+
+    [Fact]
     public void Others_download_a_replay_as_one_block_in_chunks()
     {
         TestPlayer fighter = LogIn("a"), viewer = LogIn("b");

@@ -9,9 +9,15 @@ internal sealed class Peer : IDisposable
 {
     private const int PatienceMs = 30_000;
 
-    private readonly TcpClient _socket = new() { ReceiveTimeout = PatienceMs, NoDelay = true };
+    private readonly TcpClient _socket;
 
-    public Peer(int port) => _socket.Connect(IPAddress.Loopback, port);
+    /// <param name="from">The loopback address to come from; any of 127.0.0.0/8 will do.</param>
+    public Peer(int port, IPAddress? from = null)
+    {
+        _socket = from is null ? new TcpClient() : new TcpClient(new IPEndPoint(from, 0));
+        (_socket.ReceiveTimeout, _socket.NoDelay) = (PatienceMs, true);
+        _socket.Connect(IPAddress.Loopback, port);
+    }
 
     public void SendBytes(params byte[] bytes) => _socket.GetStream().Write(bytes);
 

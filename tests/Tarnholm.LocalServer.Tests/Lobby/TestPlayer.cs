@@ -27,6 +27,9 @@ internal sealed class TestPlayer : IDisposable
     public string Account { get; }
     public long UserId { get; }
     public string ReconnectToken { get; }
+
+    /// <summary>The account text of a guild login.</summary>
+    public string GuildClaim => $"{Account}:{ReconnectToken}";
     public bool IsFirstLogin { get; }
     public Peer Base { get; }
     public Peer Guild => _guild!;
@@ -90,7 +93,7 @@ internal sealed class TestPlayer : IDisposable
         WireReader address = Next(Tell.GuildServer);
         Assert.Equal("127.0.0.1", address.Text());
         _guild = new Peer(address.UShort());
-        _guild.Send(Ask.GuildLogin, Account, GuildId);
+        _guild.Send(Ask.GuildLogin, GuildClaim, GuildId);
         Assert.Equal(0, _guild.Await(Tell.GuildLogin).Byte());
     }
 

@@ -106,10 +106,7 @@ public sealed class KxSDKTool
     public void getOrderId(int productId, getOrderDelegate? callback, Action? onFailed = null)
     {
         (mGetOrderDelegate, _onOrderFailed) = (callback, onFailed);
-        string signed = Invariant($"userID={mUserID}&productID={productId}")
-            + "&productName=&productDesc=&money=0&roleID=&roleName=&roleLevel=&serverID=&serverName=&extension="
-            + KxData.AppKey + ClientSettings.OrderSuffix;
-        string sign = KxMD5Tool.getMD5(Escape(signed).ToLowerInvariant()).ToLowerInvariant();
+        string sign = OrderSign(productId.ToString(CultureInfo.InvariantCulture));
         KxLogTool.dFormat("getOrderID userID:{0} productID:{1} sign:{2}", mUserID, productId, sign);
         Send(eGetOrderId, $"pay/getOrderID?userID={mUserID}&productID={productId}&sign={sign}");
     }
@@ -131,7 +128,16 @@ public sealed class KxSDKTool
     public void getOrders(int startId)
     {
         KxLogTool.dFormat("startId:{0}", startId);
-        Send(eGetOrders, $"pay/finished?userID={mUserID}&lastOrderID={startId}");
+        // Signed like an order for no product, as the server asks of every payment request that names a user.
+        Send(eGetOrders, $"pay/finished?userID={mUserID}&lastOrderID={startId}&sign={OrderSign("")}");
+    }
+
+    private string OrderSign(string productId)
+    {
+        string signed = Invariant($"userID={mUserID}&productID={productId}")
+            + "&productName=&productDesc=&money=0&roleID=&roleName=&roleLevel=&serverID=&serverName=&extension="
+            + KxData.AppKey + ClientSettings.OrderSuffix;
+        return KxMD5Tool.getMD5(Escape(signed).ToLowerInvariant()).ToLowerInvariant();
     }
 
     /// <summary>Reports the player's role to analytics and the channel.</summary>
