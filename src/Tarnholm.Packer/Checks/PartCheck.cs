@@ -82,7 +82,7 @@ internal static class PartCheck
         }
     }
 
-    /// <summary>The part constants of a type and of the types that it derives from.</summary>
+    /// <summary>The part constants of a type, of the types that it derives from, and of the helpers that they hold.</summary>
     private static (string Path, PartAttribute Part)[] PartsOf(Type type)
     {
         lock (Declared)
@@ -92,7 +92,8 @@ internal static class PartCheck
                 Declared[type] = parts = [.. Lineage(type)
                     .SelectMany(at => at.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
                     .Where(field => field.IsLiteral && field.IsDefined(typeof(PartAttribute)))
-                    .Select(field => ((string)field.GetRawConstantValue()!, field.GetCustomAttribute<PartAttribute>()!))];
+                    .Select(field => ((string)field.GetRawConstantValue()!, field.GetCustomAttribute<PartAttribute>()!))
+                    .Concat(Lineage(type).SelectMany(at => at.GetCustomAttribute<PartAttribute>(inherit: false)?.Holds ?? []).SelectMany(PartsOf))];
             }
             return parts;
         }

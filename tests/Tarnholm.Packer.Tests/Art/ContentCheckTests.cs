@@ -63,6 +63,7 @@ public sealed class ContentCheckTests : PackTest
         Assert.Contains("templates/ui_game/hud.yaml:2: the template \"hud\" needs the part \"Text_Speed\" below \"hud\", which UIGameReplayManager looks up", mistakes);
         Assert.Contains("templates/ui_game/hud.yaml:6: the template \"hud\" needs the part \"peopleText\" below \"player1\", which UIGameInfoTool looks up", mistakes);
         Assert.Contains("templates/ui_game/hud.yaml:6: the template \"hud\" needs the part \"Text_score\" below \"player1\", which CounterParts looks up", mistakes);
+        Assert.Contains("templates/ui_game/hud.yaml:2: the template \"hud\" needs the part \"Text_account_11\" below \"hud\", which UIGameReplayManager looks up", mistakes);
         Assert.Contains("scenes/Title.yaml:3: the template \"Field\" needs the part \"drag\" below \"Grid\", which KxGrid looks up", mistakes);
     }
 
