@@ -8,8 +8,8 @@ local Set = Panel.new()
 local SWITCHES = { Switch_sound = Settings.setSound, Switch_music = Settings.setMusic }
 
 function Set:start()
-  self:get("Switch_sound", Toggle).IsOn = KxSoundTool.SoundState
-  self:get("Switch_music", Toggle).IsOn = KxSoundTool.MusicState
+  self:get("Switch_sound", Toggle).IsOn = Settings.sound()
+  self:get("Switch_music", Toggle).IsOn = Settings.music()
   for name in pairs(SWITCHES) do self.panel:addToggleDelegate(self:get(name, Toggle)) end
   self:setText("Button_language", Settings.language().name)
   self:setText("Text_account", Text.get("settings_account", Account.account))

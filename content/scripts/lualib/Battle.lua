@@ -41,7 +41,7 @@ local function joinOnField(battle)
     if battle.mode == KxData.PVEGuide then KxUITool.openUI(KxUIData.UIGameSceneName) end
     -- The seat's key shows the battle server that this is the player whom the base server invited.
     KxLuaBattleTool.loginCellServer(Account.account .. ":" .. battle.seat)
-    Session.earnReconnects(MsgVoCell.MsgVoCellHeartReq)
+    Session.earnReconnects(KxMsgConst.MSGID_RPC_CELL_HEART_REQ)
   end)
 end
 

@@ -15,13 +15,13 @@ function Session.restart()
 end
 
 -- A connection is only reconnected once a heartbeat has been answered, and its own first one is seconds away.
-function Session.earnReconnects(heart)
-  KxSocketTool.getInstance():sendMsg(heart())
+function Session.earnReconnects(heartId)
+  KxSocketTool.getInstance():sendMsg(KxMsgVo.getMsgVo(heartId))
 end
 
 function Session.begin()
   online = true
-  Session.earnReconnects(MsgVoBase.MsgVoBaseHeartReq)
+  Session.earnReconnects(KxMsgConst.MSGID_RPC_BASE_HEART_REQ)
 end
 
 function Session.hasEnded()

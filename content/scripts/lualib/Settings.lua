@@ -13,6 +13,10 @@ function Settings.setMusic(on)
   KxSoundTool.setMusicState(on)
 end
 
+function Settings.sound() return prefs():getBool(KxPrefsTool.SoundKey, true) end
+
+function Settings.music() return prefs():getBool(KxPrefsTool.MusicKey, true) end
+
 function Settings.setLanguage(id)
   prefs():setInt(KxPrefsTool.LanguageKey, id)
 end
@@ -25,17 +29,17 @@ function Settings.language()
 end
 
 function Settings.apply()
-  KxSoundTool.setSoundState(prefs():getBool(KxPrefsTool.SoundKey, true))
-  KxSoundTool.setMusicState(prefs():getBool(KxPrefsTool.MusicKey, true))
+  KxSoundTool.setSoundState(Settings.sound())
+  KxSoundTool.setMusicState(Settings.music())
 end
 
 -- Another account wipes the preferences, but it is still the same person who reads and listens.
 function Settings.useAccount(account)
-  local language = prefs():getLanguage()
+  local language, sound, music = prefs():getLanguage(), Settings.sound(), Settings.music()
   prefs():initAccount(account)
   Settings.setLanguage(language)
-  Settings.setSound(KxSoundTool.SoundState)
-  Settings.setMusic(KxSoundTool.MusicState)
+  Settings.setSound(sound)
+  Settings.setMusic(music)
 end
 
 return Settings

@@ -4,9 +4,13 @@ namespace Tarnholm.Client.Net;
 
 /// <summary>
 /// The game's way to the base, battle and guild servers. Messages are routed by their ids, in both directions.
-/// A lost connection is not announced: whoever cares polls for it.
+/// A lost connection is not announced: whoever cares polls for it. Scripts also poll the guild connection, which has no
+/// automatic re-login and so is theirs to open again.
 /// </summary>
-[Scripted]
+[Scripted(
+    nameof(connect), nameof(sendMsg), nameof(getReceiveMsg), nameof(getFightReceiveMsg), nameof(getGuildReceiveMsg), nameof(getIsFightLogicMsg),
+    nameof(getIsGuildMsg), nameof(getSocketConnected), nameof(getFightSocketConnected), nameof(getIsSocketClosed), nameof(getIsFightSocketClosed),
+    nameof(getIsGuildSocketClosed), nameof(getPing), nameof(getFlowStr), nameof(userClose))]
 public sealed class KxSocketTool : KxSingleTon<KxSocketTool>
 {
     public const long FlowK = 1000;

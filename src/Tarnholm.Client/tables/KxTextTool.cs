@@ -6,8 +6,8 @@ namespace Tarnholm.Client.Tables;
 [Scripted]
 public sealed class KxTextTool : KxSingleTon<KxTextTool>
 {
-    /// <summary>What brace tables and cell lists use as syntax.</summary>
-    public List<string> Limit_Char { get; set; } = [":", "|", ";", "\"", ",", "{", "}", "=", "'", "&"];
+    /// <summary>What brace tables and cell lists use as syntax. Scripts may replace it, but not with nothing.</summary>
+    public List<string> Limit_Char { get; set => field = value ?? throw new ArgumentNullException(nameof(value)); } = [":", "|", ";", "\"", ",", "{", "}", "=", "'", "&"];
 
     /// <summary>Removes <see cref="Limit_Char"/>, then masks the sensitive words.</summary>
     [return: NotNullIfNotNull(nameof(text))]

@@ -4,7 +4,12 @@ namespace Tarnholm.Client.UI;
 /// Hands an object's pointer events to delegates and to a script, with a click sound, a shrink while pressed and long presses.
 /// Drags also go on to the enclosing scroll view, and one that leaves the object cancels its click.
 /// </summary>
-[Scripted]
+[Scripted(
+    nameof(Get), nameof(setSound), nameof(setNeedTouchScale), nameof(getLongTouch), nameof(OnPointerDown), nameof(OnPointerUp),
+    nameof(OnPointerClick), nameof(OnPointerEnter), nameof(OnPointerExit), nameof(OnSelect), nameof(OnSelectedUpdate), nameof(OnDragBegin),
+    nameof(OnDrag), nameof(OnDragEnd), nameof(onClick), nameof(onDown), nameof(onEnter), nameof(onExit), nameof(onUp), nameof(onSelect),
+    nameof(onUpdateSelect), nameof(onDragBegin), nameof(onDrag), nameof(onDragEnd), nameof(clickFunction), nameof(mSound), nameof(mClickPos),
+    nameof(VoidDelegate), nameof(DragDelegate))]
 public sealed class KxUIEventTriggerListener : Component, IPressHandler, IDragHandler, IHoverHandler, ISelectHandler
 {
     public const float ButtonScale = 0.95f;

@@ -42,12 +42,19 @@ public sealed class ExposedClassesTests : ShellTest
         MsgVoGuildDonateOffLineResq MsgVoGuildDown MsgVoGuildMSGREQ MsgVoGuildSet MsgVoGuildShare MsgVoGuildUp
         """;
 
+    /// <summary>Rows that only the program reads.</summary>
+    private static readonly Type[] InsideRows =
+    [
+        typeof(KxXlsxModel.KxSensitiveWordModel), typeof(KxXlsxModel.KxGuildJurisdictionModel), typeof(KxXlsxModel.KxChatModel),
+        typeof(KxXlsxModel.KxMatchModel), typeof(KxXlsxModel.KxPlayerNameModel),
+    ];
+
     private static string[] TableTools => [.. Words(Tables).Select(table => $"KxXlsx{table}Tool")];
 
     [Fact]
     public void A_script_reaches_every_promised_class()
     {
-        foreach (string name in Words(Classes).Concat(typeof(KxXlsxModel).GetNestedTypes().Except([typeof(KxXlsxModel.KxSensitiveWordModel), typeof(KxXlsxModel.KxGuildJurisdictionModel)]).Select(row => "KxXlsxModel." + row.Name)))
+        foreach (string name in Words(Classes).Concat(typeof(KxXlsxModel).GetNestedTypes().Except(InsideRows).Select(row => "KxXlsxModel." + row.Name)))
             Assert.Equal("class " + name.Split('.')[^1], Lua($"return tostring({name})"));
         foreach (string name in Words(Singletons))
             Assert.Equal(true, Lua($"local same = rawequal({name}.getInstance(), {name}.getInstance()); {name}.purge(); return same"));
@@ -95,6 +102,12 @@ public sealed class ExposedClassesTests : ShellTest
     [InlineData("App.RunFrame")]
     [InlineData("App.add_Stopping")]
     [InlineData("Time.set_Clock")]
+    [InlineData("MsgVoCell.MsgVoCellkillReleaseReq")]
+    [InlineData("MsgVoCell.MsgVoCellLoginResq")]
+    [InlineData("KxXlsxModel.KxChatModel")]
+    [InlineData("KxXlsxModel.KxMatchModel")]
+    [InlineData("KxSoundTool.SoundState")]
+    [InlineData("KxUIEventTriggerListener.ButtonScale")]
     public void Keys_and_the_rest_of_the_program_are_out_of_reach(string expression)
     {
         KxWWWTool.getInstance().getChannelSDKTool();
@@ -120,11 +133,22 @@ public sealed class ExposedClassesTests : ShellTest
     [InlineData("KxPrefabTool.getInstance():hasPrefab('UIMask')")]
     [InlineData("KxPrefabTool.getInstance():unloadGameObj('game', 1, 1)")]
     [InlineData("KxLogTool.getInstance():writeLog()")]
+    [InlineData("KxUpdateTool():OnHttpResult(KxUpdateTool.Update_Version, '9:0', 0)")]
+    [InlineData("KxUIRadioTool(nil, 0, false):onButtonClick(SceneObject('a'))")]
+    [InlineData("KxSocketTool():connect('127.0.0.1', 1, KxSocketType.eBase, 0, 0)")]
     [InlineData("KxXlsxSensitiveWordTool.getInstance()")]
     [InlineData("KxXlsxGuildJurisdictionTool.getInstance()")]
     [InlineData("VideoPlayer.Prepare(SceneObject('v'), '/etc/hostname')")]
     public void Scripts_reach_only_the_listed_members_and_change_no_collection_of_the_program(string statement) =>
-        Assert.Matches("has no member|is read-only|nil value \\(global '(KxXlsx|VideoPlayer)|nil value \\(method 'Clear'\\)", Assert.Throws<LuaException>(() => Lua(statement)).Message);
+        Assert.Matches("has no member|KxSocketTool does not take \\(\\)|is read-only|nil value \\(global '(KxXlsx|VideoPlayer)|nil value \\(method 'Clear'\\)", Assert.Throws<LuaException>(() => Lua(statement)).Message);
+
+    [Fact]
+    public void A_script_cannot_take_away_the_characters_that_typed_text_loses()
+    {
+        Lua("KxTextTool.purge()");
+        Assert.Throws<LuaException>(() => Lua("KxTextTool.getInstance().Limit_Char = nil"));
+        Assert.Equal("ab", Lua("return KxTextTool.getInstance():adjustText('a:{b}')"));
+    }
 
     [Fact]
     public void Every_member_that_a_list_names_reaches_scripts()

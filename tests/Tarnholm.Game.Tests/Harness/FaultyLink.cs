@@ -24,17 +24,19 @@ internal sealed class FaultyLink : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly List<(Flow Up, Flow Down)> _connections = [];
     private readonly byte[] _buffer = new byte[1 << 16];
-    private readonly Func<int> _targetPort;
     private readonly TimeProvider _clock;
     private readonly Random _random;
 
     public FaultyLink(Func<int> targetPort, TimeProvider clock, Random random)
     {
-        (_targetPort, _clock, _random) = (targetPort, clock, random);
+        (Target, _clock, _random) = (targetPort, clock, random);
         _listener.Start();
     }
 
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    /// <summary>The port that new connections are passed on to.</summary>
+    public Func<int> Target { get; set; }
 
     public LinkState State { get; set; }
 
@@ -114,7 +116,7 @@ internal sealed class FaultyLink : IDisposable
             return;
         }
         var server = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        server.Connect(IPAddress.Loopback, _targetPort());
+        server.Connect(IPAddress.Loopback, Target());
         (client.NoDelay, client.Blocking, server.NoDelay, server.Blocking) = (true, false, true, false);
         _connections.Add((new Flow(client, server), new Flow(server, client) { IsToClient = true }));
         ConnectionsMade++;

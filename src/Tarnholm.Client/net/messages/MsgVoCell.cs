@@ -1,7 +1,10 @@
 namespace Tarnholm.Client.Net;
 
-/// <summary>The battle server's messages. An offsetTick is the remaining battle time in ms.</summary>
-[Scripted]
+/// <summary>
+/// The battle server's messages. An offsetTick is the remaining battle time in ms. Scripts make only the one that leaves a
+/// campaign battle: the battle's requests are the program's.
+/// </summary>
+[Scripted(nameof(MsgVoCellExitPVEReq))]
 public abstract class MsgVoCell(ushort id) : KxMsgVo(id)
 {
     /// <summary>Places a building.</summary>

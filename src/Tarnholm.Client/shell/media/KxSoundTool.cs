@@ -6,7 +6,10 @@ namespace Tarnholm.Client.Shell;
 /// Plays every sound. Any thread may ask for one or stop one; the scene's component plays the requests in steps,
 /// each clip at most once a step, so that a hundred deaths at once are one sound. The rest belongs to the main thread.
 /// </summary>
-[Scripted]
+[Scripted(
+    nameof(clear), nameof(getLoadSounds), nameof(addClip), nameof(getClip), nameof(getNextSoundId), nameof(playSound), nameof(playBG),
+    nameof(pauseBG), nameof(resumeBG), nameof(pauseAll), nameof(resumeAll), nameof(pause), nameof(resume), nameof(resumeAllMusic), nameof(stopBG),
+    nameof(stopSound), nameof(stopAllSound), nameof(load), nameof(setSoundState), nameof(setMusicState))]
 public sealed class KxSoundTool : Component
 {
     private const int NoSound = -1;

@@ -8,7 +8,9 @@ namespace Tarnholm.Client.Shell;
 public enum KxUpdateState { eVersion, eFiles, eDownloading, eSuccess, eFailed, eReInstall, eNoNeed, eNoPermission, eDiskNotEnough }
 
 /// <summary>Fetches the content files that have changed on the update server and installs them together. Scripts start it and poll its state.</summary>
-[Scripted]
+[Scripted(
+    ScriptedAttribute.Construction, nameof(start), nameof(getState), nameof(UpdateURL), nameof(StreamDir), nameof(UpdateDir), nameof(UpdateDirTemp),
+    nameof(Update_Version), nameof(Update_Files), nameof(Update_Download), nameof(Update_Read_Version), nameof(Update_Read_Files))]
 public sealed class KxUpdateTool
 {
     public const int Update_Version = 0, Update_Files = 1, Update_Download = 2, Update_Read_Version = 3, Update_Read_Files = 4;
@@ -16,6 +18,12 @@ public sealed class KxUpdateTool
     internal const string ManifestSuffix = ".manifest";
 
     private const string VersionFile = "version.txt", FileList = "files.txt", FolderName = "update";
+
+    /// <summary>Two numbers and a colon.</summary>
+    private const long LongestVersion = 1 << 10;
+
+    /// <summary>The content has some forty files, of a line each.</summary>
+    private const long LongestFileList = 1 << 20;
 
     private readonly WWWDelegate mHttpCallback;
     private readonly List<Routine> _downloads = [];
@@ -270,6 +278,7 @@ public sealed class KxUpdateTool
     private void ReadPackaged(int type, string name) =>
         KxWWWTool.getInstance().getStreamReadTool().startReadRequest(type, Path.Combine(StreamDir, name), mHttpCallback);
 
-    private void Download(int type, string name) => _downloads.Add(KxWWWTool.getInstance().getDownloadTool().startDownloadRequest(
-        type, $"{UpdateURL.TrimEnd('/')}/{name}", Path.Combine(UpdateDirTemp, name), mHttpCallback, needResult: type != Update_Download));
+    private void Download(int type, string name) => _downloads.Add(KxWWWTool.getInstance().getDownloadTool().StartDownload(
+        type, $"{UpdateURL.TrimEnd('/')}/{name}", Path.Combine(UpdateDirTemp, name), mHttpCallback, needResult: type != Update_Download,
+        type switch { Update_Version => LongestVersion, Update_Files => LongestFileList, _ => KxDownloadTool.LongestFile }));
 }

@@ -6,8 +6,8 @@ namespace Tarnholm.Client.Tables;
     nameof(KxSkillShadowConfig), nameof(KxMapModel), nameof(KxMapItemModel), nameof(KxObjectModel),
     nameof(KxCampaignModel), nameof(KxMonsterGroupModel),
     nameof(KxLevelModel), nameof(KxHonourModel), nameof(KxBattleBoxModel), nameof(KxNormalShopModel), nameof(KxGoldShopModel),
-    nameof(KxPayModel), nameof(KxSkillModel), nameof(KxSkillDurationModel), nameof(KxChatModel), nameof(KxCountryModel),
-    nameof(KxPlayerNameModel), nameof(KxMailModel), nameof(KxMatchModel), nameof(KxXlsxModelBase))]
+    nameof(KxPayModel), nameof(KxSkillModel), nameof(KxSkillDurationModel), nameof(KxCountryModel),
+    nameof(KxMailModel), nameof(KxXlsxModelBase))]
 public static partial class KxXlsxModel
 {
     /// <summary>The game's named constants: limits, timings, rewards, and the names of sounds and effects.</summary>

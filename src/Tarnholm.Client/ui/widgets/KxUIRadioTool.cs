@@ -6,7 +6,10 @@ public interface KxUIRadioInterface
 }
 
 /// <summary>A radio group over ordinary objects. Each should carry one toggle, on it or below it, for its selected look.</summary>
-[Scripted]
+[Scripted(
+    ScriptedAttribute.Construction, nameof(addGroup), nameof(add), nameof(select), nameof(setAllToggleOf), nameof(getNowToggleIndex),
+    nameof(getButtonGO), nameof(setEnable), nameof(setInterface), nameof(setSelectLuaFunc), nameof(setUnEnableSelectLuaFunc), nameof(setSound),
+    nameof(purge))]
 public class KxUIRadioTool
 {
     private const int None = -1;
