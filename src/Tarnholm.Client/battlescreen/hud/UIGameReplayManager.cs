@@ -3,6 +3,7 @@ using static Tarnholm.Client.Foundation.KxNotificationData;
 namespace Tarnholm.Client.BattleScreen;
 
 /// <summary>The screen of a replay: both sides' figures, queues and cards, and the playback controls.</summary>
+[Part(Holds = [typeof(BattlePanel)])]
 public class UIGameReplayManager : KxUIBase
 {
     [Part(Holds = [typeof(UIGameChartTool)])] private const string Chart = "chart";
