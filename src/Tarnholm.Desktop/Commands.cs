@@ -109,7 +109,7 @@ internal static class Commands
     {
         using var host = new WindowHost(Wiring.Title, Folders(given));
         start();
-        UntilSignalled(() => App.Post(App.Quit), host.Run);
+        UntilSignalled(App.Quit, host.Run);
     }
 
     /// <summary>Lets an interrupt or a request to terminate end <paramref name="work"/> in good order.</summary>

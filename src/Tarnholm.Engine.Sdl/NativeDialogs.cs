@@ -7,7 +7,32 @@ namespace Tarnholm.Engine.Sdl;
 /// <summary>The system's own message boxes, over the game's window.</summary>
 internal sealed unsafe class NativeDialogs(GameWindow window) : IDialogs
 {
+    /// <summary>How often a wait for an answer looks whether the program is to end.</summary>
+    private static readonly TimeSpan QuitCheck = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>
+    /// The box has a thread of its own, and blocks the main thread only until the program is asked to end, for instance by a
+    /// signal: a box that nobody answers must not keep it alive. It then stays open until the process is gone.
+    /// </summary>
     public int Show(string title, string message, string[] buttons)
+    {
+        var answer = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        nint parent = (nint)window.Handle;
+        IsLeftOpen = true;
+        new Thread(() => answer.SetResult(ShowNow(title, message, buttons, (SDL_Window*)parent))) { IsBackground = true, Name = "Message box" }.Start();
+        while (!answer.Task.Wait(QuitCheck))
+        {
+            if (App.QuitRequested)
+                return -1;
+        }
+        IsLeftOpen = false;
+        return answer.Task.Result;
+    }
+
+    /// <summary>A box is up that nobody will answer now. It reads the window's events, so the window cannot be closed in good order.</summary>
+    public bool IsLeftOpen { get; private set; }
+
+    private static int ShowNow(string title, string message, string[] buttons, SDL_Window* parent)
     {
         nint[] texts = [.. buttons.Append(title).Append(message).Select(Marshal.StringToCoTaskMemUTF8)];
         SDL_MessageBoxButtonData* choices = stackalloc SDL_MessageBoxButtonData[buttons.Length];
@@ -17,7 +42,7 @@ internal sealed unsafe class NativeDialogs(GameWindow window) : IDialogs
         var box = new SDL_MessageBoxData
         {
             flags = SDL_MessageBoxFlags.SDL_MESSAGEBOX_INFORMATION | SDL_MessageBoxFlags.SDL_MESSAGEBOX_BUTTONS_LEFT_TO_RIGHT,
-            window = window.Handle,
+            window = parent,
             title = (byte*)texts[^2],
             message = (byte*)texts[^1],
             numbuttons = buttons.Length,

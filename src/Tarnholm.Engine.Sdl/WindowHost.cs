@@ -1,10 +1,11 @@
+using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
 
 namespace Tarnholm.Engine.Sdl;
 
 /// <summary>Runs the engine in a native window, in real time. One at a time, on the thread that made it.</summary>
-public sealed unsafe class WindowHost : IDisposable
+public sealed unsafe partial class WindowHost : IDisposable
 {
     private const int HurriedFrameRate = 200;
 
@@ -12,6 +13,7 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly WindowInput _input;
     private readonly AudioOutput _audio;
     private readonly SkiaGlyphSource _glyphs;
+    private readonly NativeDialogs _dialogs;
 
     /// <exception cref="WindowException">There is no display, or it lacks OpenGL 3.3.</exception>
     public WindowHost(string title, AppOptions options)
@@ -23,7 +25,7 @@ public sealed unsafe class WindowHost : IDisposable
         _glyphs = new SkiaGlyphSource();
         App.Start(options with { Graphics = _window.Device, Glyphs = _glyphs }, TimeProvider.System);
         Devices.MovieDecoder = SkiaMovie.Open;
-        Devices.Dialogs = new NativeDialogs(_window);
+        Devices.Dialogs = _dialogs = new NativeDialogs(_window);
         Devices.Browser = url => SDL_OpenURL(url);
     }
 
@@ -35,6 +37,8 @@ public sealed unsafe class WindowHost : IDisposable
         while (!App.QuitRequested)
         {
             Step();
+            if (App.QuitRequested)
+                break;
 
             // A late frame is not made up for by quicker ones.
             TimeSpan now = Time.Clock.GetElapsedTime(start);
@@ -52,7 +56,8 @@ public sealed unsafe class WindowHost : IDisposable
         while (SDL_PollEvent(&e))
             _input.Handle(e);
         Show(App.RunFrame);
-        _input.FollowTextArea();
+        if (!_dialogs.IsLeftOpen)
+            _input.FollowTextArea();
     }
 
     /// <summary>Shows what <paramref name="draw"/> draws on the graphics device.</summary>
@@ -63,7 +68,7 @@ public sealed unsafe class WindowHost : IDisposable
         draw();
 
         // Some drivers block here for as long as the window is minimised.
-        if (App.HasFocus)
+        if (App.HasFocus && !_dialogs.IsLeftOpen)
             _window.Present();
     }
 
@@ -72,8 +77,22 @@ public sealed unsafe class WindowHost : IDisposable
         App.Stop();
         _glyphs.Dispose();
         _audio.Dispose();
-        _window.Dispose();
+
+        if (!_dialogs.IsLeftOpen)
+        {
+            _window.Dispose();
+            return;
+        }
+
+        // The box holds the display, and the system's libraries would wait for it at the process's end. All is saved, so end now.
+        Console.Out.Flush();
+        Console.Error.Flush();
+        if (OperatingSystem.IsLinux())
+            ExitAtOnce(0);
     }
+
+    [LibraryImport("libc", EntryPoint = "_exit")]
+    private static partial void ExitAtOnce(int status);
 
     /// <summary>Takes events meanwhile. False when one cut the wait short: frames are far apart in the background.</summary>
     private bool WaitUntil(long start, TimeSpan due)

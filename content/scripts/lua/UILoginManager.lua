@@ -4,6 +4,7 @@ local Account = require("Account")
 local Battle = require("Battle")
 local Dialog = require("Dialog")
 local Loading = require("Loading")
+local Server = require("Server")
 local Session = require("Session")
 local Settings = require("Settings")
 local Steps = require("Steps")
@@ -54,13 +55,19 @@ function Login:updateStep()
   return step
 end
 
-function Login:loginStep(begin, isDone, hasFailed, failure)
+-- `waitsForServer`: a server that keeps the step waiting longer than a request may is as good as lost.
+function Login:loginStep(begin, isDone, hasFailed, failure, waitsForServer)
   return {
     words = "login_connecting",
     begin = begin,
     isDone = function()
       if isDone() then return true end
       if hasFailed() then self:fail(failure or "login_unreachable") end
+    end,
+    timeout = waitsForServer and Server.TIMEOUT_SECONDS or nil,
+    onTimeout = function()
+      self.steps = nil
+      Session.finish("lost")
     end,
   }
 end
@@ -81,16 +88,19 @@ function Login:run(checksForUpdate)
     self:loginStep(
       function() sdk:login() end,
       function() return sdk:getLoginResult() == KxSDKLoginState.eSuccess end,
-      function() return sdk:getLoginResult() == KxSDKLoginState.eFailed end),
+      function() return sdk:getLoginResult() == KxSDKLoginState.eFailed end,
+      nil, true),
     self:loginStep(
       function() sockets:connect(sdk:getServerIP(), sdk:getServerPort(), KxSocketType.eBase, KxMsgConst.MSGID_RPC_BASE_HEART_REQ, RECONNECTS) end,
       function() return sockets:getSocketConnected() end,
-      function() return sockets:getIsSocketClosed() end),
+      function() return sockets:getIsSocketClosed() end,
+      nil, true),
     -- The guide's steps are the last of what a login is sent.
     self:loginStep(
       function() KxLuaAccountTool.loginBaseServer(sdk:getAccount()) end,
       function() return guided end,
-      function() return refused or sockets:getIsSocketClosed() end),
+      function() return refused or sockets:getIsSocketClosed() end,
+      nil, true),
     { begin = function()
       Settings.useAccount(Account.account)
       reportRole(isNew and RoleEvent.Created or RoleEvent.EnteredGame)

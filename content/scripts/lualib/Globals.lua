@@ -6,6 +6,7 @@ local GuildGifts = require("GuildGifts")
 local GuildLine = require("GuildLine")
 local Loading = require("Loading")
 local Session = require("Session")
+local Shapes = require("Shapes")
 local Text = require("Text")
 
 require("Battle")
@@ -14,7 +15,7 @@ require("Payment")
 require("Reminders")
 require("Rewards")
 
-function OnAccountAttrChange(message) Account.apply(Text.table(message.lua_tableString)) end
+function OnAccountAttrChange(message) Account.apply(Shapes.check(Text.table(message.lua_tableString), Shapes.account, "2003")) end
 
 function OnServerUpdate() Session.finish("maintenance") end
 

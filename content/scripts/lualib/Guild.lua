@@ -2,6 +2,7 @@
 local Account = require("Account")
 local Line = require("GuildLine")
 local Pages = require("Pages")
+local Shapes = require("Shapes")
 local Server = require("Server")
 local Text = require("Text")
 
@@ -70,7 +71,7 @@ end
 
 function Guild.onAttributes(push)
   if Line.state ~= "open" then return end
-  local changes = Text.table(push.lua_tableString)
+  local changes = Shapes.check(Text.table(push.lua_tableString), Shapes.guild, "4003")
   for _, message in ipairs(changes.messages or {}) do messagesById[message.id] = message end
   Guild.apply(changes)
 end

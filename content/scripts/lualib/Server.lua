@@ -5,7 +5,8 @@ local Text = require("Text")
 
 local Server = {}
 
-local TIMEOUT_SECONDS = 30
+-- The longest that any answer may take.
+Server.TIMEOUT_SECONDS = 30
 Server.INTERRUPTED = 32
 
 local pending = {}
@@ -41,7 +42,7 @@ end
 function Server.request(id, send, options)
   if pending[id] then return end
   options = options or {}
-  local request = { done = options.done, refused = options.refused, replies = { all = {} }, deadline = Time.UnscaledElapsed + TIMEOUT_SECONDS }
+  local request = { done = options.done, refused = options.refused, replies = { all = {} }, deadline = Time.UnscaledElapsed + Server.TIMEOUT_SECONDS }
   pending[id] = request
   Shield.set(request, not options.quiet)
 

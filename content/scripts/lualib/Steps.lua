@@ -1,4 +1,6 @@
--- A chain of waits, such as a login. A step has `begin()`, `isDone()` or both.
+-- A chain of waits, such as a login. A step has `begin()`, `isDone()` or both. A step that waits for a server has
+-- `timeout`, in seconds, and `onTimeout()`, which is called once when that has passed; it is not hurried, since
+-- frames in a row bring a server no sooner.
 local Steps = {}
 Steps.__index = Steps
 
@@ -20,11 +22,16 @@ function Steps:advance()
   while self.list[self.index] do
     local step = self.list[self.index]
     if not self.begun then
-      self.begun = true
+      self.begun, self.begunAt = true, Time.UnscaledElapsed
       if step.begin then step.begin() end
     end
     if step.isDone and not step.isDone() then
-      App.Hurry()
+      if not step.timeout then
+        App.Hurry()
+      elseif Time.UnscaledElapsed - self.begunAt > step.timeout and not self.timedOut then
+        self.timedOut = true
+        step.onTimeout()
+      end
       return step
     end
     self.index, self.begun = self.index + 1, false

@@ -44,13 +44,16 @@ public static class App
     /// <summary>False while the program is in the background. Any thread may read it.</summary>
     public static bool HasFocus { get; private set; } = true;
 
-    public static bool QuitRequested { get; private set; }
+    private static volatile bool s_quitRequested;
+
+    /// <summary>Any thread may read it.</summary>
+    public static bool QuitRequested => s_quitRequested;
 
     /// <summary>For hosts: <see cref="Hurry"/> was called in the last frame.</summary>
     public static bool IsHurried { get; private set; }
 
-    /// <summary>Asks the host to stop after this frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to stop after this frame. Any thread; it also ends a wait for the answer to a popup.</summary>
+    public static void Quit() => s_quitRequested = true;
 
     /// <summary>Asks for the next frame ahead of its time: for loading, whose steps each wait a frame while the player waits for them all.</summary>
     public static void Hurry() => IsHurried = true;
@@ -62,7 +65,7 @@ public static class App
     public static void Start(AppOptions options, TimeProvider clock)
     {
         s_options = options;
-        (TargetFrameRate, HasFocus, QuitRequested) = (DefaultFrameRate, true, false);
+        (TargetFrameRate, HasFocus, s_quitRequested) = (DefaultFrameRate, true, false);
         Time.Reset(clock);
         Rendering.Start(options.Graphics, options.Glyphs);
         Preferences.Open(Path.Combine(DataFolder, "preferences.json"));

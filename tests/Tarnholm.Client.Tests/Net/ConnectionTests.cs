@@ -204,6 +204,44 @@ public sealed class ConnectionTests : NetTest
     }
 
     [Fact]
+    public void A_reconnect_waiting_for_a_slow_lookup_holds_up_no_close_and_no_connect()
+    {
+        Socket server = Connect(eBase, heart: 2200, reconnects: 2);
+        AnswerHeart(server, 2201);
+        using var answer = new ManualResetEventSlim();
+        int lookups = 0;
+        KxDNSTool.Lookup = host =>
+        {
+            Interlocked.Increment(ref lookups);
+            answer.Wait(Wait.Patience);
+            return Dns.GetHostAddresses(host);
+        };
+        try
+        {
+            Drop(server);
+            Wait.Until(() => lookups == 1);
+
+            // The loss's own thread is stuck in the lookup; the main thread must not be.
+            using var closed = new ManualResetEventSlim();
+            new Thread(() =>
+            {
+                _net.userClose(eBase);
+                closed.Set();
+            }).Start();
+            Assert.True(closed.Wait(Wait.Patience));
+            Assert.True(_net.getIsSocketClosed());
+        }
+        finally
+        {
+            KxDNSTool.Lookup = Dns.GetHostAddresses;
+            answer.Set();
+        }
+        _net.connect("127.0.0.1", Port, eBase, 0, 0);
+        Accept();
+        Wait.Until(_net.getSocketConnected);
+    }
+
+    [Fact]
     public void A_connection_that_never_worked_is_not_retried()
     {
         Drop(Connect(eBase, heart: 2200, reconnects: 3));

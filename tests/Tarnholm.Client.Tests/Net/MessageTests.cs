@@ -103,6 +103,54 @@ public sealed class MessageTests : NetTest
     }
 
     [Fact]
+    public void The_longest_replay_is_gathered_at_a_cost_in_proportion_to_its_length()
+    {
+        // Literals only: the block is as long as any text of this length can make it.
+        byte[] text = [.. Enumerable.Range(0, KxCompressTool.LongestText).Select(i => (byte)('a' + i % 26))];
+        byte[] block = [.. text.Chunk(32).SelectMany(run => run.Prepend((byte)(run.Length - 1)))];
+        Assert.Equal(KxCompressTool.LongestBlock - 1, block.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Gather((uint)text.Length, block.Chunk(60_000));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before - 3L * text.Length;
+
+        Assert.Equal(text.Length, MsgVoBase.msgVoTVData.data.Length);
+        Assert.True(MsgVoBase.msgVoTVData.data.AsSpan().SequenceEqual(System.Text.Encoding.ASCII.GetString(text)));
+        Assert.InRange(allocated, 0, 4L * block.Length);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(KxCompressTool.LongestText + 1, 10, "text of 10485761 bytes")]
+    [InlineData(KxCompressTool.LongestText, KxCompressTool.LongestBlock + 1, "block of over 10813441 bytes")]
+    public void A_replay_longer_than_any_battle_is_refused_and_given_as_empty(long textLength, int blockLength, string error)
+    {
+        MsgVoBase.msgVoTVData.data = "earlier";
+        Gather((uint)textLength, new byte[blockLength].Chunk(60_000));
+
+        Assert.Equal("", MsgVoBase.msgVoTVData.data);
+        Assert.Equal([$"Replay r is refused: a {error} is more than any battle makes"], Errors);
+    }
+
+    /// <summary>Feeds a download to the messages' readers, as the connection's thread does.</summary>
+    private static void Gather(uint textLength, IEnumerable<byte[]> chunks)
+    {
+        var wire = new KxByteArray();
+        wire.writeString("r");
+        wire.writeString("");
+        wire.writeUInt(textLength);
+        new MsgVoBase.MsgVoBaseTVDataResqStart().read(wire);
+        foreach (byte[] chunk in chunks)
+        {
+            wire.init();
+            wire.writeUShort((ushort)chunk.Length);
+            wire.writeBytes(chunk);
+            new MsgVoBase.MsgVoBaseTVDataResq().read(wire);
+        }
+        new MsgVoBase.MsgVoBaseTVDataResqEnd().read(wire);
+    }
+
+    [Fact]
     public void Tokens_and_the_guilds_clock_are_kept_as_they_are_read()
     {
         List<KxMsgVo> messages = Split(Frame(2002, "01 000142 0000 02"), Frame(3101, "000143 01"), Frame(4005, "000003E8"));

@@ -84,11 +84,12 @@ public sealed class AccountTests : ShellTest, IDialogs
     [InlineData("}}", "", "登录失败 no state:")]
     [InlineData("ada", "\\ud800", "登录失败 no state:")]
     [InlineData(":81", ":81:82", "baseSvr:base.test:81:82解析失败")]
+    [InlineData("\"token\"", "\"padding\":\"{Long}\",\"token\"", "登录失败:The server's reply is longer than 1,048,576 bytes")]
     public void A_bad_login_reply_fails_without_logging_its_token(string part, string replacement, string error)
     {
-        _server.Pages[LoginPath] = GoodLogin.Replace(part, replacement, StringComparison.Ordinal);
+        _server.Pages[LoginPath] = GoodLogin.Replace(part, replacement.Replace("{Long}", new string('x', 1 << 20), StringComparison.Ordinal), StringComparison.Ordinal);
         Assert.Equal(KxSDKLoginState.eFailed, Login());
-        Assert.Contains(error, Errors);
+        Assert.Contains(error, Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("s3cret", WholeLog);
     }
 

@@ -75,6 +75,16 @@ public sealed class UpdateTests : ShellTest
     }
 
     [Theory]
+    [InlineData("version.txt", 1 << 10)]
+    [InlineData("files.txt", 1 << 20)]
+    public void A_server_file_longer_than_it_can_be_fails_the_update(string file, int limit)
+    {
+        _server.Pages[Root + file] = (file == "version.txt" ? "1:6" : Listing(("lua", "new"))).PadRight(limit + 1, '\n');
+        Assert.Equal(KxUpdateState.eFailed, Update());
+        Assert.Contains("longer than", Errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("corrupt")]
     [InlineData("missing")]
     [InlineData("dead")]

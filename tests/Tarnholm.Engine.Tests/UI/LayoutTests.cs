@@ -98,7 +98,7 @@ public sealed class LayoutTests : UiTest
     public void Text_breaks_between_words_and_ideographs_but_keeps_punctuation_attached(string text, int width, int lines)
     {
         Label label = Add<Label>(new(0, 0, width, 10));
-        (label.Text, label.FontSize, label.Shrink) = (text, 20, false);
+        (label.Text, label.FontSize, label.Shrink, label.Ellipsis) = (text, 20, false, false);
 
         Assert.Equal(lines, label.LineCount);
     }

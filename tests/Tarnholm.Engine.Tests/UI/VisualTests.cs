@@ -68,6 +68,26 @@ public sealed class VisualTests : UiTest
         AssertNear(new Rect(left, middle - 14, 40, 28), Around(Draw()), tolerance: 5);
     }
 
+    [Theory]
+    [InlineData("ab", 1, false)]
+    [InlineData("a", 65_536, true)]
+    [InlineData("é", 5_000, true)]
+    public void Text_too_wide_even_at_half_size_is_cut_inside_its_box_and_ends_in_an_ellipsis(string piece, int times, bool isCut)
+    {
+        Label label = Add<Label>(Square);
+        string text = string.Concat(Enumerable.Repeat(piece, times));
+        (label.Text, label.FontSize) = (text, 40);
+
+        List<Quad> drawn = Draw();
+
+        // A glyph's quad has a unit of room around the letter.
+        var inside = new Rect(Square.Min - Vector2.One * 2, Square.Size + Vector2.One * 4);
+        Assert.Equal((isCut, text), (label.IsCut, label.Text));
+        Assert.All(drawn, quad => Assert.True(inside.Contains(quad.Bounds.Min) && inside.Contains(quad.Bounds.Max), $"{quad.Bounds} leaves the box"));
+        label.Ellipsis = false;
+        Assert.Equal(isCut, Draw().Any(quad => !inside.Contains(quad.Bounds.Min) || !inside.Contains(quad.Bounds.Max)));
+    }
+
     [Fact]
     public void A_typewriter_reveals_letters_in_their_final_places()
     {

@@ -14,23 +14,29 @@ internal enum LinkState
     Down,
 }
 
-/// <summary>A loopback port that passes connections on to another, as badly as the test says. It moves only in <see cref="Pump"/>.</summary>
+/// <summary>
+/// A loopback port that passes connections on to another, as badly as the test says. It moves only in <see cref="Pump"/>,
+/// which may be called on any thread: a manual clock fires its timers on whichever thread moves or sets one.
+/// </summary>
 internal sealed class FaultyLink : IDisposable
 {
+    private readonly Lock _gate = new();
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly List<(Flow Up, Flow Down)> _connections = [];
     private readonly byte[] _buffer = new byte[1 << 16];
-    private readonly Func<int> _targetPort;
     private readonly TimeProvider _clock;
     private readonly Random _random;
 
     public FaultyLink(Func<int> targetPort, TimeProvider clock, Random random)
     {
-        (_targetPort, _clock, _random) = (targetPort, clock, random);
+        (Target, _clock, _random) = (targetPort, clock, random);
         _listener.Start();
     }
 
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    /// <summary>The port that new connections are passed on to.</summary>
+    public Func<int> Target { get; set; }
 
     public LinkState State { get; set; }
 
@@ -51,12 +57,27 @@ internal sealed class FaultyLink : IDisposable
     /// <param name="orderly">Closes as the end of a process does, in place of a reset.</param>
     public void Cut(bool orderly = false)
     {
-        _connections.ForEach(connection => Close(connection, orderly));
-        _connections.Clear();
+        lock (_gate)
+        {
+            _connections.ForEach(connection => Close(connection, orderly));
+            _connections.Clear();
+        }
     }
 
     /// <param name="ignoreDelay">Delivers also what is not due yet, for a test whose clock stands still.</param>
     public void Pump(bool ignoreDelay)
+    {
+        lock (_gate)
+            PumpHeld(ignoreDelay);
+    }
+
+    public void Dispose()
+    {
+        Cut();
+        _listener.Dispose();
+    }
+
+    private void PumpHeld(bool ignoreDelay)
     {
         DateTimeOffset now = ignoreDelay ? DateTimeOffset.MaxValue : _clock.GetUtcNow();
         while (_listener.Pending())
@@ -74,12 +95,6 @@ internal sealed class FaultyLink : IDisposable
             BytesUntilCut = null;
             Cut();
         }
-    }
-
-    public void Dispose()
-    {
-        Cut();
-        _listener.Dispose();
     }
 
     private static void Close((Flow Up, Flow Down) connection, bool orderly)
@@ -101,7 +116,7 @@ internal sealed class FaultyLink : IDisposable
             return;
         }
         var server = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        server.Connect(IPAddress.Loopback, _targetPort());
+        server.Connect(IPAddress.Loopback, Target());
         (client.NoDelay, client.Blocking, server.NoDelay, server.Blocking) = (true, false, true, false);
         _connections.Add((new Flow(client, server), new Flow(server, client) { IsToClient = true }));
         ConnectionsMade++;

@@ -22,6 +22,17 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void A_request_to_end_is_obeyed_while_a_native_popup_waits_for_its_answer()
+    {
+        // The first scene opens this bundle, and a damaged download of it is met with a popup.
+        _data.Write("update/ui_splash", "damaged");
+        using var game = ChildProgram.Game(_desktop.Display, "--data-dir", _data.Path);
+        _desktop.Focus("Damaged content");
+
+        Assert.Equal(0, game.Terminate());
+    }
+
+    [Fact]
     public void The_editor_saves_a_clicked_cell_and_its_twin_as_obstacles()
     {
         Vector2 middle = new(382, 848), pond = new(557, 1118);

@@ -9,12 +9,15 @@ public static class KxDNSTool
     /// <summary>The host's first IPv4 address, if it has one.</summary>
     public static IPAddress? GetIPAddress(string host) => Array.Find(Resolve(host), address => address.AddressFamily == AddressFamily.InterNetwork);
 
+    /// <summary>The system's resolver; a test may put a slow one in its place.</summary>
+    internal static Func<string, IPAddress[]> Lookup { get; set; } = Dns.GetHostAddresses;
+
     /// <summary>Empty, with a warning, when the lookup fails.</summary>
     internal static IPAddress[] Resolve(string host)
     {
         try
         {
-            return Dns.GetHostAddresses(host);
+            return Lookup(host);
         }
         catch (Exception failure) when (failure is SocketException or ArgumentException)
         {

@@ -74,6 +74,7 @@ public sealed class KxSocket(Lock? gate = null)
     public void addMsg(KxMsgVo msgVo) => mSendBA.addMsg(msgVo);
 
     /// <summary>Looks the host up on this thread, then connects in the background.</summary>
+    /// <remarks>The lookup never runs under the gate: called with it held, this thread looks up once it has let go.</remarks>
     /// <param name="heartMsgId">0 for no heartbeat.</param>
     public void connect(string ip, int port, ushort heartMsgId)
     {
@@ -90,9 +91,8 @@ public sealed class KxSocket(Lock? gate = null)
             mHeartTool = heartMsgId == 0 ? null : new KxSocketHeartTool(heartMsgId);
             mConnectTimeOutTick = Time.Clock.GetTimestamp() + ConnectTimeOut * Time.Clock.TimestampFrequency;
             setState(KxESocketState.Connecting);
-            if (!TryBeginConnect(ip, port))
-                setState(KxESocketState.ConnectFail);
         }
+        OutsideGate.Run(_gate, () => LookUpAndConnect(ip, port));
     }
 
     /// <summary>The end of the background connect, on a thread of the platform.</summary>
@@ -115,6 +115,7 @@ public sealed class KxSocket(Lock? gate = null)
             if (attempt == mSocket && getConnecting())
                 setState(succeeded ? KxESocketState.Connected : KxESocketState.ConnectFail);
         }
+        OutsideGate.RunWaiting();
     }
 
     /// <summary>One tick of the connection's thread.</summary>
@@ -129,6 +130,7 @@ public sealed class KxSocket(Lock? gate = null)
             if (getConnected() && mHeartTool?.update() == false)
                 close();
         }
+        OutsideGate.RunWaiting();
     }
 
     /// <summary>Sends and receives what can be moved at once. Every socket error ends the connection.</summary>
@@ -250,9 +252,20 @@ public sealed class KxSocket(Lock? gate = null)
             KxLogTool.e("数据包错误" + error);
     }
 
-    private bool TryBeginConnect(string host, int port)
+    private void LookUpAndConnect(string host, int port)
     {
-        if (ChooseAddress(KxDNSTool.Resolve(host)) is not { } address)
+        IPAddress[] addresses = KxDNSTool.Resolve(host);
+        lock (_gate)
+        {
+            // Closed while the lookup ran, or another connect has started meanwhile.
+            if (getConnecting() && mSocket is null && !TryBeginConnect(ChooseAddress(addresses), host, port))
+                setState(KxESocketState.ConnectFail);
+        }
+    }
+
+    private bool TryBeginConnect(IPAddress? address, string host, int port)
+    {
+        if (address is null)
             return false;
 
         try

@@ -88,6 +88,7 @@ public sealed class KxSocketData
             KxLogTool.dFormat("连接{0} {1}", ip, port);
             _connect();
         }
+        OutsideGate.RunWaiting();
     }
 
     public void userClose()

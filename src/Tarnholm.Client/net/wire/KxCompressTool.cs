@@ -7,7 +7,11 @@ namespace Tarnholm.Client.Net;
 /// <summary>Turns FastLZ blocks into text. Any thread may call it.</summary>
 public static class KxCompressTool
 {
-    private const int LongestText = 10 * 1024 * 1024;
+    /// <summary>In bytes.</summary>
+    internal const int LongestText = 10 * 1024 * 1024;
+
+    /// <summary>The longest block that any text up to <see cref="LongestText"/> compresses to: a byte more for every 32 that stay literal.</summary>
+    internal const int LongestBlock = LongestText + LongestText / 32 + 1;
 
     /// <summary>The output of every decompression, and its own lock. Pinned, since moving it would make all of it resident.</summary>
     private static readonly byte[] mBuffs = GC.AllocateArray<byte>(LongestText, pinned: true);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Tarnholm.Client.Shell;
@@ -17,20 +18,26 @@ internal sealed record WebFetch(byte[] Body, string? Error)
     public string Text => Encoding.UTF8.GetString(Body);
 
     /// <summary>The task never fails.</summary>
+    /// <param name="limit">The most bytes that the body may hold; a longer one is refused without being read whole.</param>
     /// <param name="clock">Measures the server's silence; real time by default.</param>
-    public static Task<WebFetch> Get(string url, bool allowFiles = false, TimeProvider? clock = null) => Task.Run(async () =>
+    public static Task<WebFetch> Get(string url, long limit, bool allowFiles = false, TimeProvider? clock = null) => Task.Run(async () =>
     {
         using var silence = new CancellationTokenSource(LongestSilence, clock ?? TimeProvider.System);
         try
         {
             var address = new Uri(url);
             if (address.IsFile && allowFiles)
-                return new WebFetch(await File.ReadAllBytesAsync(address.LocalPath), null);
+            {
+                await using FileStream file = File.OpenRead(address.LocalPath);
+                return await ReadAll(file, limit, silence) is { } content ? new WebFetch(content, null) : TooLong(limit);
+            }
             using HttpResponseMessage response = await (address.IsLoopback ? Direct : Proxied)
                 .GetAsync(address, HttpCompletionOption.ResponseHeadersRead, silence.Token);
-            return response.IsSuccessStatusCode
-                ? new WebFetch(await ReadAll(await response.Content.ReadAsStreamAsync(), silence), null)
-                : new WebFetch([], $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+            if (!response.IsSuccessStatusCode)
+                return new WebFetch([], $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+            if (response.Content.Headers.ContentLength > limit)
+                return TooLong(limit);
+            return await ReadAll(await response.Content.ReadAsStreamAsync(), limit, silence) is { } body ? new WebFetch(body, null) : TooLong(limit);
         }
         catch (OperationCanceledException)
         {
@@ -54,17 +61,23 @@ internal sealed record WebFetch(byte[] Body, string? Error)
         return true;
     }
 
-    private static async Task<byte[]> ReadAll(Stream source, CancellationTokenSource silence)
+    /// <returns>Null as soon as the body proves longer than the limit.</returns>
+    private static async Task<byte[]?> ReadAll(Stream source, long limit, CancellationTokenSource silence)
     {
         using var body = new MemoryStream();
         byte[] piece = new byte[PieceLength];
         while (await source.ReadAsync(piece, silence.Token) is > 0 and int count)
         {
+            if (body.Length + count > limit)
+                return null;
             silence.CancelAfter(LongestSilence);
             body.Write(piece, 0, count);
         }
         return body.ToArray();
     }
+
+    private static WebFetch TooLong(long limit) =>
+        new([], string.Create(CultureInfo.InvariantCulture, $"The server's reply is longer than {limit:N0} bytes, more than it can rightly be, and is refused."));
 
     private static HttpClient NewClient(bool useProxy) => new(new SocketsHttpHandler { UseProxy = useProxy, ConnectTimeout = ConnectTimeout });
 }

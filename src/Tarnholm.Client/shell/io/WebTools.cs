@@ -6,16 +6,26 @@ namespace Tarnholm.Client.Shell;
 public sealed class KxDownloadTool : Component
 {
     /// <returns>The routine; stopping it leaves the file unwritten and the callback uncalled.</returns>
-    public Routine startDownloadRequest(int type, string url, string outfile, WWWDelegate? callback, bool needResult)
+    /// <summary>The longest file of the content is some 13 MB.</summary>
+    public const long LongestFile = 64L << 20;
+
+    public Routine startDownloadRequest(int type, string url, string outfile, WWWDelegate? callback, bool needResult) =>
+        StartDownload(type, url, outfile, callback, needResult, LongestFile);
+
+    public IEnumerator downloadRequest(int type, string url, string outfile, WWWDelegate? callback, bool needResult) =>
+        Download(type, WebFetch.Unquote(url), outfile, callback, needResult, LongestFile);
+
+    /// <param name="limit">The most bytes that the file may hold.</param>
+    internal Routine StartDownload(int type, string url, string outfile, WWWDelegate? callback, bool needResult, long limit)
     {
         url = WebFetch.Unquote(url);
         KxLogTool.d("开始下载:" + url);
-        return StartRoutine(downloadRequest(type, url, outfile, callback, needResult));
+        return StartRoutine(Download(type, url, outfile, callback, needResult, limit));
     }
 
-    public IEnumerator downloadRequest(int type, string url, string outfile, WWWDelegate? callback, bool needResult)
+    private static IEnumerator Download(int type, string url, string outfile, WWWDelegate? callback, bool needResult, long limit)
     {
-        Task<WebFetch> request = WebFetch.Get(url);
+        Task<WebFetch> request = WebFetch.Get(url, limit);
         yield return request;
         WebFetch reply = request.Result;
         if (reply.ReportFailure(type, callback))
@@ -32,6 +42,9 @@ public sealed class KxDownloadTool : Component
 /// <summary>Fetches an address as text. Neither the query nor the reply is logged, since both carry tokens.</summary>
 public sealed class KxHTTPTool : Component
 {
+    /// <summary>The account server's replies are a few hundred bytes; a long list of finished orders is the most.</summary>
+    public const long LongestReply = 1L << 20;
+
     public void startHTTPRequest(int type, string url, WWWDelegate? callback)
     {
         KxLogTool.d(url.Split('?')[0]);
@@ -40,7 +53,7 @@ public sealed class KxHTTPTool : Component
 
     public IEnumerator httpRequest(int type, string url, WWWDelegate? callback)
     {
-        Task<WebFetch> request = WebFetch.Get(WebFetch.Unquote(url));
+        Task<WebFetch> request = WebFetch.Get(WebFetch.Unquote(url), LongestReply);
         yield return request;
         if (!request.Result.ReportFailure(type, callback))
             callback?.Invoke(type, request.Result.Text, KxWWWResult.eSuccess);
@@ -61,7 +74,7 @@ public sealed class KxStreamReadTool : Component
 
     public IEnumerator readRequest(int type, string url, WWWDelegate? callback)
     {
-        Task<WebFetch> request = WebFetch.Get(url, allowFiles: true);
+        Task<WebFetch> request = WebFetch.Get(url, KxDownloadTool.LongestFile, allowFiles: true);
         yield return request;
         if (request.Result.ReportFailure(type, callback))
             yield break;

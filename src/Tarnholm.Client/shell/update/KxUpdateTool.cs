@@ -19,6 +19,12 @@ public sealed class KxUpdateTool
 
     private const string VersionFile = "version.txt", FileList = "files.txt", FolderName = "update";
 
+    /// <summary>Two numbers and a colon.</summary>
+    private const long LongestVersion = 1 << 10;
+
+    /// <summary>The content has some forty files, of a line each.</summary>
+    private const long LongestFileList = 1 << 20;
+
     private readonly WWWDelegate mHttpCallback;
     private readonly List<Routine> _downloads = [];
     private KxUpdateState mState = KxUpdateState.eVersion;
@@ -130,7 +136,7 @@ public sealed class KxUpdateTool
 
     private static void Delete(string folder)
     {
-        if (Directory.Exists(folder))
+        if (Directory.Exists(folder) && GameFolders.MayChange(folder))
             KxDirectoryTool.deleteDirectory(folder);
     }
 
@@ -272,6 +278,7 @@ public sealed class KxUpdateTool
     private void ReadPackaged(int type, string name) =>
         KxWWWTool.getInstance().getStreamReadTool().startReadRequest(type, Path.Combine(StreamDir, name), mHttpCallback);
 
-    private void Download(int type, string name) => _downloads.Add(KxWWWTool.getInstance().getDownloadTool().startDownloadRequest(
-        type, $"{UpdateURL.TrimEnd('/')}/{name}", Path.Combine(UpdateDirTemp, name), mHttpCallback, needResult: type != Update_Download));
+    private void Download(int type, string name) => _downloads.Add(KxWWWTool.getInstance().getDownloadTool().StartDownload(
+        type, $"{UpdateURL.TrimEnd('/')}/{name}", Path.Combine(UpdateDirTemp, name), mHttpCallback, needResult: type != Update_Download,
+        type switch { Update_Version => LongestVersion, Update_Files => LongestFileList, _ => KxDownloadTool.LongestFile }));
 }

@@ -1,6 +1,8 @@
+using System.Globalization;
+
 namespace Tarnholm.Engine.UI;
 
-/// <summary>Plain text. A rectangle without a width neither wraps nor shrinks it.</summary>
+/// <summary>Plain text. A rectangle without a width neither wraps, shrinks nor cuts it.</summary>
 [Scripted(nameof(Text))]
 public sealed class Label() : Visual(hittable: false)
 {
@@ -15,9 +17,16 @@ public sealed class Label() : Visual(hittable: false)
     /// <summary>Absorbs the rounding of a width that was measured from the same text.</summary>
     private const float Tolerance = 0.01f;
 
+    private const string EllipsisMark = "…";
+
+    /// <summary>The whole text, which also gives the preferred size.</summary>
     private readonly TextBlock _block = new();
+
+    /// <summary>The text cut to its rectangle, when the whole does not fit.</summary>
+    private TextBlock? _cut;
+    private string _cutText = "";
     private bool _isMeasured;
-    private (Vector2 Room, float Size, float Spacing, bool Wrap, bool Shrink)? _fittedFor;
+    private (Vector2 Room, float Size, float Spacing, bool Wrap, bool Shrink, bool Ellipsis)? _fittedFor;
     private float _shownSize;
 
     public string Text { get; set => _isMeasured &= !Change(ref field, value ?? ""); } = "";
@@ -34,6 +43,19 @@ public sealed class Label() : Visual(hittable: false)
 
     /// <summary>Text that does not fit gets smaller, down to half its size.</summary>
     public bool Shrink { get; set; } = true;
+
+    /// <summary>Text too wide for its rectangle even at its smallest is cut short, and ends in an ellipsis. The <see cref="Text"/> stays whole.</summary>
+    public bool Ellipsis { get; set => Change(ref field, value); } = true;
+
+    /// <summary>Whether what is drawn is cut short.</summary>
+    public bool IsCut
+    {
+        get
+        {
+            Fit();
+            return _cut is not null;
+        }
+    }
 
     /// <summary>Multiplies the distance between lines.</summary>
     public float LineSpacing { get; set => Change(ref field, value); } = 1;
@@ -92,11 +114,12 @@ public sealed class Label() : Visual(hittable: false)
         get
         {
             TextBlock block = Fit();
+            string text = _cut is null ? Text : _cutText;
             foreach (TextBlock.Line line in block.Lines.ToArray())
             {
-                int from = line.Start < block.Letters.Length ? block.Letters[line.Start].Index : Text.Length;
-                int to = line.End < block.Letters.Length ? block.Letters[line.End].Index : Text.Length;
-                yield return Text[from..to];
+                int from = line.Start < block.Letters.Length ? block.Letters[line.Start].Index : text.Length;
+                int to = line.End < block.Letters.Length ? block.Letters[line.End].Index : text.Length;
+                yield return text[from..to];
             }
         }
     }
@@ -107,6 +130,9 @@ public sealed class Label() : Visual(hittable: false)
     internal bool IsCaretLit { get; set; }
 
     private Font Typeface => Font ?? Font.Default;
+
+    /// <summary>What is drawn, broken as it was last fitted.</summary>
+    private TextBlock Shown => _cut ?? _block;
 
     /// <summary>The place in the string that lies nearest to a point in the world.</summary>
     internal int IndexAt(Vector2 worldPoint)
@@ -149,10 +175,10 @@ public sealed class Label() : Visual(hittable: false)
     private void DrawLetters(DrawList list, Rect area, Color color, GlyphStyle style)
     {
         Font font = Typeface;
-        for (int row = 0; row < _block.Lines.Length; row++)
+        for (int row = 0; row < Shown.Lines.Length; row++)
         {
             Vector2 pen = LineStart(area, row) - new Vector2(0, BaselineBelowMiddle * _shownSize);
-            foreach (TextBlock.Letter letter in _block.Letters[_block.Lines[row].Start.._block.Lines[row].End])
+            foreach (TextBlock.Letter letter in Shown.Letters[Shown.Lines[row].Start..Shown.Lines[row].End])
             {
                 if (letter.Index >= ShownLength)
                     return;
@@ -166,18 +192,18 @@ public sealed class Label() : Visual(hittable: false)
     /// <summary>The left end of a line, half way up it.</summary>
     private Vector2 LineStart(Rect area, int row)
     {
-        Vector2 size = new Vector2(_block.Lines[row].Width, HeightOf(_block.Lines.Length)) * _shownSize;
+        Vector2 size = new Vector2(Shown.Lines[row].Width, HeightOf(Shown.Lines.Length)) * _shownSize;
         Vector2 corner = area.Min + (area.Size - size) * Align.ToPoint();
         return corner + new Vector2(0, size.Y - (HeightOf(row + 1) - LineHeight / 2) * _shownSize);
     }
 
     private Rect CaretRect(Rect area)
     {
-        int row = _block.Lines.Length - 1;
-        while (row > 0 && _block.Lines[row].Start < _block.Letters.Length && _block.Letters[_block.Lines[row].Start].Index > Caret)
+        int row = Shown.Lines.Length - 1;
+        while (row > 0 && Shown.Lines[row].Start < Shown.Letters.Length && Shown.Letters[Shown.Lines[row].Start].Index > Caret)
             row--;
         Vector2 pen = LineStart(area, row);
-        foreach (TextBlock.Letter letter in _block.Letters[_block.Lines[row].Start.._block.Lines[row].End])
+        foreach (TextBlock.Letter letter in Shown.Letters[Shown.Lines[row].Start..Shown.Lines[row].End])
             pen.X += letter.Index < Caret ? letter.Advance * _shownSize : 0;
         return new Rect(pen.X, pen.Y - _shownSize / 2, CaretWidth * _shownSize, _shownSize);
     }
@@ -195,29 +221,65 @@ public sealed class Label() : Visual(hittable: false)
     {
         Vector2 room = Box.Rect.Size;
         Measure();
-        if (_fittedFor != (room, FontSize, LineSpacing, Wrap, Shrink))
+        // A text field slides its text in place of cutting it.
+        bool cuts = Ellipsis && Caret is null;
+        if (_fittedFor != (room, FontSize, LineSpacing, Wrap, Shrink, cuts))
         {
-            _fittedFor = (room, FontSize, LineSpacing, Wrap, Shrink);
+            _fittedFor = (room, FontSize, LineSpacing, Wrap, Shrink, cuts);
             _shownSize = FontSize;
-            while (Shrink && room.X > 0 && _shownSize > FontSize * SmallestShare && !FitsIn(room))
+            while (Shrink && room.X > 0 && _shownSize > FontSize * SmallestShare && !FitsIn(_block, room))
                 _shownSize = Math.Max(_shownSize * ShrinkStep, FontSize * SmallestShare);
+            _cut = cuts && room.X > 0 && !FitsAcross(_block, room) ? CutToFit(room) : null;
         }
-        return Break(_shownSize, room.X);
+        return Break(Shown, _shownSize, room.X);
     }
 
     // A single line may stand out above and below, since most of its height is empty.
-    private bool FitsIn(Vector2 room)
+    private bool FitsIn(TextBlock block, Vector2 room)
     {
-        TextBlock block = Break(_shownSize, room.X);
+        Break(block, _shownSize, room.X);
         return !block.SplitsWord && block.Width * _shownSize <= room.X + 2 * Tolerance
             && (block.Lines.Length == 1 || HeightOf(block.Lines.Length) * _shownSize <= room.Y + Tolerance);
     }
 
-    private TextBlock Break(float size, float room)
+    /// <summary>Whether no line is wider than the rectangle and no word is broken. Lines below its bottom are let be.</summary>
+    private bool FitsAcross(TextBlock block, Vector2 room)
+    {
+        Break(block, _shownSize, room.X);
+        return !block.SplitsWord && block.Width * _shownSize <= room.X + 2 * Tolerance;
+    }
+
+    /// <summary>The longest start of the text that fits across with an ellipsis after it. Characters are kept whole, accents and all.</summary>
+    private TextBlock CutToFit(Vector2 room)
+    {
+        int[] starts = StringInfo.ParseCombiningCharacters(Text);
+        var cut = new TextBlock();
+        (int kept, int most) = (0, starts.Length - 1);
+        while (kept < most)
+        {
+            int middle = (kept + most + 1) / 2;
+            if (FitsAcross(CutAt(middle), room))
+                kept = middle;
+            else
+                most = middle - 1;
+        }
+        return CutAt(kept);
+
+        TextBlock CutAt(int characters)
+        {
+            _cutText = Text[..starts[characters]].TrimEnd() + EllipsisMark;
+            cut.SetText(_cutText, Typeface);
+            return cut;
+        }
+    }
+
+    private TextBlock Break(float size, float room) => Break(_block, size, room);
+
+    private TextBlock Break(TextBlock block, float size, float room)
     {
         Measure();
-        _block.BreakLines(Wrap && room > 0 ? (room + Tolerance) / size : float.PositiveInfinity);
-        return _block;
+        block.BreakLines(Wrap && room > 0 ? (room + Tolerance) / size : float.PositiveInfinity);
+        return block;
     }
 
     private void Measure()
@@ -225,6 +287,6 @@ public sealed class Label() : Visual(hittable: false)
         if (_isMeasured)
             return;
         _block.SetText(Text, Typeface);
-        (_isMeasured, _fittedFor) = (true, null);
+        (_isMeasured, _fittedFor, _cut) = (true, null, null);
     }
 }
