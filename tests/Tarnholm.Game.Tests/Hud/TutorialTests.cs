@@ -128,11 +128,18 @@ public sealed class TutorialTests : IDisposable
         _game.UntilFighting(KxUIData.UIGameSceneName);
     }
 
+    /// <summary>
+    /// The step comes on the battle thread and the pointer follows it on the next frame; a pointer that nobody sets any more
+    /// is kept one frame longer. So only after two frames with the step is a pointer surely the step's own.
+    /// </summary>
     /// <returns>The step's number.</returns>
     private int UntilTask(string task)
     {
-        _game.Until(() => Data.mGuideStr.StartsWith(task, StringComparison.Ordinal) && PointerAt is not null);
-        return Data.mGuideIndex;
+        _game.Until(() => Volatile.Read(ref Data.mGuideStr).StartsWith(task, StringComparison.Ordinal));
+        int step = Data.mGuideIndex;
+        _game.Step(2);
+        _game.Until(() => PointerAt is not null);
+        return step;
     }
 
     private void UntilDone(int step) => _game.Until(() => Data.mGuideIndex > step || Data.mGuideOver);
