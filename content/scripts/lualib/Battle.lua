@@ -8,7 +8,8 @@ local Session = require("Session")
 local Task = require("Task")
 local Text = require("Text")
 
--- `Battle.last` describes the battle that was entered last, until the main screen has told its news.
+-- `Battle.last` describes the battle that was entered last, until the main screen has told its news; `left` is set
+-- when the player walked out of it. `Battle.training` is the training entered last in this run, until its reward is shown.
 local Battle = {}
 
 local RECONNECTS = 3
@@ -63,6 +64,7 @@ local function enter(start)
   }
   local sockets = KxSocketTool.getInstance()
   Battle.last = { mode = battle.mode, trainId = battle.trainId, arena = Account.arena, bestWave = Account.pveWave }
+  if battle.mode == KxData.PVEGuide then Battle.training = battle.trainId end
   CommonTools.vibrate()
   Loading.toBattle(battle, {
     {

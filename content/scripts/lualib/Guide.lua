@@ -1,4 +1,6 @@
 -- The first steps of a new player. KxGuideData knows which are pending; panels point at their targets from `guide()`.
+local Account = require("Account")
+local Battle = require("Battle")
 local Panel = require("Panel")
 local Task = require("Task")
 local Text = require("Text")
@@ -36,6 +38,12 @@ function Guide.open(stepId)
   local game = KxGameData.getInstance()
   local inOtherBattle = BundleTool.getBundleMap(Scenes.Active.Name) and game.mGameModel ~= KxData.PVEGuide
   if inOtherBattle or seen[stepId] then return end
+  -- The step stays pending until a box is started, so on a later start of the game the reward is old news.
+  if step.event1_para1 == KxUIData.UINewerRewardsScene then
+    local won = Account.lastBattle.mode == KxData.PVEGuide and Account.lastBattle.outcome > 0
+    if not (Battle.training and won) then return end
+    Battle.training = nil
+  end
 
   seen[stepId] = true
   KxSoundTool.playSound(step.event1_sound)

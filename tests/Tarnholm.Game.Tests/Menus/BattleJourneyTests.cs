@@ -28,6 +28,13 @@ public sealed class BattleJourneyTests : IDisposable
         _game.UntilPanel(KxUIData.UINewerRewardsScene);
         _game.Press(Key.Escape);
 
+        // The box waits to be started, but its reward was told: a new start of the game does not tell it again.
+        _game.Relaunch();
+        _game.UntilPanel(Main);
+        _game.Until(() => KxGuideData.getInstance().getHasStartOpenBoxGuideBoxId() > 0);
+        _game.Step(2);
+        Assert.Equal(Main, _game.TopPanel);
+
         _game.Tap("Button_training");
         _game.Find("Level3/Locked");
         _game.Tap("Level2/Button_play");
@@ -41,6 +48,14 @@ public sealed class BattleJourneyTests : IDisposable
     [Fact]
     public void A_lost_training_says_that_the_keep_fell_and_offers_the_level_again()
     {
+        // Leaving is the player's own choice: it is no fallen keep.
+        _game.Tap("Button_training");
+        _game.UntilFighting(KxUIData.UIGameSceneName);
+        _game.Surrender();
+        _game.Until(() => _game.TopPanel == Main && _game.Attribute("lastBattle.outcome") is -1L && _game.Lua("return require('Battle').last") is null);
+        _game.Step(2);
+        Assert.Equal(Main, _game.TopPanel);
+
         _game.Tap("Button_training");
         _game.UntilFighting(KxUIData.UIGameSceneName);
         BattleRoom lost = _game.Seat.Room;

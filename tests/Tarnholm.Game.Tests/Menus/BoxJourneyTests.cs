@@ -13,7 +13,10 @@ public sealed class BoxJourneyTests : LobbyJourney
     public void The_guide_leads_from_the_first_reward_to_a_box_that_gives_its_prizes_one_by_one()
     {
         int copies = Stored.Cards.Values.Sum(card => card.Count);
-        Arrange(player => player.Deeds.ExceptWith([Deed.StartedBox, Deed.OpenedBox]));
+        Arrange(player => player.Deeds.ExceptWith([Deed.Trained, Deed.StartedBox, Deed.OpenedBox]));
+        Game.Tap("Button_training");
+        Game.UntilFighting(KxUIData.UIGameSceneName);
+        Game.Tap("Button_save1");
         Game.UntilPanel(KxUIData.UINewerRewardsScene);
         Game.Until(() => Game.TextOf("Body/Text_words") == "Well fought! This box is yours.");
         Game.Tap("Button_take");

@@ -1,4 +1,6 @@
 -- The way out of a live battle, which goes on behind this panel.
+local Battle = require("Battle")
+
 local Pause = {}
 
 local NOTES = { [KxData.PVE] = "pause_note_waves", [KxData.PVEGuide] = "pause_note_training" }
@@ -14,7 +16,11 @@ function Pause:update()
 end
 
 function Pause:onButtonClick(button)
-  if button.Name == "Button_leave" then KxSocketTool.getInstance():sendMsg(MsgVoCell.MsgVoCellExitPVEReq()) end
+  if button.Name == "Button_leave" then
+    -- The server counts a leave as a loss; the main screen must not tell it as a fallen keep.
+    if Battle.last then Battle.last.left = true end
+    KxSocketTool.getInstance():sendMsg(MsgVoCell.MsgVoCellExitPVEReq())
+  end
   KxUITool.closeUI(self.panel)
 end
 
