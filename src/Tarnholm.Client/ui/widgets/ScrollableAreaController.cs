@@ -43,8 +43,12 @@ public sealed class ScrollableAreaController : Component
 
     /// <summary>Starts again from the first row, at the end of this frame.</summary>
     /// <param name="luaFunc">Called with the cell's object, the zero-based index and the item; nil past either end.</param>
-    public void InitializeWithData(IEnumerable<object?> cellDataTable, LuaFunction? luaFunc) =>
+    public void InitializeWithData(IEnumerable<object?> cellDataTable, LuaFunction? luaFunc)
+    {
+        if (!ReferenceEquals(luaFunc, mCellUpdateLuaFunc))
+            KxLuaTool.releaseLuaFunc(mCellUpdateLuaFunc);
         (mCellUpdateLuaFunc, _nextItems) = (luaFunc, [.. cellDataTable]);
+    }
 
     /// <summary>Changes what a cell shows until it is scrolled away. An index of -1 means that of the item itself.</summary>
     public void setCellsData(object? data, int index)
@@ -92,6 +96,15 @@ public sealed class ScrollableAreaController : Component
     }
 
     protected override void OnCreate() => create();
+
+    /// <summary>The script's function and items usually hold the list's own objects; a dead list lets go of them.</summary>
+    protected override void OnDestroy()
+    {
+        purge();
+        foreach (object? item in (allCellsData ?? []).Concat(_nextItems ?? []))
+            (item as LuaReference)?.Dispose();
+        (allCellsData, _nextItems) = (null, null);
+    }
 
     protected override void OnLateUpdate()
     {
