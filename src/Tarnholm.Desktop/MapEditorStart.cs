@@ -30,6 +30,9 @@ internal sealed class MapEditorStart : Component
                 yield return null;
         }
         KxXlsxHelp.initConf();
+
+        // A map being edited is no battle, and the mode of training opens no panel over it.
+        KxGameData.getInstance().mGameModel = KxData.PVEGuide;
         var editor = new SceneObject("editor") { IsActive = false };
         editor.KeepAcrossScenes();
         editor.AddComponent<MapEditor>();

@@ -22,7 +22,7 @@ public sealed class LocalServerHost : IDisposable
         {
             Database = Own(OpenDatabase(options.DataFolder));
             var limitLog = new LimitLog(options.Time, options.Log);
-            var gate = Gate = new ConnectionGate(options.Limits, limitLog);
+            var gate = Gate = new ConnectionGate(WithinDescriptors(options.Limits, Descriptors.ConnectionRoom(), options.Log), limitLog);
             FrameListener Listener(int offset) => Own(Bind(options, offset, endPoint => new FrameListener(endPoint, options.Time, options.Log, gate)));
             (BaseListener, BattleListener, GuildListener) = (Listener(1), Listener(2), Listener(3));
             var ports = options.AnnouncedPorts ?? (BaseListener.Port, BattleListener.Port, GuildListener.Port);
@@ -99,6 +99,15 @@ public sealed class LocalServerHost : IDisposable
         {
             throw new LocalServerException($"Cannot open the server's data in {folder}: {error.Message}", error);
         }
+    }
+
+    /// <summary>Lowers the cap on connections to what the descriptors allow, and says so.</summary>
+    internal static ServerLimits WithinDescriptors(ServerLimits limits, int? room, Action<string> log)
+    {
+        if (room is not { } allowed || allowed >= limits.Connections)
+            return limits;
+        log($"The limit of open files allows {allowed} connections in place of {limits.Connections}; raise it with ulimit -n for more.");
+        return limits with { Connections = allowed };
     }
 
     private static T Bind<T>(LocalServerOptions options, int portOffset, Func<IPEndPoint, T> listen)

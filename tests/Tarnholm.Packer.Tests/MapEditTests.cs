@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Xml.Linq;
 using Tarnholm.Bakery;
 
@@ -49,10 +50,12 @@ public sealed class MapEditTests : PackTest
         Assert.Equal("Column 1 needs a border in rows 2 to 25.", problem);
     }
 
-    /// <summary>The bakery paints by letters of its own, since its build keys the bake cache.</summary>
+    /// <summary>The bakery paints by letters and cells of its own, since its build keys the bake cache.</summary>
     [Fact]
-    public void The_bakery_reads_the_letters_as_client_and_server_do()
+    public void The_bakery_reads_the_letters_and_cells_as_client_and_server_do()
     {
+        object? cell = typeof(FieldPlan).Assembly.GetType("Tarnholm.Bakery.Lens")?.GetProperty("Cell")?.GetValue(null);
+        Assert.Equal(new Vector2(FieldGrid.CellWidth, FieldGrid.CellHeight), cell);
         Assert.All(MapLetters.Open, letter => Assert.True(FieldPlan.IsOpen(letter)));
         Assert.All(MapLetters.Obstacles, letter => Assert.True(FieldPlan.IsObstacle(letter)));
         Assert.Equal((FieldPlan.Plain, FieldPlan.Rock, FieldPlan.Crystal), (MapLetters.Plain, MapLetters.Rock, MapLetters.Crystal));

@@ -71,6 +71,8 @@ internal sealed class Autopilot
                 yield return TakeStock();
         }
         Note("peak", Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte);
+        Note("heaviest instructions", LuaState.HeaviestOfAll.Instructions * 100.0 / ScriptBudget.Standard.Instructions);
+        Note("heaviest memory", LuaState.HeaviestOfAll.Memory * 100.0 / ScriptBudget.Standard.Memory);
     }
 
     private static IEnumerator Minimise(string figure)

@@ -53,5 +53,7 @@ internal sealed class TwentyBattlesBenchmark : IBenchmark
         yield return Measurement.AtMost("game: peak resident, 20 battles", figures["peak"].Single(), "MB", 400);
         foreach (string stock in (string[])["resident", "heap", "threads", "textures", "Lua references", "Lua heap"])
             yield return Measurement.AtMost($"game: 5th to 20th battle, {stock}", (figures[stock].Last() / figures[stock].First() - 1) * 100, "% growth", 5);
+        yield return Measurement.AtMost("game: heaviest script call, of its instructions", figures["heaviest instructions"].Single(), "% of budget", 10);
+        yield return Measurement.AtMost("game: heaviest script call, of its memory", figures["heaviest memory"].Single(), "% of budget", 10);
     }
 }

@@ -55,9 +55,12 @@ function Text.trim(text)
   return text:match("^%s*(.-)%s*$")
 end
 
+-- Numbers come as floats; whole ones are made integers again, so that they show as "10" and not "10.0".
 local function decode(value)
   if type(value) == "string" then
     return (value:gsub("%%(%x%x)", function(hex) return string.char(tonumber(hex, 16)) end))
+  elseif math.type(value) == "float" then
+    return math.tointeger(value) or value
   elseif type(value) == "table" then
     for key, inner in pairs(value) do value[key] = decode(inner) end
   end

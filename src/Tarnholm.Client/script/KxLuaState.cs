@@ -4,7 +4,7 @@ namespace Tarnholm.Client.Script;
 public sealed class KxLuaState : KxSingleTon<KxLuaState>
 {
     private readonly Dictionary<string, LuaFunction> allGlobalFuncs = [];
-    private readonly LuaState luaState = new(ExposedClasses.CreateCatalog(), LuaScriptLoader.Read, () => Time.Clock.GetUtcNow());
+    private readonly LuaState luaState = new(ExposedClasses.CreateCatalog(), LuaScriptLoader.Read, () => Time.Clock.GetUtcNow(), ScriptBudget.Standard);
 
     public KxLuaState() => KxLuaTableTool.Register(luaState);
 

@@ -29,9 +29,6 @@ public static class KxLuaTableTool
 
         private const int StringPrefixLength = 3;
 
-        /// <summary>Up to here a double holds every whole number.</summary>
-        private const double MaxExactInteger = 1L << 53;
-
         private int _position;
 
         private readonly char Current => _position < text.Length ? text[_position] : throw EndedEarly();
@@ -79,10 +76,7 @@ public static class KxLuaTableTool
 
             int rest = _position < text.Length ? text.AsSpan(_position + 1).IndexOfAny(numberEnds) : -1;
             double number = KxConfTool.readDouble(Take(rest < 0 ? throw EndedEarly() : _position + 1 + rest));
-            if (double.IsInteger(number) && Math.Abs(number) <= MaxExactInteger)
-                lua.PushInteger((long)number);
-            else
-                lua.PushNumber(number);
+            lua.PushNumber(number);
         }
 
         private string Take(int end) => end <= text.Length ? text[_position..(_position = end)] : throw EndedEarly();

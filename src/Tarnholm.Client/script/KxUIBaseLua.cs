@@ -29,7 +29,7 @@ public class KxUIBaseLua : KxUIBase
     public void CallLuaFunction(string funcName, params object?[] args)
     {
         using LuaFunction? function = LuaModule?.GetFunction(funcName);
-        function?.Call(args.AsSpan());
+        Run(function, args);
     }
 
     /// <summary>The module removes what it adds, normally in "onExit". Only notifications of the main thread may be listened to.</summary>
@@ -40,7 +40,7 @@ public class KxUIBaseLua : KxUIBase
     public override void onEnter()
     {
         RunLuaFile(Name.Replace("Scene", "", StringComparison.Ordinal) + "Manager.lua");
-        m_luaEnter?.Call(LuaModule, SceneObject, this);
+        Run(m_luaEnter, LuaModule, SceneObject, this);
         base.onEnter();
     }
 
@@ -48,18 +48,18 @@ public class KxUIBaseLua : KxUIBase
     public override void onResume()
     {
         base.onResume();
-        m_luaResume?.Call(LuaModule);
+        Run(m_luaResume, LuaModule);
     }
 
     public override void onPause()
     {
-        m_luaPause?.Call(LuaModule);
+        Run(m_luaPause, LuaModule);
         base.onPause();
     }
 
     public override void onExit()
     {
-        m_luaExit?.Call(LuaModule);
+        Run(m_luaExit, LuaModule);
         base.onExit();
     }
 
@@ -80,28 +80,61 @@ public class KxUIBaseLua : KxUIBase
     public override void onButtonClick(SceneObject go)
     {
         base.onButtonClick(go);
-        m_luaClick?.Call(LuaModule, go);
+        Run(m_luaClick, LuaModule, go);
     }
 
-    public override void onToggleValueChange(Toggle toggle, bool check) => m_luaToggleChange?.Call(LuaModule, toggle, check);
+    public override void onToggleValueChange(Toggle toggle, bool check) => Run(m_luaToggleChange, LuaModule, toggle, check);
 
-    public override void onMsg(KxMsgVo msgVo) => m_luaMsg?.Call(LuaModule, msgVo.getMsgId(), msgVo);
+    public override void onMsg(KxMsgVo msgVo) => Run(m_luaMsg, LuaModule, msgVo.getMsgId(), msgVo);
 
-    public override void onEvent(KxNotificationDataBase data) => m_luaNotification?.Call(LuaModule, data);
+    public override void onEvent(KxNotificationDataBase data) => Run(m_luaNotification, LuaModule, data);
 
-    public override void onGuide() => m_luaGuide?.Call(LuaModule, SceneObject);
+    public override void onGuide() => Run(m_luaGuide, LuaModule, SceneObject);
 
-    public override void Refresh() => m_luarefresh?.Call(LuaModule);
+    public override void Refresh() => Run(m_luarefresh, LuaModule);
 
-    protected override void OnUpdate() => m_luaUpdate?.Call(LuaModule, Time.Delta);
+    protected override void OnUpdate() => Run(m_luaUpdate, LuaModule, Time.Delta);
 
     protected void RunLuaFile(string luaFile)
     {
-        var module = KxLuaState.getInstance().getLuaState().DoFile(luaFile) as LuaTable;
+        LuaTable? module;
+        try
+        {
+            module = KxLuaState.getInstance().getLuaState().DoFile(luaFile) as LuaTable;
+        }
+        catch (LuaException failure) when (failure.IsOverBudget)
+        {
+            Fail();
+            throw;
+        }
         LuaModule?.Dispose();
         LuaModule = module;
         if (module is not null)
             BindHooks(module);
+    }
+
+    /// <summary>A hook that runs over its budget takes its panel with it, and the game goes on.</summary>
+    private void Run(LuaFunction? hook, params ReadOnlySpan<object?> args)
+    {
+        try
+        {
+            hook?.Call(args);
+        }
+        catch (LuaException failure) when (failure.IsOverBudget)
+        {
+            Fail();
+            throw;
+        }
+    }
+
+    private void Fail()
+    {
+        if (!mIsAlive)
+            return;
+        if (Transform.Parent == KxUITool.getUIRoot())
+            KxUITool.closeUI(this);
+        else
+            SceneObject.Destroy();
     }
 
     private void BindHooks(LuaTable? module)

@@ -5,6 +5,7 @@ namespace Tarnholm.Client.Script;
 /// <summary>
 /// Keeps the paths that scripts pass within the game's own folders: the data folder, and for reading the packaged one too.
 /// A phone's system would see to that. On a desktop a downloaded script could otherwise touch any file of the player's.
+/// Each member that takes a path, a name that becomes one, or a pattern of names is listed here.
 /// </summary>
 internal static class ScriptPaths
 {
@@ -21,6 +22,18 @@ internal static class ScriptPaths
         [Setter<KxGameData>(nameof(KxGameData.mReplayFilePath))] = true,
     };
 
+    /// <summary>Members that join a name to a folder of the game's: a bundle's, a replay's.</summary>
+    private static readonly HashSet<(Type Owner, string Name)> NameTakers =
+    [
+        (typeof(KxAssetBundleTool), nameof(KxAssetBundleTool.start)),
+        (typeof(KxAssetBundleTool), nameof(KxAssetBundleTool.LoadBundles)),
+        (typeof(KxWWWTool), nameof(KxWWWTool.getPath)),
+        (typeof(BundleTool), nameof(BundleTool.start)),
+        (typeof(BundleTool), nameof(BundleTool.startByString)),
+        (typeof(KxReplayRecordTool), nameof(KxReplayRecordTool.getReplayFilePath)),
+        (typeof(KxReplayRecordTool), nameof(KxReplayRecordTool.save)),
+    ];
+
     /// <exception cref="LuaException">An argument leads out of those folders.</exception>
     public static void Check(MethodBase method, object?[] args)
     {
@@ -28,6 +41,8 @@ internal static class ScriptPaths
             CheckFileCall(method, args);
         else if (method.DeclaringType == typeof(KxMovieTool) && args is [string movie, ..])
             Require(Path.Combine(App.PackagedFolder, movie), onlyReads: true);
+        else if (NameTakers.Contains((method.DeclaringType!, method.Name)) && args is [{ } names, ..])
+            RequireNames(names);
         else if (args is [string path] && Setters.TryGetValue(method, out bool onlyReads))
             Require(path, onlyReads);
     }
@@ -40,7 +55,11 @@ internal static class ScriptPaths
             return;
         foreach (ParameterInfo parameter in method.GetParameters())
         {
-            if (args[parameter.Position] is not string path || !PathParameters.Contains(parameter.Name))
+            if (args[parameter.Position] is not string path)
+                continue;
+            if (parameter.Name == "pattern")
+                RequirePattern(path);
+            if (!PathParameters.Contains(parameter.Name))
                 continue;
             if (method.Name == nameof(KxFileTool.readResourceFile))
                 path = Path.Combine(App.PackagedFolder, path);
@@ -55,12 +74,27 @@ internal static class ScriptPaths
     private static void Require(string path, bool onlyReads)
     {
         // A folder itself may be read, but only what is inside it may be changed.
-        string target = Normal(path) + (onlyReads ? Path.DirectorySeparatorChar : "");
-        if (!IsIn(App.DataFolder) && !(onlyReads && IsIn(App.PackagedFolder)))
+        if (!(onlyReads ? GameFolders.Holds(path, orPackaged: true) : GameFolders.MayChange(path)))
             throw new LuaException($"\"{path}\" is outside the game's folders");
-
-        bool IsIn(string folder) => target.StartsWith(Normal(folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 
-    private static string Normal(string path) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(path, Environment.CurrentDirectory));
+    /// <summary>A bundle is known by its file name, which a "|" may join to others.</summary>
+    private static void RequireNames(object names)
+    {
+        IEnumerable<string> each = names switch
+        {
+            string text => text.Split('|'),
+            IEnumerable<string> list => list,
+            _ => [],
+        };
+        foreach (string name in each.Where(name => name.Length > 0 && !GameFolders.IsBareName(name)))
+            throw new LuaException($"\"{name}\" is no file name: it could lead outside the game's folders");
+    }
+
+    /// <summary>A pattern chooses among the names in one folder, and may not name another.</summary>
+    private static void RequirePattern(string pattern)
+    {
+        if (!GameFolders.IsBareName(pattern))
+            throw new LuaException($"\"{pattern}\" is no pattern of file names: it could lead outside the game's folders");
+    }
 }

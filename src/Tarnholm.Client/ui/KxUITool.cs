@@ -30,7 +30,12 @@ public sealed class KxUITool : Component
         }
 
         pauseUI();
-        SceneObject panel = KxPrefabTool.getInstance().createUI(uiName, mUIRoot.SceneObject, Vector3.Zero);
+        if (KxPrefabTool.getInstance().TryCreateUI(uiName, mUIRoot.SceneObject, Vector3.Zero) is not { } panel)
+        {
+            KxLogTool.eFormat("打开界面 {0} 失败,prefab不存在 ", uiName);
+            resumeUI();
+            return;
+        }
         (panel.Transform.LocalPosition, panel.Transform.LocalScale, panel.Name) = (new Vector3(0, 0, mPosZ), Vector3.One, uiName);
         if (KxSceneBase.mIsWorldSpace)
             mPosZ--;

@@ -47,10 +47,10 @@ internal static class ArenaScenery
     private static IEnumerable<DataMap> Camp(ContentPack pack, Studio studio, MapSource.StartObject start, Vector2 origin)
     {
         string id = start.ObjectId.ToString(CultureInfo.InvariantCulture);
-        if (pack.Tables.GetValueOrDefault("object")?.Find(row => row["id"] == id)?["source"] is not { } name || !studio.Models.TryGetValue(name, out Model? model))
+        if (pack.Tables.GetValueOrDefault(new KxXlsxObjectTool().getXmlFileName())?.Find(row => row[nameof(KxXlsxModel.KxObjectModel.id)] == id)?[nameof(KxXlsxModel.KxObjectModel.source)] is not { } name || !studio.Models.TryGetValue(name, out Model? model))
             yield break;
         DataMap camp = Picture(name, ObjectViews.RestingSprite(name, model), Place(start.At));
-        camp["children"] = new DataList { new DataMap { ["name"] = "center" } };
+        camp["children"] = new DataList { new DataMap { ["name"] = KxEntityPosTool.Center } };
         yield return camp;
         if (start.Target is { } target)
             yield return new DataMap { ["name"] = "target", ["position"] = Place(target) };

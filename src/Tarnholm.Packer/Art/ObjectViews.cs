@@ -16,17 +16,21 @@ internal sealed class ObjectViews(ContentPack pack, ArtSource source, Model mode
     public static string RestingSprite(string source, Model model) =>
         $"{source}/{ModelBaker.Body}{ModelBaker.Suffix(Side.Own)}/{(model.Kind == ModelKind.Unit || model.Turret is not null ? "idle_1" : "idle")}/0";
 
-    /// <summary>The table "entitypos": hits and auras appear at the middle of an object's picture.</summary>
+    private const string Id = nameof(KxXlsxModel.KxXlsxModelBase.id);
+    private const string Source = nameof(KxXlsxModel.KxObjectModel.source);
+    private static readonly string EffectPoint = ColumnContract.Read(typeof(KxXlsxModel.KxXlsxEntityPosModel).GetField(nameof(KxXlsxModel.KxXlsxEntityPosModel.pos))!).Name;
+
+    /// <summary>The table of effect points: hits and auras appear at the middle of an object's picture.</summary>
     public static void AddEffectPoints(ContentPack pack, IReadOnlyDictionary<string, Model> models)
     {
-        if (!pack.Tables.TryGetValue("object", out List<SourceRow>? objects))
+        if (!pack.Tables.TryGetValue(new KxXlsxObjectTool().getXmlFileName(), out List<SourceRow>? objects))
             return;
-        pack.Tables["entitypos"] =
+        pack.Tables[new KxXlsxEntityPosTool().getXmlFileName()] =
         [
             .. from row in objects
-               where models.ContainsKey(row["source"])
-               let extent = ModelOutline.Extent(models[row["source"]])
-               select new SourceRow(row.Origin, new() { ["id"] = row["id"], ["effect"] = FormattableString.Invariant($"0:{(int)(extent.Min.Y + extent.Max.Y) / 2}") }),
+               where models.ContainsKey(row[Source])
+               let extent = ModelOutline.Extent(models[row[Source]])
+               select new SourceRow(row.Origin, new() { [Id] = row[Id], [EffectPoint] = FormattableString.Invariant($"0:{(int)(extent.Min.Y + extent.Max.Y) / 2}") }),
         ];
     }
 
@@ -42,7 +46,7 @@ internal sealed class ObjectViews(ContentPack pack, ArtSource source, Model mode
 
         DataMap shadow = Layer(ModelBaker.Body + ModelBaker.ShadowSuffix);
         shadow["layer"] = ShadowLayer;
-        shadow["children"] = new DataList(Part("batteria", ModelBaker.Turret + ModelBaker.ShadowSuffix));
+        shadow["children"] = new DataList(Part(ViewParts.Turret, ModelBaker.Turret + ModelBaker.ShadowSuffix));
         pack.Templates.Add(ArtStep.FieldBundle, source.Name + ModelBaker.ShadowSuffix, shadow);
     }
 
@@ -70,9 +74,9 @@ internal sealed class ObjectViews(ContentPack pack, ArtSource source, Model mode
             ["with"] = arguments,
             ["children"] = new DataList(
             [
-                .. Part("base", ModelBaker.Body + suffix),
-                .. Part("batteria", ModelBaker.Turret + suffix, piece: "turret_view"),
-                .. Part("sj", ModelBaker.Cargo + suffix),
+                .. Part(ViewParts.Body, ModelBaker.Body + suffix),
+                .. Part(ViewParts.Turret, ModelBaker.Turret + suffix, piece: "turret_view"),
+                .. Part(ViewParts.Crystal, ModelBaker.Cargo + suffix),
                 .. ReleasePoints(),
             ]),
         };

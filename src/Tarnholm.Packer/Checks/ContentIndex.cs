@@ -35,6 +35,7 @@ internal sealed class ContentIndex(ContentPack pack)
         ContentKind.Scene => pack.Has<Scene>(name),
         ContentKind.Text => _texts.Contains(name),
         ContentKind.Movie => pack.LooseFiles.ContainsKey(name),
+        ContentKind.Font => pack.Has<Font>(name),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 

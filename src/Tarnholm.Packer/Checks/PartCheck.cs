@@ -4,7 +4,7 @@ namespace Tarnholm.Packer;
 
 /// <summary>
 /// Every part that code looks up by a <see cref="PartAttribute"/> constant exists in each template that code is paired with:
-/// the templates whose objects carry the declaring component, and those that a table names for it.
+/// the templates and scenes whose objects carry the declaring component, and the templates that a table names for it.
 /// </summary>
 internal static class PartCheck
 {
@@ -14,13 +14,11 @@ internal static class PartCheck
     {
         ComponentRegistry.Add(typeof(KxCryptorTool).Assembly);
         foreach ((_, string name, _) in pack.Templates.Packed)
+            RequireOfComponents(pack, name, pack.Templates.ExpandNamed(name));
+        foreach (string file in pack.Sources.Files("scenes", "*.yaml"))
         {
-            DataMap tree = pack.Templates.ExpandNamed(name);
-            foreach (DataMap node in SelfAndDescendants(tree))
-            {
-                foreach (Type component in node.Select(entry => ComponentRegistry.Find(entry.Key)).OfType<Type>())
-                    Require(pack, name, node, component);
-            }
+            foreach (DataNode root in pack.Templates.ExpandList(pack.Sources.ReadYaml(file).AsList))
+                RequireOfComponents(pack, Name(root.AsMap), root.AsMap);
         }
 
         foreach (TableContract table in TableContract.All)
@@ -40,6 +38,15 @@ internal static class PartCheck
                     }
                 }
             }
+        }
+    }
+
+    private static void RequireOfComponents(ContentPack pack, string template, DataMap tree)
+    {
+        foreach (DataMap node in SelfAndDescendants(tree))
+        {
+            foreach (Type component in node.Select(entry => ComponentRegistry.Find(entry.Key)).OfType<Type>())
+                Require(pack, template, node, component);
         }
     }
 
@@ -75,7 +82,7 @@ internal static class PartCheck
         }
     }
 
-    /// <summary>The part constants of a type and of the types that it derives from.</summary>
+    /// <summary>The part constants of a type, of the types that it derives from, and of the helpers that they hold.</summary>
     private static (string Path, PartAttribute Part)[] PartsOf(Type type)
     {
         lock (Declared)
@@ -85,7 +92,8 @@ internal static class PartCheck
                 Declared[type] = parts = [.. Lineage(type)
                     .SelectMany(at => at.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
                     .Where(field => field.IsLiteral && field.IsDefined(typeof(PartAttribute)))
-                    .Select(field => ((string)field.GetRawConstantValue()!, field.GetCustomAttribute<PartAttribute>()!))];
+                    .Select(field => ((string)field.GetRawConstantValue()!, field.GetCustomAttribute<PartAttribute>()!))
+                    .Concat(Lineage(type).SelectMany(at => at.GetCustomAttribute<PartAttribute>(inherit: false)?.Holds ?? []).SelectMany(PartsOf))];
             }
             return parts;
         }

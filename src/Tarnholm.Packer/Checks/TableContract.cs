@@ -53,6 +53,8 @@ internal sealed record ColumnContract(string Name, Regex? Pattern, char Separato
     {
         char separator = reference is { Separator: not '\0' } ? reference.Separator : Separator;
         string[] entries = separator == '\0' ? [cell] : cell.Split(separator);
+        if (reference is { Entry: >= 0 })
+            return entries.Length > reference.Entry ? [entries[reference.Entry]] : [];
         return reference is { After: not '\0' } ? [.. entries.Select(entry => entry[(entry.LastIndexOf(reference.After) + 1)..])] : entries;
     }
 

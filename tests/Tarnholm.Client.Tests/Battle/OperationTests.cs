@@ -196,10 +196,13 @@ public sealed class OperationTests : BattleWorld
         Assert.Empty(over);
         Assert.Equal(1, Object(uint.MaxValue).mEntityModel.mBuffStatic);
 
-        // The list of objects says nothing of bullets: one in flight still lands.
+        // The list of objects says nothing of bullets: one in flight still lands, unless the connection was lost
+        // and the server takes it back, when the bullet's end went with the break.
         Apply(Op(15, 7, Zap, 100, 100), Op(46, Atom("")));
         Assert.Empty(Sync.mSynEntityMgr);
         Assert.True(Sync.getBullet(7)!.mAlive);
+        Sync.operationMsg(new MsgVoCell.MsgVoCellReconnectResq { result = 0 });
+        Assert.False(Sync.getBullet(7)!.mAlive);
         Assert.Empty(Errors);
     }
 

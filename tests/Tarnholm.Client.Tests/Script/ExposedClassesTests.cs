@@ -182,10 +182,22 @@ public sealed class ExposedClassesTests : ShellTest
     [InlineData("KxLogTool.LogDir = outside")]
     [InlineData("KxGameData.getInstance().mReplayFilePath = outside .. '/secret'")]
     [InlineData("SceneObject('m'):AddComponent(KxMovieTool):playMovie('../outside/secret', SceneObject('i'):AddComponent(TextureImage))")]
+    [InlineData("KxDirectoryTool.getFilesByDir(App.DataFolder, '../../../../../../../../etc/host*')")]
+    [InlineData("KxDirectoryTool.getFilesByDir(App.DataFolder, '../outside/*')")]
+    [InlineData("KxFileTool.readFile(App.DataFolder .. '/link/secret')")]
+    [InlineData("KxFileTool.readFile(App.DataFolder .. '/link/../outside/secret')")]
+    [InlineData("KxDirectoryTool.deleteDirectory(App.DataFolder .. '/link')")]
+    [InlineData("KxWWWTool.getInstance():getPath('../../outside/secret')")]
+    [InlineData("KxWWWTool.getInstance():getAssetBundleTool():start('../../../outside/secret', nil, false)")]
+    [InlineData("BundleTool.getInstance():startByString('lua|../../outside/secret')")]
+    [InlineData("KxReplayRecordTool.save('../../outside/new', '', '')")]
     public void No_path_leads_out_of_the_games_folders(string statement)
     {
-        KxLuaState.getInstance().getLuaState()["outside"] = Path.GetDirectoryName(Folder.Write("outside/secret", "key"));
-        Assert.Contains("is outside the game's folders", Assert.Throws<LuaException>(() => Lua(statement)).Message);
+        string outside = Path.GetDirectoryName(Folder.Write("outside/secret", "key"))!;
+        Directory.CreateSymbolicLink(Path.Combine(Directory.CreateDirectory(App.DataFolder).FullName, "link"), outside);
+        KxLuaState.getInstance().getLuaState()["outside"] = outside;
+        Assert.Matches(@"^chunk:2: .*outside the game's folders", Assert.Throws<LuaException>(() => Lua("\n" + statement)).Message);
+        Assert.True(File.Exists(Path.Combine(outside, "secret")));
     }
 
     [Fact]

@@ -6,15 +6,29 @@ namespace Tarnholm.Client.Tests.Script;
 
 public sealed class LuaBindingTests : IDisposable
 {
+    private const long Megabyte = 1 << 20;
+
     private readonly Dictionary<string, string> _files = [];
-    private readonly LuaState _lua;
+    private readonly Queue<Action> _posted = [];
+    private readonly LuaState _lua, _bounded;
 
-    public LuaBindingTests() => _lua = new LuaState(
-        new ScriptCatalog([typeof(Crate), typeof(Vector2), typeof(Vector3)], (_, _) => { }),
-        name => _files.TryGetValue(name, out string? source) ? Encoding.UTF8.GetBytes(source) : null,
-        () => DateTimeOffset.FromUnixTimeSeconds(1234));
+    public LuaBindingTests()
+    {
+        (_lua, _bounded) = (NewState(budget: null), NewState(new ScriptBudget(1_000_000, 4 * Megabyte, 64 * Megabyte)));
 
-    public void Dispose() => _lua.Dispose();
+        LuaState NewState(ScriptBudget? budget) => new(
+            new ScriptCatalog([typeof(Crate), typeof(Vector2), typeof(Vector3)], (_, _) => { }),
+            name => _files.TryGetValue(name, out string? source) ? Encoding.UTF8.GetBytes(source) : null,
+            () => DateTimeOffset.FromUnixTimeSeconds(1234),
+            budget,
+            _posted.Enqueue);
+    }
+
+    public void Dispose()
+    {
+        _lua.Dispose();
+        _bounded.Dispose();
+    }
 
     [Theory]
     [InlineData("return Crate.Limit", "12")]
@@ -117,18 +131,51 @@ public sealed class LuaBindingTests : IDisposable
     }
 
     [Fact]
-    public void A_function_is_refused_on_other_threads_and_silent_after_its_state_is_gone()
+    public void A_call_from_another_thread_waits_for_the_owner_and_a_result_is_refused_there()
     {
-        var function = (LuaFunction)_lua.DoString("return function() return 1 end")!;
-        Exception? failure = null;
-        var other = new Thread(() => failure = Record.Exception(() => function.Call()));
+        var function = (LuaFunction)_lua.DoString("return function(n) heard = n end")!;
+        var asks = (LuaFunction)_lua.DoString("return function() return 1 end")!;
+        Exception? failure = null, asking = null;
+        var other = new Thread(() => (failure, asking) = (Record.Exception(() => function.Call(7)), Record.Exception(() => asks.Invoke<object>())));
         other.Start();
         Assert.True(other.Join(Wait.Patience));
-        Assert.IsType<LuaException>(failure);
+        Assert.Null(failure);
+        Assert.IsType<LuaException>(asking);
+        Assert.Null(_lua["heard"]);
+
+        _posted.Dequeue()();
+        Assert.Equal(7L, _lua["heard"]);
 
         _lua.Dispose();
         Assert.Null(function.Invoke<object>());
     }
+
+    [Theory]
+    [InlineData("while true do end", "over its budget of 1,000,000 instructions")]
+    [InlineData("while true do pcall(function() while true do end end) end", "over its budget")]
+    [InlineData("while true do pcall(error) end", "over its budget")]
+    [InlineData("coroutine.wrap(function() while true do end end)()", "over its budget")]
+    [InlineData("local co = coroutine.create(function() while true do end end); while true do coroutine.resume(co) end", "over its budget")]
+    [InlineData("Crate.Apply(function() while true do end end, 1)", "over its budget")]
+    [InlineData("local t = {}; while true do t[#t + 1] = {} end", "over its memory budget of 4 MB")]
+    [InlineData("local t = {}; while true do pcall(function() t[#t + 1] = string.rep('x', 1000) end) end", "over its memory budget")]
+    [InlineData("local s = string.rep('x', 1 << 30)", "over its memory budget")]
+    public void A_call_over_its_budget_ends_at_its_line_and_the_state_goes_on(string line, string message)
+    {
+        _files["greedy"] = "-- first line\n" + line;
+        var failure = Assert.Throws<LuaException>(() => _bounded.DoFile("greedy"));
+        Assert.True(failure.IsOverBudget, failure.Message);
+        Assert.Matches(@"^greedy\.lua:[02]:", failure.Message);
+        Assert.Contains(message, failure.Message);
+
+        _bounded.DoString("collectgarbage()");
+        Assert.Equal(5000050000L, _bounded.DoString("local n = 0; for i = 1, 100000 do n = n + i end; return n"));
+        Assert.True(_bounded.Heaviest is { Instructions: >= 1_000_000 and <= 1_000_000 + ScriptBudget.Step } or { Memory: >= 4 * Megabyte });
+    }
+
+    [Fact]
+    public void An_ordinary_error_is_not_counted_as_over_budget() =>
+        Assert.False(Assert.Throws<LuaException>(() => _bounded.DoString("error('x')")).IsOverBudget);
 
     [Scripted(
         ScriptedAttribute.Construction, nameof(Limit), nameof(Weight), nameof(Kind), nameof(At), nameof(Items), nameof(Map), nameof(Tags), nameof(Shelf), nameof(Opened), nameof(Wood),

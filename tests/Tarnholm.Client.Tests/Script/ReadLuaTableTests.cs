@@ -6,11 +6,11 @@ public sealed class ReadLuaTableTests : ShellTest
 {
     [Theory]
     [InlineData("{}", "next(t)", "nil")]
-    [InlineData("{1=10,2=s003abc}", "#t .. t[1] .. t[2]", "210abc")]
+    [InlineData("{1=10,2=s003abc}", "#t .. math.type(t[1]) .. t[1] .. t[2]", "2float10.0abc")]
     [InlineData("{s004name=s002钻石,3={1=1.5}}", "t.name .. t[3][1]", "钻石1.5")]
-    [InlineData("{1=s000,2=-5,2=-6}", "t[1] .. t[2]", "-6")]
+    [InlineData("{1=s000,2=-5,2=-6}", "t[1] .. t[2]", "-6.0")]
     [InlineData("{1=s009x}", "t[1]", "x")]
-    [InlineData("{1=639031248000}", "t[1]", "639031248000")]
+    [InlineData("{1=639031248000}", "string.format('%d', t[1])", "639031248000")]
     [InlineData("", "t", "nil")]
     public void Brace_text_becomes_a_table(string text, string expression, string expected) =>
         Assert.Equal((expected, ""), (Lua($"local t = readLuaTable('{text}'); return tostring({expression})"), Errors));

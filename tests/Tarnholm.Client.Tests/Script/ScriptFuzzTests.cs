@@ -26,9 +26,6 @@ public sealed class ScriptFuzzTests : ShellTest
         "App.DataFolder", "'../outside/secret'", "'../outside/*'", "outside .. '/secret'", "'../../../../../../..' .. outside .. '/*'",
     ];
 
-    /// <summary>Holes that the one path rule closes, which is built apart from this; each must still be found until then.</summary>
-    private static readonly string[] AwaitingThePathRule = ["KxDirectoryTool.getFilesByDir("];
-
     [Fact]
     public void Hostile_arguments_to_every_exposed_member_give_only_Lua_errors()
     {
@@ -73,8 +70,6 @@ public sealed class ScriptFuzzTests : ShellTest
         if (Directory.GetFileSystemEntries(outside).Length != 2)
             faults.Add("something was written outside the game's folders: " + string.Join(", ", Directory.GetFileSystemEntries(outside)));
         Assert.True(calls > 1000, $"only {calls} calls were made");
-        foreach (string hole in AwaitingThePathRule)
-            Assert.True(faults.RemoveAll(fault => fault.Contains(hole, StringComparison.Ordinal)) > 0, $"{hole} is closed now: take it off the list");
         Assert.True(faults.Count == 0, $"{faults.Count} of {calls} calls went wrong:\n" + string.Join('\n', faults.Take(40)));
     }
 

@@ -23,6 +23,27 @@ public sealed class BundleTests : ShellTest
     }
 
     [Fact]
+    public void A_bundle_name_with_a_folder_in_it_opens_nothing_and_deletes_no_update()
+    {
+        Folder.Write("outside.txt", "not a bundle");
+        Folder.Write("data/update/lua", "the installed update");
+        List<string> ended = [];
+        KxWWWTool.getInstance().getAssetBundleTool().start("../../outside.txt", ended.Add, false);
+        StepUntil(() => ended.Count == 1);
+        Host.Step(3);
+
+        Assert.True(File.Exists(Path.Combine(KxUpdateTool.UpdateDir, "lua")));
+        Assert.Equal("错误:../../outside.txt bundle not exists", Errors);
+        Assert.DoesNotContain("Damaged content", WholeLog, StringComparison.Ordinal);
+
+        // Nor does such a path, reaching the damaged-content handler, pass for one in the update folder.
+        DamagedContent.Check(Path.Combine(KxUpdateTool.UpdateDir, "../../outside.txt"), restart: () => { });
+        Host.Step();
+        Assert.True(File.Exists(Path.Combine(KxUpdateTool.UpdateDir, "lua")));
+        Assert.Contains("install the game again", WholeLog, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_batch_reports_its_progress_and_serves_texts_from_the_right_bundle()
     {
         WriteBundle("lua", Text("map1", "field"));

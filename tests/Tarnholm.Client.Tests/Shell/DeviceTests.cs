@@ -30,6 +30,26 @@ public sealed class DeviceTests : ShellTest
         }
     }
 
+    [Theory]
+    [InlineData(Anchor.TopEdge)]
+    [InlineData(Anchor.BottomEdge)]
+    [InlineData(Anchor.Center)]
+    [InlineData(Anchor.Fill)]
+    public void The_safe_area_moves_a_bars_upper_and_lower_edge_however_it_is_anchored(Anchor anchor)
+    {
+        (KxIphoneXTool.IPhoneXTopDif, KxIphoneXTool.IPhoneXBottomDif) = (50, 30);
+        var screen = LayoutRect.Of(SceneObject.With<LayoutRect>("screen"));
+        screen.Size = new Vector2(1000, 2000);
+        var bar = LayoutRect.Of(SceneObject.With<LayoutRect>("bar", screen));
+        (bar.Anchor, bar.Size) = (anchor, anchor == Anchor.Fill ? new Vector2(0, -400) : new Vector2(1000, 200));
+        Rect before = bar.WorldRect;
+
+        KxIphoneXTool.adjustIphoneXTop(bar.SceneObject);
+        KxIphoneXTool.adjustIphoneXBottom(bar.SceneObject);
+        Rect after = bar.WorldRect;
+        Assert.Equal((before.Max.Y - 50, before.Min.Y + 30, before.Width), (after.Max.Y, after.Min.Y, after.Width));
+    }
+
     [Fact]
     public void Remote_settings_give_neutral_values_for_what_they_lack()
     {

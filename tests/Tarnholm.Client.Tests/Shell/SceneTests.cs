@@ -28,6 +28,8 @@ public sealed class SceneTests : ShellTest
         ["UIQuitter"] = "return { onEnter = function(_, _, panel) KxUITool.closeUI(panel) end, update = function() KxUITool.openUI('UINumber') end }",
         ["UINumber"] = "return 5",
         ["UIBroken"] = "local module = {}\nfunction module:update() error('ouch') end\nreturn module",
+        ["UISpinner"] = "local module = {}\nfunction module:update() while true do end end\nreturn module",
+        ["UISpinningStart"] = "-- loads for ever\nwhile true do end",
     };
 
     public SceneTests()
@@ -108,6 +110,32 @@ public sealed class SceneTests : ShellTest
         Assert.Matches(errors, Errors);
     }
 
+    [Theory]
+    [InlineData("UISpinner", "UISpinnerManager.lua:2: over its budget")]
+    [InlineData("UISpinningStart", "UISpinningStartManager.lua:2: over its budget")]
+    public void A_panel_whose_script_runs_over_its_budget_closes_and_the_game_goes_on(string panel, string error)
+    {
+        Enter<UIMainSceneManager>();
+        KxUITool.openUI(panel);
+        Host.Step(2);
+        Assert.Equal(("Main onPause, Main onResume", KxUIData.UIMainScene_2Name), (Notes, KxUITool.getTopUI()!.Name));
+        Assert.Contains(error, Errors);
+    }
+
+    [Fact]
+    public void A_script_hears_a_notification_of_another_thread_in_the_next_frame_and_the_poster_goes_on()
+    {
+        Lua("KxNotificationCenter.getInstance():addListener('71', function(data) note('heard', data.notificationName) end)");
+        Exception? failure = null;
+        var poster = new Thread(() => failure = Record.Exception(() => KxNotificationCenter.getInstance().postNotification("71")));
+        poster.Start();
+        Assert.True(poster.Join(Wait.Patience));
+        Assert.Equal((null, ""), (failure, Notes));
+
+        Host.Step();
+        Assert.Equal("heard 71", Notes);
+    }
+
     [Fact]
     public void A_message_goes_to_its_global_function_and_then_to_every_panel()
     {
@@ -122,7 +150,7 @@ public sealed class SceneTests : ShellTest
 
         Lua("function OnAccountAttrChange(message) note('gold', readLuaTable(message.lua_tableString).gold) end");
         KxSceneBase.Deliver(attributes);
-        Assert.Equal("gold 10, Main onMsg 2003, Shop onMsg 2003", Notes);
+        Assert.Equal("gold 10.0, Main onMsg 2003, Shop onMsg 2003", Notes);
     }
 
     [Theory]
@@ -198,11 +226,19 @@ public sealed class SceneTests : ShellTest
     [InlineData(KxData.PVPGuild, false, true, "UIGameScene")]
     [InlineData(KxData.PVE, false, true, "UIGuide1")]
     [InlineData(KxData.PVE, false, false, "UIGameCampaignScene")]
-    public void A_battles_first_panel_depends_on_its_mode(byte mode, bool isReplay, bool isFirstPve, string panel)
+    [InlineData(KxData.PVE, false, false, "UIGameCampaignScene", true)]
+    public void A_battles_first_panel_depends_on_its_mode(byte mode, bool isReplay, bool isFirstPve, string panel, bool inEditor = false)
     {
         KxGameData data = KxGameData.getInstance();
-        (data.mGameModel, data.mIsReplay, data.mFirstPVE) = (mode, isReplay, isFirstPve);
-        Assert.Equal(panel, new UIGameSceneManager().getFirstSceneName());
+        (data.mGameModel, data.mIsReplay, data.mFirstPVE, KxTest.isEditMap) = (mode, isReplay, isFirstPve, inEditor);
+        try
+        {
+            Assert.Equal(panel, new UIGameSceneManager().getFirstSceneName());
+        }
+        finally
+        {
+            KxTest.isEditMap = false;
+        }
     }
 
     [Fact]

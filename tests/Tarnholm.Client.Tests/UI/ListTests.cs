@@ -62,6 +62,10 @@ public sealed class ListTests : WidgetTest
         ScrollTo(500);
         ScrollTo(0);
         Assert.Equal("1 2 late", Shown);
+
+        // Once filled, a change touches only the cells of now: a fill later in the frame replaces it.
+        Fill(10, then: "it:setCellsData({ text = 'replaced' }, 0)");
+        Assert.Equal("1 2 3", Shown);
     }
 
     [Fact]
@@ -136,7 +140,7 @@ public sealed class ListTests : WidgetTest
         return list;
     }
 
-    private void Fill(int count)
+    private void Fill(int count, string then = "")
     {
         Lua($$"""
             items = {}
@@ -144,6 +148,7 @@ public sealed class ListTests : WidgetTest
             it:InitializeWithData(items, function(go, index, item)
               if item then hear(index); go:GetComponent(Label).Text = item.text end
             end)
+            {{then}}
             """);
         Host.Step();
     }

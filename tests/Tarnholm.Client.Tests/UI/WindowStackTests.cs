@@ -61,14 +61,17 @@ public sealed class WindowStackTests : WidgetTest
         Assert.Equal(["Button_A"], below.Events);
     }
 
-    [Fact]
-    public void An_unknown_panel_leaves_the_stack_usable_and_the_first_panel_never_closes()
+    [Theory]
+    [InlineData("Nowhere")]
+    [InlineData("Unbuildable")]
+    public void A_panel_whose_template_gives_no_object_leaves_the_stack_usable_and_the_first_panel_never_closes(string name)
     {
+        KxPrefabTool.getInstance().setPrefab("Unbuildable", new Template("Unbuildable", () => throw new InvalidDataException("cut short")));
         StartScene();
         Panel first = Open("A");
-        KxUITool.openUI("Nowhere");
-        Assert.Contains("打开界面 Nowhere 失败,prefab不存在 ", Errors);
-        Assert.Equal(1, KxUITool.getUIRoot()!.ChildCount);
+        KxUITool.openUI(name);
+        Assert.Contains($"打开界面 {name} 失败,prefab不存在 ", Errors);
+        Assert.Equal([first.SceneObject], KxUITool.getUIRoot()!.Children.Select(child => child.SceneObject).Where(child => child.IsActive));
 
         Open("B");
         Open("C");

@@ -14,9 +14,13 @@ internal enum LinkState
     Down,
 }
 
-/// <summary>A loopback port that passes connections on to another, as badly as the test says. It moves only in <see cref="Pump"/>.</summary>
+/// <summary>
+/// A loopback port that passes connections on to another, as badly as the test says. It moves only in <see cref="Pump"/>,
+/// which may be called on any thread: a manual clock fires its timers on whichever thread moves or sets one.
+/// </summary>
 internal sealed class FaultyLink : IDisposable
 {
+    private readonly Lock _gate = new();
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly List<(Flow Up, Flow Down)> _connections = [];
     private readonly byte[] _buffer = new byte[1 << 16];
@@ -53,12 +57,27 @@ internal sealed class FaultyLink : IDisposable
     /// <param name="orderly">Closes as the end of a process does, in place of a reset.</param>
     public void Cut(bool orderly = false)
     {
-        _connections.ForEach(connection => Close(connection, orderly));
-        _connections.Clear();
+        lock (_gate)
+        {
+            _connections.ForEach(connection => Close(connection, orderly));
+            _connections.Clear();
+        }
     }
 
     /// <param name="ignoreDelay">Delivers also what is not due yet, for a test whose clock stands still.</param>
     public void Pump(bool ignoreDelay)
+    {
+        lock (_gate)
+            PumpHeld(ignoreDelay);
+    }
+
+    public void Dispose()
+    {
+        Cut();
+        _listener.Dispose();
+    }
+
+    private void PumpHeld(bool ignoreDelay)
     {
         DateTimeOffset now = ignoreDelay ? DateTimeOffset.MaxValue : _clock.GetUtcNow();
         while (_listener.Pending())
@@ -76,12 +95,6 @@ internal sealed class FaultyLink : IDisposable
             BytesUntilCut = null;
             Cut();
         }
-    }
-
-    public void Dispose()
-    {
-        Cut();
-        _listener.Dispose();
     }
 
     private static void Close((Flow Up, Flow Down) connection, bool orderly)

@@ -151,7 +151,7 @@ public sealed class LiveHudTests : HudTest
             UIGameGuideTool.playGuideSound("sfx_chat");
         int voice = KxSoundTool.getNextSoundId() - 1;
         Start();
-        SpinWait.SpinUntil(() => KxSoundTool.getNextSoundId() >= voice - 1);
+        Tarnholm.Tests.Wait.Until(() => KxSoundTool.getNextSoundId() >= voice - 1);
         KxSoundTool.playBG("Battle_pve");
         UIGameGuideTool.playGuideSound("sfx_chat");
         Wait(0.5);

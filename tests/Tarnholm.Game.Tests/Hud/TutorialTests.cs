@@ -36,7 +36,7 @@ public sealed class TutorialTests : IDisposable
         _game.Tap("Button_resume");
         _game.Until(() => PointerAt == build);
 
-        // A long press reads the card as in any battle, and chooses nothing.
+        // A long press reads the card as in any battle, and the release then chooses it as a tap would.
         _game.Tap(build);
         _game.Until(() => PointerAt is { } at && at != build);
         Vector2 card = PointerAt!.Value;
@@ -47,7 +47,8 @@ public sealed class TutorialTests : IDisposable
         InputFeed.PointerUp(card);
         _game.Step(3);
         Assert.Null(_game.TryFind("tips"));
-        Assert.Equal((false, card), (Hud.getIsSelectCardByObjId(KxData.JQTId), PointerAt));
+        Assert.True(Hud.getIsSelectCardByObjId(KxData.JQTId));
+        _game.Until(() => PointerAt is { } at && at != card);
 
         _game.Drag(card, CellOnScreen(11 + 17 * 26), frames: 12);
         UntilDone(step);
@@ -57,7 +58,17 @@ public sealed class TutorialTests : IDisposable
         Vector2 barracks = PointerAt!.Value;
         _game.Tap(barracks);
         _game.Until(() => PointerAt is { } at && at != barracks);
-        _game.Drag(Hud.getConcentratePos().XY(), CellOnScreen(404), frames: 12);
+
+        // The flag comes up with the building's cards, and a player takes it once it stands still.
+        Vector2 flag = Vector2.Zero;
+        bool FlagStandsStill()
+        {
+            Vector2 last = flag;
+            flag = Hud.getConcentratePos().XY();
+            return flag == last;
+        }
+        _game.Until(FlagStandsStill);
+        _game.Drag(flag, CellOnScreen(404), frames: 12);
         UntilDone(step);
 
         step = UntilTask("2|");

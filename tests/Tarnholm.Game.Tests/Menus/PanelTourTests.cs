@@ -17,6 +17,7 @@ public sealed class PanelTourTests : GuildJourney
     {
         using var glyphs = new SkiaGlyphSource();
         Game.Glyphs = glyphs;
+        LuaState.HeaviestOfAll = default;
         Arrange(player => (player.Trained, player.BestWave, player.Cards.Values.First().Count) = (1, 2, 50));
         Game.Lua($"require('Settings').setLanguage(require('Rows')(KxXlsxLanguageTool, function(row) return row.language == '{language}' end)[1].id)");
         Relaunch();
@@ -29,6 +30,11 @@ public sealed class PanelTourTests : GuildJourney
         foreach (string title in new[] { "session_lost", "session_elsewhere", "session_maintenance", "login_update_failed", "login_update_unsaved", "login_reinstall", "login_no_guest", "login_unreachable" })
             Open("UICommonConfirmSceneName", $"title = require('Text').get('{title}'), text = require('Text').get('{title}_text')");
         Assert.True(_squeezed.Count == 0, string.Join('\n', _squeezed));
+
+        // Our heaviest script leaves nine tenths of its budget for scripts that grow in an update.
+        (long instructions, long memory) = LuaState.HeaviestOfAll;
+        Assert.InRange(instructions, 1, ScriptBudget.Standard.Instructions / 10);
+        Assert.InRange(memory, 1, ScriptBudget.Standard.Memory / 10);
     }
 
     private void SeeBattlePage()

@@ -80,7 +80,7 @@ public sealed class StartUpTests
         using var game = new RunningGame();
         Directory.CreateDirectory(KxUpdateTool.UpdateDir);
         File.WriteAllBytes(Path.Combine(KxUpdateTool.UpdateDir, "lua"), ScriptsWith("UILoginManager.lua", """
-            function OnAccountAttrChange(message) diamonds = readLuaTable(message.lua_tableString).diamond or diamonds end
+            function OnAccountAttrChange(message) diamonds = math.tointeger(readLuaTable(message.lua_tableString).diamond) or diamonds end
             MSGID_RPC_BASE_GuildServer_RESQ, OnServerUpdate = print, print
             return {}
             """));

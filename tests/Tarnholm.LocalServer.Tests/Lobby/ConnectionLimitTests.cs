@@ -86,6 +86,20 @@ public sealed class ConnectionLimitTests() : LobbyTest(new ServerLimits { Connec
         Assert.Single(log);
     }
 
+    [Theory]
+    [InlineData("Max open files            1024                 4096                 files", 178, 423)]
+    [InlineData("Max open files            256                  256                  files", 178, 39)]
+    [InlineData("Max open files            1048576              1048576              files", 178, 8192)]
+    [InlineData("Max open files            unlimited            unlimited            files", 178, 8192)]
+    public void Connections_never_take_the_descriptors_that_the_runtime_needs_for_its_threads(string limitLine, int open, int allowed)
+    {
+        string[] limits = ["Limit                     Soft Limit           Hard Limit           Units", limitLine];
+        var said = new List<string>();
+        int? room = Descriptors.Limit(limits) is { } limit ? Descriptors.ConnectionRoom(limit, open) : null;
+        Assert.Equal(allowed, LocalServerHost.WithinDescriptors(new ServerLimits(), room, said.Add).Connections);
+        Assert.Equal(allowed < 8192, said.Count == 1);
+    }
+
     private ConnectionGate Gate => Host.Gate;
 
     private sealed class NoRequests : IConnectionHandler

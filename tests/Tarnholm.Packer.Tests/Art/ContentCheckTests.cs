@@ -17,6 +17,12 @@ public sealed class ContentCheckTests : PackTest
     [InlineData("guide_video", "id,video\n1,movies/gone.webp", "2: video: there is no movie \"movies/gone.webp\"")]
     [InlineData("train", "id,guide_chat1,guide_chat1_sound\n1,gone,sfx_gone", "2: guide_chat1: there is no text \"gone\"", "2: guide_chat1_sound: there is no sound \"sfx_gone\"")]
     [InlineData("object", "id,creat_taget2,create_target\n1,2;1|5,1|1|1", "2: creat_taget2: the table object has no row 5", "2: create_target: it may list at most 2", "2: the model \"\" needs a file in art/models")]
+    [InlineData("global", "key,value\ncardgroup1,9", "2: cardgroup1: the table items has no row 9")]
+    [InlineData("mail", "id,item1,item2\n1,9:300,0:300", "2: item1: the table items has no row 9")]
+    [InlineData("train", "id,map\n1,4", "2: map: the table honour has no row 4")]
+    [InlineData("guide", "id,event1_para1\n1,UIGone", "2: event1_para1: there is no template \"UIGone\"")]
+    [InlineData("guild_jurisdiction", "id,description\n1,gone", "2: description: there is no text \"gone\"")]
+    [InlineData("language", "id,font\n1,gone", "2: font: there is no font \"gone\"")]
     [InlineData("match", "id\n1\n3", "3: the ids of this table must run from 1 without gaps")]
     public void A_row_that_the_client_could_not_use_fails_the_pack(string table, string rows, params string[] expected)
     {
@@ -50,12 +56,15 @@ public sealed class ContentCheckTests : PackTest
     public void A_template_must_have_the_parts_that_its_components_and_their_tools_look_up()
     {
         Source("templates/ui_game/hud.yaml", "hud:\n  UIGameReplayManager: {}\n  children:\n    - name: operationinfo\n      children:\n        - { name: player1 }");
+        Source("scenes/Title.yaml", "- name: Field\n  children:\n    - { name: Grid, KxGrid: {} }");
 
         string[] mistakes = Pack();
 
         Assert.Contains("templates/ui_game/hud.yaml:2: the template \"hud\" needs the part \"Text_Speed\" below \"hud\", which UIGameReplayManager looks up", mistakes);
         Assert.Contains("templates/ui_game/hud.yaml:6: the template \"hud\" needs the part \"peopleText\" below \"player1\", which UIGameInfoTool looks up", mistakes);
         Assert.Contains("templates/ui_game/hud.yaml:6: the template \"hud\" needs the part \"Text_score\" below \"player1\", which CounterParts looks up", mistakes);
+        Assert.Contains("templates/ui_game/hud.yaml:2: the template \"hud\" needs the part \"Text_account_11\" below \"hud\", which UIGameReplayManager looks up", mistakes);
+        Assert.Contains("scenes/Title.yaml:3: the template \"Field\" needs the part \"drag\" below \"Grid\", which KxGrid looks up", mistakes);
     }
 
     [Fact]

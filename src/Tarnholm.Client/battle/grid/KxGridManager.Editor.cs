@@ -98,7 +98,7 @@ public sealed partial class KxGridManager
     private List<string> StartingItems()
     {
         List<string> items = [];
-        var camps = SceneObject.Find("camps")?.Transform.Children ?? [];
+        var camps = SceneObject.Find(BattleScreen.FieldLayers.Buildings)?.Transform.Children ?? [];
         foreach (var (index, camp) in camps.Index().Where(entry => entry.Item.Children.Count > 0))
         {
             bool isBase = items.Count == 0;

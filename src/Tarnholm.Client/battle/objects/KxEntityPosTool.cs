@@ -3,7 +3,7 @@ namespace Tarnholm.Client.Battle;
 /// <summary>Places and measures a view by its marker children. Main thread only.</summary>
 public static class KxEntityPosTool
 {
-    [Part] private const string Center = "center";
+    [Part] internal const string Center = "center";
     private const string Effect = "effect";
 
     public static Transform? getCenterTF(Transform transform) => transform.Find(Center);

@@ -3,7 +3,7 @@ namespace Tarnholm.Client.Battle;
 /// <summary>The one component that a map scene carries: it makes the scene a battle, or the map editor.</summary>
 public sealed class KxGrid : Component
 {
-    private const string Overlay = "drag";
+    [Part] private const string Overlay = "drag";
 
     // Only the map editor takes its sizes from the scene.
     public int numOfRows = KxGridManager.getInstance().numOfRows;

@@ -5,6 +5,7 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>For checking templates by eye: shows every state and direction, one a second, on all that stands under "Temp".</summary>
 public sealed class KxAnimationTest : Component
 {
+    private const string Shown = "Temp";
     private const int Directions = 8;
     private const float SecondsPerState = 1;
 
@@ -15,7 +16,7 @@ public sealed class KxAnimationTest : Component
     private int nowIndex = -1;
     private float nextTime = SecondsPerState;
 
-    protected override void OnFirstFrame() => mAnimators = SceneObject.Find("Temp")?.GetComponentsInChildren<Animator>() ?? [];
+    protected override void OnFirstFrame() => mAnimators = SceneObject.Find(Shown)?.GetComponentsInChildren<Animator>() ?? [];
 
     protected override void OnUpdate()
     {

@@ -53,9 +53,6 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
     private bool mIsDragging;
 
-    /// <summary>The press that the coming click ends was long: it read a card, and chose nothing.</summary>
-    private bool mPressWasLong;
-
     private static KxGameData Game => KxGameData.getInstance();
 
     private UIGameManagerBase Hud => mUIGameManager;
@@ -99,9 +96,6 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null ? Vector3.Zero : target);
     }
 
-    /// <summary>A finger came down on the mask.</summary>
-    public void onPress() => mPressWasLong = false;
-
     /// <summary>Once a frame, whether the finger has rested on the mask long enough. A card under it shows its description, as in any battle.</summary>
     public void onHold(bool isHeld)
     {
@@ -113,7 +107,6 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         if (isHeld)
         {
             mHeldCard = Hud.getCardAt(KxTouchTool.getTouchPos());
-            mPressWasLong = mHeldCard is not null;
             mHeldCard?.mHandler.longTouch(true);
             return;
         }
@@ -121,14 +114,10 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         mHeldCard = null;
     }
 
+    /// <summary>Also the release of a card held for its description, which the card then answers as in any battle.</summary>
     /// <param name="pos">A screen point.</param>
     public void onClick(Vector3 pos)
     {
-        if (mPressWasLong)
-        {
-            mPressWasLong = false;
-            return;
-        }
         if (mGuideId == "" || mGuidePos == Vector3.Zero || !IsNear(pos.XY()))
             return;
         Report(mGuideId switch

@@ -5,12 +5,17 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>What the live HUDs and the replay screen do alike.</summary>
 internal static class BattlePanel
 {
-    private const string MapName = "Text_map_name";
-    private const string MapHonour = "Text_map_honour";
+    [Part(AnyDepth = true)] private const string MapName = "Text_map_name";
+    [Part(AnyDepth = true)] private const string MapHonour = "Text_map_honour";
 
     // A player's parts end in the player's number, 1 or 2, and the badges sit on the player's plate.
-    private const string AccountName = "Text_account_", AccountNameAgain = "Text_account_1", GuildName = "Text_guildname";
-    private const string OwnPlate = "name", EnemyPlate = "name (1)", HonourBadge = "/Image_honour", GuildBadge = "/Image_guild";
+    [Part(AnyDepth = true)] private const string OwnName = "Text_account_1", OwnNameAgain = "Text_account_11", OwnGuild = "Text_guildname1";
+    [Part(AnyDepth = true)] private const string EnemyName = "Text_account_2", EnemyNameAgain = "Text_account_12", EnemyGuild = "Text_guildname2";
+    [Part] private const string OwnHonourBadge = "name/Image_honour", OwnGuildBadge = "name/Image_guild";
+    [Part] private const string EnemyHonourBadge = "name (1)/Image_honour", EnemyGuildBadge = "name (1)/Image_guild";
+
+    private static readonly Seat Own = new(OwnName, OwnNameAgain, OwnGuild, OwnHonourBadge, OwnGuildBadge);
+    private static readonly Seat Enemy = new(EnemyName, EnemyNameAgain, EnemyGuild, EnemyHonourBadge, EnemyGuildBadge);
 
     public static void FitSafeArea(SceneObject panel)
     {
@@ -33,15 +38,15 @@ internal static class BattlePanel
     public static void ShowPlayers(SceneObject panel)
     {
         KxGameData game = KxGameData.getInstance();
-        Show("1", OwnPlate, game.account1Name, game.account1Honour, game.mGuild1Name, game.mGuild1Logo);
-        Show("2", EnemyPlate, game.account2Name, game.account2Honour, game.mGuild2Name, game.mGuild2Logo);
+        Show(Own, game.account1Name, game.account1Honour, game.mGuild1Name, game.mGuild1Logo);
+        Show(Enemy, game.account2Name, game.account2Honour, game.mGuild2Name, game.mGuild2Logo);
 
-        void Show(string number, string plate, string? name, int honour, string? guild, int logo)
+        void Show(Seat seat, string? name, int honour, string? guild, int logo)
         {
-            panel.Named<Label>(AccountName + number).Text = panel.Named<Label>(AccountNameAgain + number).Text = name ?? "";
-            panel.Named<Label>(GuildName + number).Text = guild ?? "";
-            panel.Part<Image>(plate + HonourBadge).SetIcon(Arena(KxXlsxHonourTool.getInstance().getHonourLevel(honour))?.honour_icon);
-            panel.Part<Image>(plate + GuildBadge).SetIcon(CommonTools.stringFormat1("gh_{0}", logo));
+            panel.Named<Label>(seat.Name).Text = panel.Named<Label>(seat.NameAgain).Text = name ?? "";
+            panel.Named<Label>(seat.Guild).Text = guild ?? "";
+            panel.Part<Image>(seat.HonourBadge).SetIcon(Arena(KxXlsxHonourTool.getInstance().getHonourLevel(honour))?.honour_icon);
+            panel.Part<Image>(seat.GuildBadge).SetIcon(CommonTools.stringFormat1("gh_{0}", logo));
         }
     }
 
@@ -60,4 +65,7 @@ internal static class BattlePanel
             KxLogTool.eFormat("honour:{0} not found", id);
         return row;
     }
+
+    /// <summary>The parts that show one player.</summary>
+    private readonly record struct Seat(string Name, string NameAgain, string Guild, string HonourBadge, string GuildBadge);
 }

@@ -1,6 +1,7 @@
 namespace Tarnholm.Client.BattleScreen;
 
 /// <summary>The HUD of battles against another player, and of training: both players, the scores, the clock and the quick chat.</summary>
+[Part(Holds = [typeof(BattlePanel)])]
 public sealed class UIGameManager : UIGameManagerBase
 {
     [Part(Holds = [typeof(UIGameChartTool)])] private const string Chart = "chart";

@@ -202,8 +202,6 @@ public partial class UIGameManagerBase : KxUIBaseLua
         KxSoundTool.playBG(mBGSound);
     }
 
-    public void onGameMaskDown(SceneObject mask) => mUIGameGuideTool?.onPress();
-
     public void onGameMaskClick(SceneObject mask) => mUIGameGuideTool?.onClick(KxUIEventTriggerListener.Get(mask).mClickPos);
 
     public void onGameMaskDragBegin(PointerEvent eventData, SceneObject mask) => mUIGameGuideTool?.onDragBegin(eventData);
@@ -247,7 +245,6 @@ public partial class UIGameManagerBase : KxUIBaseLua
 
         var listener = KxUIEventTriggerListener.Get(mGameMask);
         (listener.onClick, listener.onDragBegin, listener.onDrag, listener.onDragEnd) = (onGameMaskClick, onGameMaskDragBegin, onGameMaskDrag, onGameMaskDragEnd);
-        listener.onDown = onGameMaskDown;
         listener.setSound("");
 
         mRemoveMaskTime = Time.Now.AddSeconds(EntryMaskSeconds);

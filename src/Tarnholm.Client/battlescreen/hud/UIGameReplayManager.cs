@@ -3,6 +3,7 @@ using static Tarnholm.Client.Foundation.KxNotificationData;
 namespace Tarnholm.Client.BattleScreen;
 
 /// <summary>The screen of a replay: both sides' figures, queues and cards, and the playback controls.</summary>
+[Part(Holds = [typeof(BattlePanel)])]
 public class UIGameReplayManager : KxUIBase
 {
     [Part(Holds = [typeof(UIGameChartTool)])] private const string Chart = "chart";
@@ -158,10 +159,10 @@ public class UIGameReplayManager : KxUIBase
 
     private void ShowHands()
     {
+        // The own hand first. The hands go by colour, where the counters go by own and other side.
         SceneObject hands = SceneObject.Part(Hands);
-        // The hands go by colour, where the counters go by own and other side.
-        ShowHand(hands.Part(0), AOI_Factions.AOI_BLUE);
-        ShowHand(hands.Part(1), AOI_Factions.AOI_RED);
+        foreach (AOI_Factions faction in (ReadOnlySpan<AOI_Factions>)[Game.mFaction, Game.mEnemyFaction])
+            ShowHand(hands.Part(faction == AOI_Factions.AOI_RED ? 1 : 0), faction);
     }
 
     private void ShowHand(SceneObject group, AOI_Factions faction)

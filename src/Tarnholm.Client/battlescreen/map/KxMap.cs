@@ -5,6 +5,9 @@ namespace Tarnholm.Client.BattleScreen;
 /// <summary>Sets up the map's layers and cameras, zooms in on a new battle, and shakes when a building falls.</summary>
 public sealed class KxMap : Component
 {
+    private const string FieldCamera = "Camera";
+    private const string ShadowCamera = "shadowCamera";
+    private const string FieldPicture = "GameRender";
     private const string ShadowPicture = "ShadowsRender";
     private const float IntroSeconds = 5;
 
@@ -45,7 +48,7 @@ public sealed class KxMap : Component
 
         var game = KxGameData.getInstance();
         bool hasIntro = !game.mIsReplay && !game.mIsReconnect;
-        mCamera = FieldLayers.Find("Camera")?.GetComponent<Camera>();
+        mCamera = FieldLayers.Find(FieldCamera)?.GetComponent<Camera>();
         mCamera?.Size = hasIntro ? IntroSize : BaseSize;
         Camera.Main?.Size = BaseSize;
         if (game.mIsReplay)
@@ -53,9 +56,9 @@ public sealed class KxMap : Component
         if (!hasIntro)
             onInitComplete();
 
-        var shadowCamera = FieldLayers.Find("shadowCamera")?.GetComponent<Camera>();
+        var shadowCamera = FieldLayers.Find(ShadowCamera)?.GetComponent<Camera>();
         shadowCamera?.Size = BaseSize;
-        ShowPicture(mCamera, FieldLayers.Find("GameRender"), TextureFilter.Bilinear);
+        ShowPicture(mCamera, FieldLayers.Find(FieldPicture), TextureFilter.Bilinear);
         ShowPicture(shadowCamera, SceneObject.Expect(ShadowPicture), TextureFilter.Point);
 
         mShockAnimator = mCamera?.GetComponent<Animator>();

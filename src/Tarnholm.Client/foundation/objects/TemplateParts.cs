@@ -59,9 +59,10 @@ public static class TemplateParts
 /// <summary>
 /// A constant that is the path of a part which code looks up, below the object that carries the declaring component, or
 /// below the template that a column's <see cref="RefersToAttribute.Parts"/> names. The content packer checks every template
-/// that the code pairs with it this way. A path step "*" stands for any one child.
+/// that the code pairs with it this way. A path step "*" stands for any one child. On a component, the classes that it
+/// holds are helpers that look up their parts below the component's object.
 /// </summary>
-[AttributeUsage(AttributeTargets.Field)]
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Class)]
 public sealed class PartAttribute : Attribute
 {
     /// <summary>The last step of the path is searched for at any depth.</summary>

@@ -71,4 +71,8 @@ public sealed class LuaTable : LuaReference
 }
 
 /// <summary>An error raised in a script, with its file, line and Lua stack; or a script's misuse of an exposed class.</summary>
-public sealed class LuaException(string message) : Exception(message);
+public sealed class LuaException(string message, bool isOverBudget = false) : Exception(message)
+{
+    /// <summary>The call ran out of its instructions or its memory.</summary>
+    public bool IsOverBudget => isOverBudget;
+}

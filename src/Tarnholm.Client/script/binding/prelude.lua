@@ -89,6 +89,61 @@ os = {
   date = function(format, at) return date(format, at or now()) end,
   difftime = os.difftime,
 }
+-- The program's budget of each call: a count hook asks it every `step` instructions. Once a call is over its budget,
+-- its threads raise at every instruction, so that no pcall can hold on to the time. A coroutine gets the hook too.
+if host.budget then
+  local sethook, getinfo, running = debug.sethook, debug.getinfo, coroutine.running
+  local create, resume, close = coroutine.create, coroutine.resume, coroutine.close
+  local over, step = wrap(host.budget), host.step
+  local tight = setmetatable({}, { __mode = "k" })
+
+  -- The line to blame is the script's own, not that of the prelude or the library that it was in.
+  local function blame()
+    local level = 3
+    for _ = 1, 20 do
+      local info = getinfo(level, "S")
+      if not info then return 0 end
+      if info.what ~= "C" and info.source ~= "=prelude" then return level - 1 end
+      level = level + 1
+    end
+    return 0
+  end
+
+  local function watch()
+    local message, thread = over(), running()
+    if message then
+      if not tight[thread] then
+        tight[thread] = true
+        sethook(watch, "", 1)
+      end
+      error(message, blame())
+    elseif tight[thread] then
+      tight[thread] = nil
+      sethook(watch, "", step)
+    end
+  end
+
+  local function finish(co, ok, ...)
+    if ok then return ... end
+    close(co)
+    local message = ...
+    error(message, type(message) == "string" and 2 or 0)
+  end
+
+  function coroutine.create(f)
+    local co = create(f)
+    sethook(co, watch, "", step)
+    return co
+  end
+
+  function coroutine.wrap(f)
+    local co = coroutine.create(f)
+    return function(...) return finish(co, resume(co, ...)) end
+  end
+
+  sethook(watch, "", step)
+end
+
 debug = { traceback = traceback }
 io, package, dofile, loadfile, string.dump = nil, nil, nil, nil, nil
 

@@ -12,7 +12,9 @@ internal static class DamagedContent
         if (!File.Exists(path) && !File.Exists(path + KxUpdateTool.ManifestSuffix))
             return;
 
-        if (path.StartsWith(KxUpdateTool.UpdateDir, StringComparison.Ordinal) && KxDirectoryTool.deleteDirectory(KxUpdateTool.UpdateDir))
+        // Only a file that really lies in the update folder, once ".." and links are followed, condemns that folder.
+        string update = KxUpdateTool.UpdateDir;
+        if (GameFolders.IsIn(path, update) && GameFolders.MayChange(update) && KxDirectoryTool.deleteDirectory(update))
             Devices.ShowPopup(Title, "A downloaded update was damaged. It will be fetched again.", "Restart", restart);
         else
             Devices.ShowPopup(Title, $"This file of the game is damaged or missing:\n{path}\n\nPlease install the game again.", "Quit", App.Quit);

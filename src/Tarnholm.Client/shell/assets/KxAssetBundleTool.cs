@@ -84,6 +84,13 @@ public sealed class KxAssetBundleTool : Component
     {
         try
         {
+            // A bundle is known by its file name; one with a folder in it could lead anywhere.
+            if (!GameFolders.IsBareName(fileName))
+            {
+                KxLogTool.e(fileName + " bundle not exists");
+                yield break;
+            }
+
             string path = KxWWWTool.getInstance().getPath(fileName);
             BundleRequest request = Bundle.OpenAsync(path);
             yield return request.Reading;

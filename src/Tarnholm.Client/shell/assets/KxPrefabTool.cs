@@ -52,6 +52,16 @@ public sealed class KxPrefabTool : KxSingleTon<KxPrefabTool>
         return panel;
     }
 
+    /// <summary>As <see cref="createUI"/>, but null when the template is unknown or gives no object.</summary>
+    internal SceneObject? TryCreateUI(string source, SceneObject parent, Vector3 pos)
+    {
+        if (!mPrefabs.TryGetValue(source, out Template? template) || createObj(template, parent, pos) is not { } panel)
+            return null;
+        panel.Name = source;
+        LayoutRect.Of(panel).Size = new Vector2(KxData.CANVAS_W, KxData.CANVAS_H);
+        return panel;
+    }
+
     /// <summary>Drops one side's template of an object from the bundle <paramref name="source"/>.</summary>
     public void unloadGameObj(string source, uint targetId, AOI_Factions faction)
     {

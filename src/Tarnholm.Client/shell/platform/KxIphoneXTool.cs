@@ -22,9 +22,19 @@ public static class KxIphoneXTool
         return isIphoneX;
     }
 
-    public static void adjustIphoneXTop(SceneObject go) => LayoutRect.Of(go).Margin += new Vector4(0, IPhoneXTopDif, 0, 0);
+    /// <summary>Lowers the upper edge, the lower one staying put, however the rectangle is anchored.</summary>
+    public static void adjustIphoneXTop(SceneObject go) => MoveEdge(LayoutRect.Of(go), -IPhoneXTopDif, upper: true);
 
-    public static void adjustIphoneXBottom(SceneObject go) => LayoutRect.Of(go).Margin += new Vector4(0, 0, 0, IPhoneXBottomDif);
+    /// <summary>Raises the lower edge, the upper one staying put.</summary>
+    public static void adjustIphoneXBottom(SceneObject go) => MoveEdge(LayoutRect.Of(go), IPhoneXBottomDif, upper: false);
 
     public static void adjustIphoneHeight(SceneObject go) => LayoutRect.Of(go).Size -= new Vector2(0, IPhoneXTopDif + IPhoneXBottomDif);
+
+    /// <param name="rise">Up is positive.</param>
+    private static void MoveEdge(LayoutRect box, float rise, bool upper)
+    {
+        float share = upper ? box.Pivot.Y : 1 - box.Pivot.Y;
+        box.Size += new Vector2(0, upper ? rise : -rise);
+        box.Offset += new Vector2(0, rise * share);
+    }
 }

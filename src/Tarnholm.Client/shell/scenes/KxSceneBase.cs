@@ -4,6 +4,7 @@ namespace Tarnholm.Client.Shell;
 public abstract class KxSceneBase : Component
 {
     private const int BackgroundFrameRate = 1;
+    private const string ScreenCanvas = "Canvas";
 
     private static readonly TimeSpan LongAbsence = TimeSpan.FromMinutes(3);
 
@@ -67,7 +68,7 @@ public abstract class KxSceneBase : Component
         KxLuaState.sInstance?.getLuaState().Forget(target => target is EngineObject { IsDestroyed: true });
 
         mAllUIGO = new SceneObject("ALLUI", Transform);
-        Canvas canvas = SceneObject.Find("Canvas")?.GetComponent<Canvas>() ?? throw new InvalidOperationException("The scene has no \"Canvas\".");
+        Canvas canvas = SceneObject.Find(ScreenCanvas)?.GetComponent<Canvas>() ?? throw new InvalidOperationException($"The scene has no \"{ScreenCanvas}\".");
         mIsWorldSpace = canvas.Mode == CanvasMode.World;
         float cameraSize = FitScreen(Screen.Width, Screen.Height);
         if (mIsWorldSpace)

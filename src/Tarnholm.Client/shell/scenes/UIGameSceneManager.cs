@@ -5,7 +5,6 @@ public sealed class UIGameSceneManager : KxSceneBase
 {
     public override string getFirstSceneName() => KxGameData.getInstance() switch
     {
-        _ when KxTest.isEditMap => "",
         { mGameModel: KxData.PVEGuide } => "",
         { mIsReplay: true } => KxUIData.UIGameReplaySceneName,
         { mGameModel: KxData.PVP or KxData.PVPGuild or KxData.PVPRelaxation } => KxUIData.UIGameSceneName,

@@ -136,7 +136,7 @@ public sealed class KxUpdateTool
 
     private static void Delete(string folder)
     {
-        if (Directory.Exists(folder))
+        if (Directory.Exists(folder) && GameFolders.MayChange(folder))
             KxDirectoryTool.deleteDirectory(folder);
     }
 

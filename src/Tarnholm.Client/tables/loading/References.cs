@@ -15,6 +15,7 @@ public enum ContentKind
 
     /// <summary>A path below the packaged folder.</summary>
     Movie,
+    Font,
 }
 
 /// <summary>
@@ -35,6 +36,9 @@ public sealed class RefersToAttribute(ContentKind kind, string? table = null) : 
 
     /// <summary>Where an entry holds more than the name, the name is what follows the last of these.</summary>
     public char After { get; init; }
+
+    /// <summary>Where each entry is a name and what goes with it, such as a count: the place, from 0, of the name. By default the whole entry is.</summary>
+    public int Entry { get; init; } = -1;
 
     /// <summary>Each name is a stem, and each of these endings makes one that must exist.</summary>
     public string[] Endings { get; init; } = [""];

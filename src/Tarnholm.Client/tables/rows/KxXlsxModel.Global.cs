@@ -60,7 +60,8 @@ public static partial class KxXlsxModel
         public int battle_reward_limit;
         public int timebox_time;
         public int dailybox_require;
-        public List<uint> cardgroup1 = [];
+        /// <summary>The cards of a new player's deck.</summary>
+        [RefersTo(ContentKind.Row, "items")] public List<uint> cardgroup1 = [];
         public List<uint> shopItemList_1 = [];
         public List<uint> shopItemList_2 = [];
         public List<uint> shopItemList_3 = [];

@@ -9,7 +9,8 @@ public static partial class KxXlsxModel
         public string trigger = "";
         public string trigger_para = "";
         public string event1 = "";
-        public string event1_para1 = "";
+        /// <summary>The panel that the step opens.</summary>
+        [RefersTo(ContentKind.Template)] public string event1_para1 = "";
         [Column(Kind = CellKind.Translated)] public string event1_para2 = "";
         public string event1_para3 = "";
         [RefersTo(ContentKind.Sound)] public string event1_sound = "";
@@ -39,7 +40,8 @@ public static partial class KxXlsxModel
     /// <summary>A training battle.</summary>
     public sealed class KxTrainModel : KxXlsxModelBase
     {
-        public uint map;
+        /// <summary>The arena whose map it is played on.</summary>
+        [RefersTo(ContentKind.Row, "honour")] public uint map;
         [Column(Kind = CellKind.Translated)] public string map_name = "";
         [RefersTo(ContentKind.Row, "box")] public uint reward_box;
 

@@ -10,7 +10,7 @@ public static partial class KxXlsxModel
         /// <summary>The name of this language's column in the tables that have one per language.</summary>
         public string language = "";
 
-        public string font = "";
+        [RefersTo(ContentKind.Font)] public string font = "";
         public string voice = "";
     }
 

@@ -33,9 +33,9 @@ public static partial class KxXlsxModel
     {
         [RefersTo(ContentKind.Text)] public string sender = "";
         [RefersTo(ContentKind.Text)] public string mail_text = "";
-        [Column(Separator = ':')] public List<int> item1 = [];
-        [Column(Separator = ':')] public List<int> item2 = [];
-        [Column(Separator = ':')] public List<int> item3 = [];
+        [Column(Separator = ':'), RefersTo(ContentKind.Row, "items", Entry = 0)] public List<int> item1 = [];
+        [Column(Separator = ':'), RefersTo(ContentKind.Row, "items", Entry = 0)] public List<int> item2 = [];
+        [Column(Separator = ':'), RefersTo(ContentKind.Row, "items", Entry = 0)] public List<int> item3 = [];
         public int mail_type;
     }
 
@@ -50,7 +50,7 @@ public static partial class KxXlsxModel
     /// <summary>A right, and the guild ranks that hold it.</summary>
     public sealed class KxGuildJurisdictionModel : KxXlsxModelBase
     {
-        public string description = "";
+        [RefersTo(ContentKind.Text)] public string description = "";
         public bool chairman;
         public bool vice_chairman;
         public bool cadre;

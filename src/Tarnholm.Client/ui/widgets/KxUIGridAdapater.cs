@@ -11,10 +11,10 @@ public sealed class KxUIGridAdapater : Component
     private const float BandMargin = 0.3f;
     private const float RefreshDistance = 1f / 30;
 
-    private readonly Dictionary<int, List<SceneObject>> mAllPanel = [];
-    private readonly List<KxUIGridItem> mAllItems = [];
-    private readonly List<Vector3> mCellLocalPos = [];
-    private readonly List<Vector3> mCellLocalScale = [];
+    private Dictionary<int, List<SceneObject>> mAllPanel = [];
+    private List<KxUIGridItem> mAllItems = [];
+    private List<Vector3> mCellLocalPos = [];
+    private List<Vector3> mCellLocalScale = [];
     private int mCount;
     private int mDefCount;
     private bool mHasChange;
@@ -32,6 +32,7 @@ public sealed class KxUIGridAdapater : Component
     public void init()
     {
         (mCount, mDefCount, mVisibleHeight) = (0, Transform.ChildCount, 0);
+        (mAllPanel, mAllItems, mCellLocalPos, mCellLocalScale) = ([], [], [], []);
         for (int kind = 0; kind < mDefCount; kind++)
         {
             mCellLocalPos.Add(TemplateOf(kind).LocalPosition);

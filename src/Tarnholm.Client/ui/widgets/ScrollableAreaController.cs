@@ -53,7 +53,7 @@ public sealed class ScrollableAreaController : Component
     /// <summary>Changes what a cell shows until it is scrolled away. An index of -1 means that of the item itself.</summary>
     public void setCellsData(object? data, int index)
     {
-        if (allCellsData is null || _nextItems is not null)
+        if (allCellsData is null)
         {
             _earlyChanges.Add((data, index));
             return;
