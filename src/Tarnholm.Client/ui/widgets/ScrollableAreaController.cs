@@ -27,6 +27,7 @@ public sealed class ScrollableAreaController : Component
     private ScrollView rect = null!;
     private List<object?>? allCellsData;
     private List<object?>? _nextItems;
+    private LuaFunction? _nextLuaFunc;
     private int initialIndex;
     private float initpostion;
     private Vector3 contentPostion;
@@ -45,9 +46,10 @@ public sealed class ScrollableAreaController : Component
     /// <param name="luaFunc">Called with the cell's object, the zero-based index and the item; nil past either end.</param>
     public void InitializeWithData(IEnumerable<object?> cellDataTable, LuaFunction? luaFunc)
     {
-        if (!ReferenceEquals(luaFunc, mCellUpdateLuaFunc))
-            KxLuaTool.releaseLuaFunc(mCellUpdateLuaFunc);
-        (mCellUpdateLuaFunc, _nextItems) = (luaFunc, [.. cellDataTable]);
+        // The rows on show keep the function they were filled with until the new items replace them.
+        if (_nextItems is not null && !ReferenceEquals(_nextLuaFunc, luaFunc) && !ReferenceEquals(_nextLuaFunc, mCellUpdateLuaFunc))
+            KxLuaTool.releaseLuaFunc(_nextLuaFunc);
+        (_nextLuaFunc, _nextItems) = (luaFunc, [.. cellDataTable]);
     }
 
     /// <summary>Changes what a cell shows until it is scrolled away. An index of -1 means that of the item itself.</summary>
@@ -101,9 +103,10 @@ public sealed class ScrollableAreaController : Component
     protected override void OnDestroy()
     {
         purge();
+        KxLuaTool.releaseLuaFunc(_nextLuaFunc);
         foreach (object? item in (allCellsData ?? []).Concat(_nextItems ?? []))
             (item as LuaReference)?.Dispose();
-        (allCellsData, _nextItems) = (null, null);
+        (allCellsData, _nextItems, _nextLuaFunc) = (null, null, null);
     }
 
     protected override void OnLateUpdate()
@@ -138,6 +141,9 @@ public sealed class ScrollableAreaController : Component
     {
         while (cellsInUse.First is { } used)
             Move(used, localCellsPool, atEnd: true);
+        if (!ReferenceEquals(_nextLuaFunc, mCellUpdateLuaFunc))
+            KxLuaTool.releaseLuaFunc(mCellUpdateLuaFunc);
+        (mCellUpdateLuaFunc, _nextLuaFunc) = (_nextLuaFunc, null);
         (allCellsData, _nextItems, initialIndex) = (items, null, 0);
         content.SceneObject.IsActive = true;
 
