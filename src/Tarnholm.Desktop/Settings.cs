@@ -37,6 +37,8 @@ internal sealed record Settings(string AppKey, string OrderSuffix, string Conten
             OrderSuffix = Override("TARNHOLM_ORDER_SUFFIX", stored.OrderSuffix),
             ContentKey = Override("TARNHOLM_CONTENT_KEY", stored.ContentKey),
         };
+        if (settings.ServerLimits.Fault() is { } limit)
+            throw new StartupException($"The server limit \"{limit}\" in the settings file is out of its range.");
         return Encoding.UTF8.GetByteCount(settings.ContentKey) == ContentKeyBytes
             ? settings
             : throw new StartupException($"The content key must be {ContentKeyBytes} bytes long.");

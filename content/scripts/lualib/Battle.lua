@@ -42,6 +42,14 @@ local function joinOnField(battle)
     -- The seat's key shows the battle server that this is the player whom the base server invited.
     KxLuaBattleTool.loginCellServer(Account.account .. ":" .. battle.seat)
     Session.earnReconnects(KxMsgConst.MSGID_RPC_CELL_HEART_REQ)
+
+    -- A battle server that keeps the line alive and never answers the login is as good as lost.
+    local game, due = KxGameData.getInstance(), Time.UnscaledElapsed + Server.TIMEOUT_SECONDS
+    Task.when(function()
+      return game.isGameInitOver or Session.hasEnded() or not BundleTool.getBundleMap(Scenes.Active.Name) or Time.UnscaledElapsed > due
+    end, function()
+      if not game.isGameInitOver and not Session.hasEnded() and BundleTool.getBundleMap(Scenes.Active.Name) then Session.finish("lost") end
+    end)
   end)
 end
 

@@ -128,6 +128,11 @@ public sealed class KxSocketTool : KxSingleTon<KxSocketTool>
     internal void onReceive(KxMsgVo msgVo)
     {
         msgVo.time = Time.Now.Ticks;
+        if (msgVo.msgId == KxMsgConst.MSGID_RPC_BASE_RECONNECT_RESQ)
+            mSocketData.OnReloginAnswered();
+        else if (msgVo.msgId == KxMsgConst.MSGID_RPC_CELL_RECONNECT_RESQ)
+            mSocketFightData.OnReloginAnswered();
+
         if (msgVo.msgId == KxMsgConst.MSGID_RPC_BASE_HEART_RESQ)
             mSocketData.onReceiveHeart();
         else if (msgVo.msgId == KxMsgConst.MSGID_RPC_CELL_HEART_RESQ)

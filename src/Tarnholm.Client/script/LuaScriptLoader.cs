@@ -7,15 +7,30 @@ public static class LuaScriptLoader
 {
     private const string Extension = ".lua";
 
-    private static readonly List<string> SearchBundles = [];
+    /// <summary>In the order they were asked for, which the order their loads end need not follow.</summary>
+    private static readonly List<string> SearchOrder = [];
 
-    public static void AddSearchBundle(string bundleName)
+    private static readonly HashSet<string> SearchBundles = [];
+
+    /// <summary>Gives a bundle whose load has begun its place in the search, ahead of those asked for after it.</summary>
+    public static void ReserveSearchBundle(string bundleName)
     {
-        if (!SearchBundles.Contains(bundleName))
-            SearchBundles.Add(bundleName);
+        if (!SearchOrder.Contains(bundleName))
+            SearchOrder.Add(bundleName);
     }
 
-    public static void ClearSearchBundles() => SearchBundles.Clear();
+    /// <summary>A loaded bundle is searched from now on, in its reserved place, or after the others when it has none.</summary>
+    public static void AddSearchBundle(string bundleName)
+    {
+        ReserveSearchBundle(bundleName);
+        SearchBundles.Add(bundleName);
+    }
+
+    public static void ClearSearchBundles()
+    {
+        SearchOrder.Clear();
+        SearchBundles.Clear();
+    }
 
     /// <summary>Bundles are flat, so a script's folders are dropped from its name.</summary>
     private static string AssetName(string scriptName)
@@ -27,7 +42,7 @@ public static class LuaScriptLoader
     internal static byte[]? Read(string scriptName)
     {
         string assetName = AssetName(scriptName);
-        foreach (string bundleName in SearchBundles)
+        foreach (string bundleName in SearchOrder.Where(SearchBundles.Contains))
         {
             // A script that cannot be deciphered fails where it is asked for, in place of running as an empty one.
             if (BundleTool.load<TextAsset>(assetName, bundleName) is { } asset)

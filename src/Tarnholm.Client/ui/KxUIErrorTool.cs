@@ -10,10 +10,14 @@ public sealed class KxUIErrorTool : Component
     private const string ShowState = "error_text_start";
     private const float BackgroundMargin = 100;
 
+    /// <summary>A screen whose middle is taken marks with an active object of this name where its toasts go instead.</summary>
+    internal const string ToastPlace = "ToastPlace";
+
     private SceneObject mErrorTextObj = null!;
     private Label? mText;
     private LayoutRect? mImageRTF;
     private Animator? mAnimator;
+    private Vector2 mToastRest;
     private KxNotificationCenter.KxNotificationHandler? mHandler;
     private volatile string mErrorStr = "";
     private volatile bool mNeedRefreshError;
@@ -60,6 +64,8 @@ public sealed class KxUIErrorTool : Component
         mText = mErrorTextObj.GetComponentInChildren<Label>(includeInactive: true);
         mAnimator = mErrorTextObj.GetComponentInChildren<Animator>(includeInactive: true);
         mImageRTF = mErrorTextObj.GetComponentInChildren<Image>(includeInactive: true)?.Box;
+        if (mText?.SceneObject.Transform.Parent is LayoutRect toast)
+            mToastRest = toast.Offset;
         mHandler = onEvent;
         OnEnable();
     }
@@ -144,9 +150,20 @@ public sealed class KxUIErrorTool : Component
         return error.errorResult == KxError.eNeed_building ? CommonTools.stringFormat1(text, getErrorMsgInfo(error, 0)) : text;
     }
 
+    /// <summary>Moves the toast's resting place onto the screen's mark, or back to the middle when no screen marks one.</summary>
+    private void PlaceToast()
+    {
+        LayoutRect box = LayoutRect.Of(mErrorTextObj);
+        Vector2 anchor = box.LocalPosition.XY() - box.Offset;
+        box.Offset = SceneObject.Find(ToastPlace) is { } place && box.Parent is { } parent
+            ? parent.PointFromWorld(place.Transform.Position).XY() - anchor - mToastRest
+            : Vector2.Zero;
+    }
+
     private void showError(string errorText)
     {
         mText?.Text = errorText;
+        PlaceToast();
         if (mErrorTextObj.IsActive)
         {
             KxAnimatorTool.resumeAnimator(mAnimator);

@@ -26,4 +26,21 @@ public sealed record ServerLimits
 
     /// <summary>The first time after a descriptor or memory shortage that the listeners try to accept again; it doubles up to a second.</summary>
     public TimeSpan AcceptBackoff { get; init; } = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>The first limit that could never let a client in or keep it, in the words of the settings file; null when all can.</summary>
+    public string? Fault()
+    {
+        (string Name, bool IsSound)[] checks =
+        [
+            ("connectionsPerAddress", ConnectionsPerAddress > 0),
+            ("connections", Connections > 0),
+            ("silenceLimit", SilenceLimit > TimeSpan.Zero),
+            ("messagesPerSecond", MessagesPerSecond > 0),
+            ("guestsPerAddressPerHour", GuestsPerAddressPerHour >= 0),
+            ("loginTokenLife", LoginTokenLife > TimeSpan.Zero),
+            ("reconnectWindow", ReconnectWindow >= TimeSpan.Zero),
+            ("acceptBackoff", AcceptBackoff > TimeSpan.Zero && AcceptBackoff <= TimeSpan.FromMinutes(1)),
+        ];
+        return checks.FirstOrDefault(check => !check.IsSound).Name;
+    }
 }

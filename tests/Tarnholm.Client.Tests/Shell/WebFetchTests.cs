@@ -28,6 +28,34 @@ public sealed class WebFetchTests
     }
 
     [Theory]
+    [InlineData(1 << 10, 21)]
+    [InlineData(1 << 20, 148)]
+    public async Task A_reply_that_trickles_in_fails_after_a_time_set_by_its_limit(long limit, int seconds)
+    {
+        var clock = new FakeTimeProvider();
+        using var patience = new WebFetch.Patience(limit, clock);
+
+        // A byte a second is never silent for long.
+        byte[]? body = null;
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(async () => body = await WebFetch.ReadAll(new Trickle(clock), limit, patience));
+
+        Assert.Null(body);
+        Assert.Equal(seconds, (int)Math.Ceiling((clock.GetUtcNow() - clock.Start).TotalSeconds));
+    }
+
+    /// <summary>Gives a byte for each read, a second after the last.</summary>
+    private sealed class Trickle(FakeTimeProvider clock) : MemoryStream
+    {
+        public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
+        {
+            clock.Advance(TimeSpan.FromSeconds(1));
+            cancellationToken.ThrowIfCancellationRequested();
+            buffer.Span[0] = (byte)'x';
+            return ValueTask.FromResult(1);
+        }
+    }
+
+    [Theory]
     [InlineData(true, 1000, null)]
     [InlineData(true, 1001, "longer than 1,000 bytes")]
     [InlineData(false, 1000, null)]

@@ -80,5 +80,15 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(new ServerLimits { ConnectionsPerAddress = 8, SilenceLimit = TimeSpan.FromSeconds(20) }, Settings.Load(_data.Path, _ => null).ServerLimits);
     }
 
+    [Theory]
+    [InlineData("\"messagesPerSecond\": 0", "messagesPerSecond")]
+    [InlineData("\"silenceLimit\": \"-00:00:05\"", "silenceLimit")]
+    [InlineData("\"connectionsPerAddress\": -1", "connectionsPerAddress")]
+    public void A_server_limit_that_would_shut_every_client_out_is_refused_by_name(string limit, string name)
+    {
+        _data.Write("settings.json", $$"""{ "appKey": "k", "orderSuffix": "s", "contentKey": "{{Key}}", "serverLimits": { {{limit}} } }""");
+        Assert.Contains(name, Assert.Throws<StartupException>(() => Settings.Load(_data.Path, _ => null)).Message, StringComparison.Ordinal);
+    }
+
     public void Dispose() => _data.Dispose();
 }

@@ -39,6 +39,46 @@ public sealed class HostileServerTests : FaultTest, IDisposable
     }
 
     [Fact]
+    public void A_battle_login_that_the_battle_server_never_answers_ends_in_the_box_for_a_lost_server()
+    {
+        using var battles = new HostileBaseServer(KxMsgConst.MSGID_RPC_CELL_HEART_REQ, KxMsgConst.MSGID_RPC_CELL_HEART_RESQ);
+        ReachMenus();
+        Network.Battle.Target = () => battles.Port;
+        AskForBattle();
+
+        DateTimeOffset giveUp = Game.Clock.GetUtcNow().AddMinutes(10);
+        Game.Until(() =>
+        {
+            Game.Clock.Advance(TimeSpan.FromSeconds(0.1));
+            return ShowsMessage || Game.Clock.GetUtcNow() > giveUp;
+        });
+        AnswerMessage();
+
+        Assert.Contains(KxMsgConst.MSGID_RPC_CELL_START_GAME_REQ, battles.Received);
+        Assert.Equal([Lost], Messages);
+    }
+
+    [Fact]
+    public void A_battle_reconnect_that_is_never_answered_ends_in_the_box_for_a_lost_server()
+    {
+        using var battles = new HostileBaseServer(KxMsgConst.MSGID_RPC_CELL_HEART_REQ, KxMsgConst.MSGID_RPC_CELL_HEART_RESQ);
+        ReachBattle();
+        Network.Battle.Target = () => battles.Port;
+        Network.Battle.Cut();
+
+        DateTimeOffset giveUp = Game.Clock.GetUtcNow().AddMinutes(10);
+        Game.Until(() =>
+        {
+            Game.Clock.Advance(TimeSpan.FromSeconds(0.1));
+            return ShowsMessage || Game.Clock.GetUtcNow() > giveUp;
+        });
+        AnswerMessage();
+
+        Assert.Contains(KxMsgConst.MSGID_RPC_CELL_RECONNECT_REQ, battles.Received);
+        Assert.Equal([Lost], Messages);
+    }
+
+    [Fact]
     public void A_bad_field_among_the_attributes_is_logged_and_the_rest_is_applied()
     {
         Game.Tolerate("2003: the key level is left out");

@@ -5,16 +5,17 @@ using System.Net.Sockets;
 
 namespace Tarnholm.Game.Tests;
 
-/// <summary>A base server that keeps the line alive with heart replies and answers nothing else.</summary>
+/// <summary>A base server, or with other heart ids a battle server, that keeps the line alive with heart replies and answers nothing else.</summary>
 internal sealed class HostileBaseServer : IDisposable
 {
-    private const ushort Heart = 2200, HeartReply = 2201;
+    private readonly ushort Heart, HeartReply;
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
 
-    public HostileBaseServer()
+    public HostileBaseServer(ushort heart = 2200, ushort heartReply = 2201)
     {
+        (Heart, HeartReply) = (heart, heartReply);
         _listener.Start();
         _ = Task.Run(async () =>
         {
@@ -50,7 +51,7 @@ internal sealed class HostileBaseServer : IDisposable
                     await stream.ReadExactlyAsync(new byte[length - head.Length], _stop.Token);
                     Received.Enqueue(id);
                     if (id == Heart)
-                        await stream.WriteAsync(new byte[] { 0, 0, 0, 8, 0, 0, HeartReply >> 8, HeartReply & 0xFF }, _stop.Token);
+                        await stream.WriteAsync(new byte[] { 0, 0, 0, 8, 0, 0, (byte)(HeartReply >> 8), (byte)HeartReply }, _stop.Token);
                 }
             }
             catch (Exception end) when (end is IOException or OperationCanceledException or EndOfStreamException)

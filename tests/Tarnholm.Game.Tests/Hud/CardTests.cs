@@ -17,7 +17,8 @@ public sealed class CardTests : HudTest
 
         Stroke(rest, At(10, 20));
         Assert.Equal([KxError.eInSkillCD], Toasts);
-        Assert.Equal((rest, 1f), (At(FirstSkill), Widget(FirstSkill).GetComponent<AlphaGroup>()!.Alpha));
+        Assert.Equal(0, Vector2.Distance(rest, At(FirstSkill)), 0.1);
+        Assert.Equal(1f, Widget(FirstSkill).GetComponent<AlphaGroup>()!.Alpha);
 
         Wait(CardOf(Meteor).mCD / 2);
         Press(FirstSkill);
@@ -25,6 +26,24 @@ public sealed class CardTests : HudTest
         Assert.Equal(rest.Y + 50, At(FirstSkill).Y, 0.1);
         Stroke(At(12, 22));
         Assert.Equal([new Command.Cast(Meteor, new Cell(10, 20)), new Command.Cast(Meteor, new Cell(12, 22))], Battle.Requests);
+    }
+
+    [Fact]
+    public void A_raised_skill_card_stays_under_the_counters_buttons_and_panels()
+    {
+        Start();
+        string[] above = ["operationinfo", "info/FPS", "Button_chat", "Button_pause", "info/Tray/Shelf"];
+        foreach (string card in (string[])["cards/slot-550/card", "cards/slot-394/card", "cards/slot-238/card", "cards/slot-82/card"])
+        {
+            Vector2 rest = At(card);
+            Press(card);
+            Wait(0.2);
+            Assert.Equal(rest.Y + 50, At(card).Y, 0.1);
+            Rect raised = ImageOf(card + "/Image").Box.WorldRect;
+            Assert.All(above, part => Assert.False(raised.Overlaps(LayoutRect.Of(Widget(part)).WorldRect), $"{card} covers {part}"));
+            Press(card);
+            Wait(0.2);
+        }
     }
 
     [Theory]

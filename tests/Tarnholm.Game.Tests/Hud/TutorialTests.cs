@@ -53,6 +53,10 @@ public sealed class TutorialTests : IDisposable
         _game.Drag(card, CellOnScreen(11 + 17 * 26), frames: 12);
         UntilDone(step);
 
+        // Its line goes with the step, rather than standing out the bubble's time.
+        _game.StepSeconds(1);
+        Assert.NotEqual("Build a bolt tower in their way.", _game.TryFind("chat_animation_r")?.Part<Label>("Text").Text);
+
         // The rally flag is dragged as well, once its barracks is chosen.
         step = UntilTask("4|100|");
         Vector2 barracks = PointerAt!.Value;
@@ -93,6 +97,22 @@ public sealed class TutorialTests : IDisposable
         int step = UntilTask("7|2004|");
         _game.Drag(PointerAt!.Value, CellOnScreen(845), frames: 12);
         UntilDone(step);
+
+        // The last line hands the battle over, and stays to be read once the guide has ended.
+        for (int taps = 0; !Data.mGuideOver && taps < 20; taps++)
+        {
+            _game.Until(() => PointerAt is not null || Data.mGuideOver);
+            if (PointerAt is not { } at)
+                continue;
+
+            // At a person's pace, with the crystal that a cast needs mined by then.
+            _game.StepSeconds(4);
+            _game.Tap(at);
+            _game.Until(() => PointerAt != at || Data.mGuideOver);
+        }
+        Assert.True(Data.mGuideOver);
+        _game.StepSeconds(3);
+        Assert.Equal("The rest is yours. Build, train, and take my keep.", _game.TextOf("chat_animation_r"));
     }
 
     private static Vector2 CellOnScreen(int cell)
@@ -108,11 +128,18 @@ public sealed class TutorialTests : IDisposable
         _game.UntilFighting(KxUIData.UIGameSceneName);
     }
 
+    /// <summary>
+    /// The step comes on the battle thread and the pointer follows it on the next frame; a pointer that nobody sets any more
+    /// is kept one frame longer. So only after two frames with the step is a pointer surely the step's own.
+    /// </summary>
     /// <returns>The step's number.</returns>
     private int UntilTask(string task)
     {
-        _game.Until(() => Data.mGuideStr.StartsWith(task, StringComparison.Ordinal) && PointerAt is not null);
-        return Data.mGuideIndex;
+        _game.Until(() => Volatile.Read(ref Data.mGuideStr).StartsWith(task, StringComparison.Ordinal));
+        int step = Data.mGuideIndex;
+        _game.Step(2);
+        _game.Until(() => PointerAt is not null);
+        return step;
     }
 
     private void UntilDone(int step) => _game.Until(() => Data.mGuideIndex > step || Data.mGuideOver);

@@ -69,6 +69,9 @@ public sealed class ReplayJourneyTests : GuildJourney
         WinABattle();
         Game.Tap("Button_save");
         UntilToast("Replay saved");
+        Rect toast = LayoutRect.Of(Game.Find("Toast/Image")).WorldRect;
+        foreach (string part in (string[])["Sheet/Own", "Sheet/Foe", "Sheet/Score", "Button_save", "Button_continue"])
+            Assert.False(toast.Overlaps(LayoutRect.Of(Game.Find(part)).WorldRect), part);
         Game.Lua("require('Settings').setLanguage(1)");
         Relaunch();
 
@@ -82,10 +85,14 @@ public sealed class ReplayJourneyTests : GuildJourney
     public void A_replay_watched_to_its_end_shows_no_rewards_and_nothing_to_save()
     {
         WinABattle();
+        float framing = Camera.Main!.Transform.Position.Y;
         Game.Tap("Button_continue");
         TurnTo("replays");
         Game.Tap("Recent/List/Content/Row1/Actions/Watch");
         Game.UntilPanel(KxUIData.UIGameOverSceneName);
+
+        // The result stands over the field framed as in the battle, with no bare strip where the other side's cards were.
+        Assert.Equal(framing, Camera.Main!.Transform.Position.Y, 0.01);
 
         Assert.Null(Game.TryFind("Reward1"));
         Assert.Null(Game.TryFind("Button_save"));

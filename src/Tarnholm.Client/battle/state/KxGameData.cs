@@ -99,8 +99,8 @@ public sealed partial class KxGameData : KxSingleTon<KxGameData>
     /// <summary>Set after the winner and the final figures, so whoever sees the end sees those too.</summary>
     public volatile bool isGameOver;
 
-    /// <summary>The battle server has accepted the login.</summary>
-    public bool isGameInitOver;
+    /// <summary>The battle server has accepted the login. Written by the battle thread, read by any.</summary>
+    public volatile bool isGameInitOver;
 
     public int mPeople;
     public int mEnemyPeople;

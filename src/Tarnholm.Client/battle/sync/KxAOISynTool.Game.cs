@@ -73,8 +73,9 @@ public sealed partial class KxAOISynTool
 
     private void ShowTutorialStep(OperationArguments args)
     {
-        _game.mGuideStr = args.Text(0);
+        // Counted before the text is published, so that a thread that sees a step's text also sees its number.
         _game.mGuideIndex++;
+        Volatile.Write(ref _game.mGuideStr, args.Text(0));
         if (KxXlsxTrainTool.getInstance().get(_game.mTrainId) is not { } training)
             return;
 

@@ -162,9 +162,12 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         mIsDragging = false;
         if (mDragged is not null)
         {
+            // Let go over the HUD, a card or the flag goes back unplayed, and the step waits on.
+            bool overField = KxTouchTool.getPointEventWorldPos(LayoutRect.Of(mDragged), eventData, out Vector3 at) && at.Y >= KxGridManager.getInstance().origin.Y;
             Pointer.Send(mDragged, PointerAction.DragEnd, eventData);
             mDragged = null;
-            finishStep();
+            if (overField)
+                finishStep();
             mGuideId = "";
             return;
         }

@@ -90,9 +90,10 @@ public sealed class UIGameChartTool
             Say(bubble);
         KxGameData game = KxGameData.getInstance();
         bool holds = mTutorStep != 0 && mTutorStep == game.mGuideIndex && !game.mGuideOver;
-        mChartDialogGo_b.Update(keepsWidth: false, holds: false);
-        mChartDialogGo_r.Update(keepsWidth: true, holds);
-        mChartDialogGo_r2.Update(keepsWidth: false, holds);
+        bool isDone = mTutorStep != 0 && mTutorStep != game.mGuideIndex;
+        mChartDialogGo_b.Update(keepsWidth: false, holds: false, isDone: false);
+        mChartDialogGo_r.Update(keepsWidth: true, holds, isDone);
+        mChartDialogGo_r2.Update(keepsWidth: false, holds, isDone);
     }
 
     /// <summary>For the start of a battle, which must not hear the last one's last words.</summary>
@@ -145,11 +146,15 @@ public sealed class UIGameChartModel
     /// <summary>A moment of its animation at which a bubble stands whole, before it starts to fade.</summary>
     private const float Standing = 0.5f;
 
+    /// <summary>Seconds that a bubble takes to fade once the step that held it is done.</summary>
+    private const float FadeSeconds = 0.3f;
+
     public readonly SceneObject mGo;
 
     private readonly List<Image> mIamges;
     private readonly Label mText;
     private readonly Animator mAnimator;
+    private bool mWasHeld;
 
     public UIGameChartModel(SceneObject bubble)
     {
@@ -163,11 +168,13 @@ public sealed class UIGameChartModel
         mGo.IsActive = true;
         KxAnimatorTool.resumeAnimator(mAnimator);
         mText.Text = text;
+        mWasHeld = false;
         Layout.Settle();
     }
 
     /// <param name="holds">Stays up rather than fading.</param>
-    internal void Update(bool keepsWidth, bool holds)
+    /// <param name="isDone">The step that held it is done; the last line of a training, which the guide's end lets go, stands its time.</param>
+    internal void Update(bool keepsWidth, bool holds, bool isDone)
     {
         if (!mGo.IsActive)
             return;
@@ -176,6 +183,11 @@ public sealed class UIGameChartModel
             (image.Box.Width, image.Box.Height) = (keepsWidth ? image.Box.Width : size.X, size.Y);
         if (holds && mAnimator.IsRunning && KxAnimatorTool.getNormalizedTime(mAnimator) > Standing)
             mAnimator.Seek(Standing);
+
+        // A line held for its step says nothing once the step is done, so it fades then rather than standing out its time.
+        if (mWasHeld && isDone && mAnimator.GetState() is { Length: > FadeSeconds } state)
+            mAnimator.Seek(MathF.Max(state.NormalizedTime, 1 - FadeSeconds / state.Length));
+        mWasHeld = holds;
         mGo.IsActive = !KxAnimatorTool.getAnimatorOver(mAnimator);
     }
 }

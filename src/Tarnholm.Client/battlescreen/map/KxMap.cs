@@ -17,6 +17,7 @@ public sealed class KxMap : Component
     private Animator? mShockAnimator;
     private bool mInit;
     private bool mFinishInit;
+    private bool mIsLifted;
     private Camera? mCamera;
     private SceneObject? mEffectGo;
 
@@ -51,8 +52,8 @@ public sealed class KxMap : Component
         mCamera = FieldLayers.Find(FieldCamera)?.GetComponent<Camera>();
         mCamera?.Size = hasIntro ? IntroSize : BaseSize;
         Camera.Main?.Size = BaseSize;
-        if (game.mIsReplay)
-            Camera.Main?.Transform.Position += Vector3.UnitY * ReplayCameraLift;
+        if (game.mIsReplay && Camera.Main is { } main)
+            (main.Transform.Position, mIsLifted) = (main.Transform.Position + Vector3.UnitY * ReplayCameraLift, true);
         if (!hasIntro)
             onInitComplete();
 
@@ -68,6 +69,9 @@ public sealed class KxMap : Component
 
     protected override void OnUpdate()
     {
+        // The hands above the field go with the replay's panel, so the result stands over the field framed as in the battle.
+        if (mIsLifted && KxGameData.getInstance().isGameOver && Camera.Main is { } main)
+            (main.Transform.Position, mIsLifted) = (main.Transform.Position - Vector3.UnitY * ReplayCameraLift, false);
         if (mFinishInit)
             ShakeIfDue();
         else if (!mInit && KxUITool.getTopUI() is UIGameManagerBase)

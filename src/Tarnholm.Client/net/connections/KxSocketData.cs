@@ -32,6 +32,9 @@ public sealed class KxSocketData
     private ushort mHeartMsgId;
     private bool iSReconnect;
 
+    /// <summary>When the server must have answered the re-login, in ticks of the game's clock; 0 when nothing is awaited.</summary>
+    private long _reloginDue;
+
     public KxSocketData(KxSocketType type, KxSocket.ConnectCallback onEvent, KxSocketReceiveBA.RecviveCallback onReceive)
     {
         (this.type, _onEvent, _onReceive) = (type, onEvent, onReceive);
@@ -61,6 +64,7 @@ public sealed class KxSocketData
     {
         KxSocket? current = _socket;
         current?.update();
+        GiveUpOnRelogin(current);
         if (!App.HasFocus)
             mThread.Doze(BackgroundDoze);
         else if (current is null || current.WatchIfQuiet(mThread.Wake))
@@ -84,7 +88,7 @@ public sealed class KxSocketData
         {
             userClose();
             (this.ip, this.port, mHeartMsgId, this.reconnectTimes) = (ip, port, heartMsgId, reconnectTimes);
-            (iSReconnect, leftReconnectTimes) = (false, 0);
+            (iSReconnect, leftReconnectTimes, _reloginDue) = (false, 0, 0);
             KxLogTool.dFormat("连接{0} {1}", ip, port);
             _connect();
         }
@@ -95,7 +99,7 @@ public sealed class KxSocketData
     {
         lock (_gate)
         {
-            leftReconnectTimes = 0;
+            (leftReconnectTimes, _reloginDue) = (0, 0);
             _socket?.userClose();
         }
     }
@@ -164,13 +168,35 @@ public sealed class KxSocketData
         attempt.connect(ip, port, mHeartMsgId);
     }
 
+    /// <summary>The reply to the re-login has come, on the connection's thread.</summary>
+    internal void OnReloginAnswered() => Volatile.Write(ref _reloginDue, 0);
+
+    /// <summary>A server that keeps the line alive and never answers the re-login is as good as lost: the line is closed for good.</summary>
+    private void GiveUpOnRelogin(KxSocket? current)
+    {
+        long due = Volatile.Read(ref _reloginDue);
+        if (due == 0 || current is null || Time.Clock.GetTimestamp() <= due)
+            return;
+        lock (_gate)
+        {
+            if (current != _socket || Volatile.Read(ref _reloginDue) == 0)
+                return;
+            KxLogTool.wFormat("The server did not answer the login after a reconnect: {0} {1}", ip, port);
+            (_reloginDue, leftReconnectTimes) = (0, 0);
+            current.close();
+        }
+    }
+
     /// <summary>After a reconnect the server must be told again who this is.</summary>
     private void connected()
     {
+        Volatile.Write(ref _reloginDue, 0);
         if (!iSReconnect)
             return;
 
         iSReconnect = false;
+        if (type != KxSocketType.eGuild)
+            Volatile.Write(ref _reloginDue, Time.Clock.GetTimestamp() + KxSocket.ConnectTimeOut * Time.Clock.TimestampFrequency);
         if (type == KxSocketType.eBase)
             KxLuaAccountTool.reconnectBase();
         else if (type == KxSocketType.eCell)

@@ -82,7 +82,11 @@ public sealed class BundleTool : KxSingleTon<BundleTool>
     {
         mLoadingBundles = bundleNames;
         foreach (string name in bundleNames)
+        {
+            if (IsScripts(name))
+                LuaScriptLoader.ReserveSearchBundle(name);
             KxWWWTool.getInstance().getAssetBundleTool().start(name, mCallback, getBundleNeedSaveBundle(name));
+        }
     }
 
     public void startByString(string text) => start(Split(text));
@@ -98,11 +102,13 @@ public sealed class BundleTool : KxSingleTon<BundleTool>
 
     public void onBundleLoad(string name)
     {
-        if (name is LUA_BUNDLE_NAME or LUALIB_BUNDLE_NAME)
+        if (IsScripts(name))
             LuaScriptLoader.AddSearchBundle(name);
         if (!mLoadingBundles.Remove(name))
             KxLogTool.e("mLoadingBundles " + name);
     }
+
+    private static bool IsScripts(string bundleName) => bundleName is LUA_BUNDLE_NAME or LUALIB_BUNDLE_NAME;
 
     private static List<string> Split(string text) => text.Length == 0 ? [] : [.. text.Split('|')];
 

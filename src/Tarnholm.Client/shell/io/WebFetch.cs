@@ -13,31 +13,37 @@ internal sealed record WebFetch(byte[] Body, string? Error)
     /// <summary>A download may take any time, so long as it keeps coming.</summary>
     private static readonly TimeSpan LongestSilence = TimeSpan.FromSeconds(20);
 
+    /// <summary>
+    /// In bytes a second. A reply that trickles in holds its wait no longer than this slow but honest line would take for the
+    /// longest that the reply may be.
+    /// </summary>
+    private const long SlowestRate = 8 << 10;
+
     private static readonly HttpClient Direct = NewClient(useProxy: false), Proxied = NewClient(useProxy: true);
 
     public string Text => Encoding.UTF8.GetString(Body);
 
     /// <summary>The task never fails.</summary>
     /// <param name="limit">The most bytes that the body may hold; a longer one is refused without being read whole.</param>
-    /// <param name="clock">Measures the server's silence; real time by default.</param>
+    /// <param name="clock">Measures the server's silence and the whole wait; real time by default.</param>
     public static Task<WebFetch> Get(string url, long limit, bool allowFiles = false, TimeProvider? clock = null) => Task.Run(async () =>
     {
-        using var silence = new CancellationTokenSource(LongestSilence, clock ?? TimeProvider.System);
+        using var patience = new Patience(limit, clock ?? TimeProvider.System);
         try
         {
             var address = new Uri(url);
             if (address.IsFile && allowFiles)
             {
                 await using FileStream file = File.OpenRead(address.LocalPath);
-                return await ReadAll(file, limit, silence) is { } content ? new WebFetch(content, null) : TooLong(limit);
+                return await ReadAll(file, limit, patience) is { } content ? new WebFetch(content, null) : TooLong(limit);
             }
             using HttpResponseMessage response = await (address.IsLoopback ? Direct : Proxied)
-                .GetAsync(address, HttpCompletionOption.ResponseHeadersRead, silence.Token);
+                .GetAsync(address, HttpCompletionOption.ResponseHeadersRead, patience.Token);
             if (!response.IsSuccessStatusCode)
                 return new WebFetch([], $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength > limit)
                 return TooLong(limit);
-            return await ReadAll(await response.Content.ReadAsStreamAsync(), limit, silence) is { } body ? new WebFetch(body, null) : TooLong(limit);
+            return await ReadAll(await response.Content.ReadAsStreamAsync(), limit, patience) is { } body ? new WebFetch(body, null) : TooLong(limit);
         }
         catch (OperationCanceledException)
         {
@@ -62,15 +68,15 @@ internal sealed record WebFetch(byte[] Body, string? Error)
     }
 
     /// <returns>Null as soon as the body proves longer than the limit.</returns>
-    private static async Task<byte[]?> ReadAll(Stream source, long limit, CancellationTokenSource silence)
+    internal static async Task<byte[]?> ReadAll(Stream source, long limit, Patience patience)
     {
         using var body = new MemoryStream();
         byte[] piece = new byte[PieceLength];
-        while (await source.ReadAsync(piece, silence.Token) is > 0 and int count)
+        while (await source.ReadAsync(piece, patience.Token) is > 0 and int count)
         {
             if (body.Length + count > limit)
                 return null;
-            silence.CancelAfter(LongestSilence);
+            patience.Heard();
             body.Write(piece, 0, count);
         }
         return body.ToArray();
@@ -78,6 +84,30 @@ internal sealed record WebFetch(byte[] Body, string? Error)
 
     private static WebFetch TooLong(long limit) =>
         new([], string.Create(CultureInfo.InvariantCulture, $"The server's reply is longer than {limit:N0} bytes, more than it can rightly be, and is refused."));
+
+    /// <summary>How long a request may wait: for each word of the server, and for the whole of a reply up to its limit.</summary>
+    internal sealed class Patience : IDisposable
+    {
+        private readonly CancellationTokenSource _silence, _whole, _either;
+
+        public Patience(long limit, TimeProvider clock)
+        {
+            _silence = new CancellationTokenSource(LongestSilence, clock);
+            _whole = new CancellationTokenSource(LongestSilence + TimeSpan.FromSeconds((double)limit / SlowestRate), clock);
+            _either = CancellationTokenSource.CreateLinkedTokenSource(_silence.Token, _whole.Token);
+        }
+
+        public CancellationToken Token => _either.Token;
+
+        public void Heard() => _silence.CancelAfter(LongestSilence);
+
+        public void Dispose()
+        {
+            _either.Dispose();
+            _whole.Dispose();
+            _silence.Dispose();
+        }
+    }
 
     private static HttpClient NewClient(bool useProxy) => new(new SocketsHttpHandler { UseProxy = useProxy, ConnectTimeout = ConnectTimeout });
 }
