@@ -145,7 +145,16 @@ public sealed class KxUIEventTriggerListener : Component, IPressHandler, IDragHa
             EndPress();
     }
 
-    protected override void OnDestroy() => KxLuaTool.releaseLuaFunc(clickFunction);
+    /// <summary>
+    /// A script's handler usually holds this object, which the script's state holds in turn: a cycle across the two
+    /// collectors, which only letting go here breaks.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        KxLuaTool.releaseLuaFunc(clickFunction);
+        (clickFunction, onClick, onDown, onEnter, onExit, onUp, onSelect, onUpdateSelect) = (null, null, null, null, null, null, null, null);
+        (onDragBegin, onDrag, onDragEnd) = (null, null, null);
+    }
 
     private void EndPress()
     {

@@ -83,6 +83,14 @@ end
 
 function _G.load(chunk, name, _, ...) return load(chunk, name, "t", ...) end
 
+-- Lua runs a finalizer with the hooks off, at whatever moment the collector picks, where no budget could stop it.
+-- A table is given one only if its metatable has the field when it is set, so the field is refused there.
+local setmetatable, rawget = setmetatable, rawget
+function _G.setmetatable(t, meta)
+  if type(meta) == "table" and rawget(meta, "__gc") ~= nil then error("a script's table may have no __gc", 2) end
+  return setmetatable(t, meta)
+end
+
 local time, date, now = os.time, os.date, wrap(host.now)
 os = {
   time = function(parts) return parts and time(parts) or now() end,
@@ -123,11 +131,30 @@ if host.budget then
     end
   end
 
+  -- A coroutine that the budget stopped was stopped inside the hook and keeps the hooks off: closing it would run
+  -- its variables' __close where no budget could stop them. It is let be, since its call is over anyway.
+  local function closes(co)
+    if tight[co] then return false, "stopped over its budget" end
+    return close(co)
+  end
+  coroutine.close = closes
+
   local function finish(co, ok, ...)
     if ok then return ... end
-    close(co)
+    closes(co)
     local message = ...
     error(message, type(message) == "string" and 2 or 0)
+  end
+
+  -- A message handler is run by the error that the budget raises, still inside the hook and so with the hooks off:
+  -- over the budget a script's own handler is passed by, and the message goes on as it is.
+  local xpcall = xpcall
+  function _G.xpcall(f, handler, ...)
+    if type(handler) ~= "function" then return xpcall(f, handler, ...) end
+    return xpcall(f, function(message)
+      if tight[running()] then return message end
+      return handler(message)
+    end, ...)
   end
 
   function coroutine.create(f)

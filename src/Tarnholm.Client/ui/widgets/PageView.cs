@@ -101,6 +101,13 @@ public sealed class PageView : Component, IDragHandler
         KxLuaTool.releaseLuaFunc(mSelectFunc);
     }
 
+    /// <summary>The script's functions usually hold the view's own objects; a dead view lets go of them.</summary>
+    protected override void OnDestroy()
+    {
+        purge();
+        OnPageChanged = null;
+    }
+
     public void OnDragBegin(PointerEvent pointer)
     {
         if (!IsReady)

@@ -27,6 +27,7 @@ public sealed class ScrollableAreaController : Component
     private ScrollView rect = null!;
     private List<object?>? allCellsData;
     private List<object?>? _nextItems;
+    private LuaFunction? _nextLuaFunc;
     private int initialIndex;
     private float initpostion;
     private Vector3 contentPostion;
@@ -43,8 +44,13 @@ public sealed class ScrollableAreaController : Component
 
     /// <summary>Starts again from the first row, at the end of this frame.</summary>
     /// <param name="luaFunc">Called with the cell's object, the zero-based index and the item; nil past either end.</param>
-    public void InitializeWithData(IEnumerable<object?> cellDataTable, LuaFunction? luaFunc) =>
-        (mCellUpdateLuaFunc, _nextItems) = (luaFunc, [.. cellDataTable]);
+    public void InitializeWithData(IEnumerable<object?> cellDataTable, LuaFunction? luaFunc)
+    {
+        // The rows on show keep the function they were filled with until the new items replace them.
+        if (_nextItems is not null && !ReferenceEquals(_nextLuaFunc, luaFunc) && !ReferenceEquals(_nextLuaFunc, mCellUpdateLuaFunc))
+            KxLuaTool.releaseLuaFunc(_nextLuaFunc);
+        (_nextLuaFunc, _nextItems) = (luaFunc, [.. cellDataTable]);
+    }
 
     /// <summary>Changes what a cell shows until it is scrolled away. An index of -1 means that of the item itself.</summary>
     public void setCellsData(object? data, int index)
@@ -93,6 +99,16 @@ public sealed class ScrollableAreaController : Component
 
     protected override void OnCreate() => create();
 
+    /// <summary>The script's function and items usually hold the list's own objects; a dead list lets go of them.</summary>
+    protected override void OnDestroy()
+    {
+        purge();
+        KxLuaTool.releaseLuaFunc(_nextLuaFunc);
+        foreach (object? item in (allCellsData ?? []).Concat(_nextItems ?? []))
+            (item as LuaReference)?.Dispose();
+        (allCellsData, _nextItems, _nextLuaFunc) = (null, null, null);
+    }
+
     protected override void OnLateUpdate()
     {
         if (_nextItems is { } items)
@@ -125,6 +141,9 @@ public sealed class ScrollableAreaController : Component
     {
         while (cellsInUse.First is { } used)
             Move(used, localCellsPool, atEnd: true);
+        if (!ReferenceEquals(_nextLuaFunc, mCellUpdateLuaFunc))
+            KxLuaTool.releaseLuaFunc(mCellUpdateLuaFunc);
+        (mCellUpdateLuaFunc, _nextLuaFunc) = (_nextLuaFunc, null);
         (allCellsData, _nextItems, initialIndex) = (items, null, 0);
         content.SceneObject.IsActive = true;
 

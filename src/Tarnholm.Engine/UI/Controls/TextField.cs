@@ -79,6 +79,9 @@ public sealed class TextField : Widget, IPressHandler, ISelectHandler
         EndEdit();
     }
 
+    /// <summary>A listener may hold what holds this field; a dead field lets go of it.</summary>
+    protected override void OnDestroy() => (Changed, EditEnded, Submitted) = (null, null, null);
+
     private void Handle(Key key)
     {
         int before = _caret - (_caret > 1 && char.IsLowSurrogate(_text[_caret - 1]) ? 2 : 1);

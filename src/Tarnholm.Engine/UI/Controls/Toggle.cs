@@ -53,6 +53,9 @@ public sealed class Toggle : Widget, IPressHandler
         ShowState();
     }
 
+    /// <summary>A listener may hold what holds this toggle; a dead toggle lets go of it.</summary>
+    protected override void OnDestroy() => Changed = null;
+
     private void ShowState()
     {
         WhenOn?.IsActive = IsOn;
