@@ -15,8 +15,11 @@ namespace Tarnholm.LocalServer;
 internal sealed record ComputerStrength(
     float SecondsToThink, int Farmers, int FirstAttackSecond, int LeastArmy, int MostArmy, float CastChance, int SecondsBetweenBuildings)
 {
-    /// <summary>The marshal who takes over red when the last lesson ends: a sparring partner, gentler than any arena.</summary>
-    public static readonly ComputerStrength Marshal = new(12, 3, 150, 10, 14, 0.1f, 60);
+    /// <summary>
+    /// The marshal who takes over red when the last lesson ends: a sparring partner, gentler than any arena, who still
+    /// marches on a player who stops playing, since the last lesson can be lost.
+    /// </summary>
+    public static readonly ComputerStrength Marshal = new(8, 3, 60, 4, 8, 0.1f, 30);
 
     private static readonly (int Honour, ComputerStrength Strength)[] Curve =
     [
