@@ -13,6 +13,7 @@ public abstract class LobbyTest : IDisposable
 
     private readonly List<IDisposable> _clients = [];
     private readonly ConcurrentQueue<string> _log = [];
+    private readonly ServerContent _content;
 
     protected LobbyTest()
         : this(new ServerLimits { MessagesPerSecond = int.MaxValue, GuestsPerAddressPerHour = int.MaxValue })
@@ -20,9 +21,10 @@ public abstract class LobbyTest : IDisposable
     }
 
     /// <param name="limits">By default the clock stands still while a test sends, so the rates are left to the tests of limits.</param>
-    private protected LobbyTest(ServerLimits limits)
+    private protected LobbyTest(ServerLimits limits, ServerContent? content = null)
     {
         Limits = limits;
+        _content = content ?? ServerContent.Packaged;
         Host = Start(Folder["data"]);
     }
 
@@ -58,6 +60,7 @@ public abstract class LobbyTest : IDisposable
         Seed = 1,
         Log = _log.Enqueue,
         Limits = Limits,
+        Content = _content,
         Battles = lobby => Battles = new ScriptedBattles(lobby),
     });
 
