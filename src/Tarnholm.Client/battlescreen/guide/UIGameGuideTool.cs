@@ -118,8 +118,19 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     /// <param name="pos">A screen point.</param>
     public void onClick(Vector3 pos)
     {
-        if (mGuideId == "" || mGuidePos == Vector3.Zero || !IsNear(pos.XY()))
+        if (mGuideId == "" || mGuidePos == Vector3.Zero)
             return;
+        if (!IsNear(pos.XY()))
+        {
+            // An advance goes wherever the player taps the ground, as in any battle; the ring only suggests a place.
+            if (mGuideId == Move && !mForceMove && IsArmySelected && OpenGround(pos) is { } ground)
+            {
+                Hud.move(ground, false);
+                Report("点击空地进攻{0}");
+                finishStep();
+            }
+            return;
+        }
         Report(mGuideId switch
         {
             Build => TapBuild(),
@@ -210,6 +221,14 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     }
 
     private bool IsNear(Vector2 point) => Vector2.Distance(mGuidePos.XY(), point) <= mTouchDiss;
+
+    /// <summary>The world point under a screen point on the field, where nothing of the HUD lies over it but the mask.</summary>
+    private Vector3? OpenGround(Vector3 screenPos)
+    {
+        Vector3 world = mainCamera.ScreenToWorld(screenPos);
+        bool isOnField = KxGridManager.getInstance().isInBounds(world.XY()) && Pointer.HitTest(screenPos.XY(), Hud.GameMask) is null;
+        return isOnField ? world : null;
+    }
 
     private Vector3? FindTarget(string[] fields)
     {
