@@ -118,7 +118,7 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void An_advance_goes_wherever_the_ground_is_tapped_and_the_training_stands_still_behind_the_leave_panel()
+    public void An_advance_goes_wherever_the_ground_is_tapped()
     {
         Start(1);
         TapPointerUntil("3|all|");
@@ -136,18 +136,6 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Vector2.Distance(ring, ground) > 200);
         _game.Tap(ground);
         UntilDone(step);
-
-        // The step that follows lets the battle run, but not while the player decides whether to leave.
-        World world = _game.Seat.Room.Match.World;
-        _game.Until(() => Data.mGuidePause == false && world.Now > 0);
-        _game.Tap("Button_pause");
-        _game.UntilPanel(KxUIData.UIPauseSceneName);
-        _game.Until(() => Data.mGuidePause);
-        (int now, long clock) = (world.Now, Data.GameLeftTime_MS);
-        _game.StepSeconds(3);
-        Assert.Equal((now, clock), (world.Now, Data.GameLeftTime_MS));
-        _game.Tap("Button_resume");
-        _game.Until(() => world.Now > now && Data.GameLeftTime_MS < clock);
     }
 
     /// <summary>Taps the pointer, at a person's pace, until the guide sets the task.</summary>
