@@ -92,8 +92,8 @@ internal static class GuideAim
         way.X > 0 ? mark.Right - target.X : way.X < 0 ? target.X - mark.X : way.Y > 0 ? mark.Top - target.Y : target.Y - mark.Y;
 
     /// <summary>
-    /// The words under the hand, at rest or drawn back, and the other controls at its fingertip; a hand that would leave the screen
-    /// counts as covering all.
+    /// The words under the hand, at rest or drawn back, and the other controls at its fingertip; a hand whose rest would
+    /// leave the screen counts as covering all.
     /// </summary>
     private static int Covered(SceneObject aim, SceneObject hand, (Vector2 Tip, float Turn) side, List<Rect> words, List<Rect> others)
     {
@@ -102,7 +102,7 @@ internal static class GuideAim
         Rect rest = LayoutRect.Of(hand).WorldRect;
         hand.Transform.LocalPosition = DrawnBack;
         Rect reach = Union(rest, LayoutRect.Of(hand).WorldRect);
-        if (reach.X < Screen.X || reach.Y < Screen.Y || reach.Right > Screen.Right || reach.Top > Screen.Top)
+        if (rest.X < Screen.X || rest.Y < Screen.Y || rest.Right > Screen.Right || rest.Top > Screen.Top)
             return words.Count + others.Count + 1;
         Vector2 tip = aim.Transform.Position.XY();
         var fingertip = new Rect(tip - new Vector2(Gap), new Vector2(2 * Gap));

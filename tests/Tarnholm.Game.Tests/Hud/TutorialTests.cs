@@ -29,6 +29,7 @@ public sealed class TutorialTests : IDisposable
         // A covering panel hides the pointer, and the pointer comes back with the HUD.
         Vector2 build = PointerAt!.Value;
         Assert.Empty(_game.WordsUnderTheHand());
+        Assert.Empty(_game.WordsCrossedByTheMark());
         _game.Tap("Button_pause");
         _game.UntilPanel(KxUIData.UIPauseSceneName);
         _game.Step(2);
@@ -41,6 +42,7 @@ public sealed class TutorialTests : IDisposable
         _game.Until(() => PointerAt is { } at && at != build);
         Vector2 card = PointerAt!.Value;
         Assert.Empty(_game.WordsUnderTheHand());
+        Assert.Empty(_game.WordsCrossedByTheMark());
         InputFeed.PointerDown(card);
         _game.StepSeconds(1.2);
         Assert.Equal("Bolt Tower", _game.TextOf("tips/Text_name"));
