@@ -44,8 +44,10 @@ internal static class GuideAim
             .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 2)];
         Rect? meant = controls.Where(rect => rect.Contains(target)).OrderBy(rect => rect.Width * rect.Height).Cast<Rect?>().FirstOrDefault();
         List<Rect> others = [.. controls.Where(rect => !rect.Contains(target))];
-        // The frame takes in the control's own words, which may stand out over its edge.
-        Rect mark = Mark(guide, target, meant is { } control ? words.Where(word => control.Contains(word.Center)).Aggregate(control, Union) : null);
+        // The frame takes in the control's own words, which may stand out over its edge: those that touch it and are no
+        // wider than it, where a line that runs past it belongs to something else.
+        Rect mark = Mark(guide, target, meant is { } control ? words.Where(word => Grown(control, FrameMargin).Overlaps(word) && word.Width <= control.Width)
+            .Aggregate(control, Union) : null);
 
         if (guide.FindChild(Aim) is not { } aim || aim.FindChild(Hand) is not { } hand)
             return;
@@ -74,7 +76,7 @@ internal static class GuideAim
     private static Rect Mark(SceneObject guide, Vector2 target, Rect? meant)
     {
         Rect mark = meant is { } control
-            ? new Rect(control.Min - new Vector2(FrameMargin), control.Size + new Vector2(2 * FrameMargin))
+            ? Grown(control, FrameMargin)
             : new Rect(target - new Vector2(RingReach), new Vector2(2 * RingReach));
         if (guide.FindChild(Ring) is { } ring)
             ring.IsActive = meant is null;
@@ -92,8 +94,8 @@ internal static class GuideAim
         way.X > 0 ? mark.Right - target.X : way.X < 0 ? target.X - mark.X : way.Y > 0 ? mark.Top - target.Y : target.Y - mark.Y;
 
     /// <summary>
-    /// The words under the hand, at rest or drawn back, and the other controls at its fingertip; a hand whose rest would
-    /// leave the screen counts as covering all.
+    /// The words under the hand, at rest or drawn back, and the other controls at its fingertip; a hand that would
+    /// leave the screen in its swing counts as covering all.
     /// </summary>
     private static int Covered(SceneObject aim, SceneObject hand, (Vector2 Tip, float Turn) side, List<Rect> words, List<Rect> others)
     {
@@ -102,12 +104,14 @@ internal static class GuideAim
         Rect rest = LayoutRect.Of(hand).WorldRect;
         hand.Transform.LocalPosition = DrawnBack;
         Rect reach = Union(rest, LayoutRect.Of(hand).WorldRect);
-        if (rest.X < Screen.X || rest.Y < Screen.Y || rest.Right > Screen.Right || rest.Top > Screen.Top)
+        if (reach.X < Screen.X || reach.Y < Screen.Y || reach.Right > Screen.Right || reach.Top > Screen.Top)
             return words.Count + others.Count + 1;
         Vector2 tip = aim.Transform.Position.XY();
         var fingertip = new Rect(tip - new Vector2(Gap), new Vector2(2 * Gap));
         return words.Count(reach.Overlaps) + others.Count(fingertip.Overlaps);
     }
+
+    private static Rect Grown(Rect rect, float by) => new(rect.Min - new Vector2(by), rect.Size + new Vector2(2 * by));
 
     private static Rect Union(Rect a, Rect b)
     {

@@ -91,9 +91,9 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         if (AwaitsDrag)
             ShowHand();
 
-        // The pointer is drawn over every panel, so it rests while another covers the HUD, and while a card's description
-        // is read; the step goes on being followed.
-        KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null ? Vector3.Zero : target);
+        // The pointer is drawn over every panel, so it rests while another covers the HUD, while a card's description
+        // is read, and while the player drags the step's card or flag to where it points; the step goes on being followed.
+        KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null || mDragged is not null ? Vector3.Zero : target);
     }
 
     /// <summary>Once a frame, whether the finger has rested on the mask long enough. A card under it shows its description, as in any battle.</summary>
