@@ -47,7 +47,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     private SceneObject? mDragged;
 
     /// <summary>The card whose description a long press shows; null while none is held.</summary>
-    private CardSlot? mHeldCard;
+    private UIGameCardHandleMini? mHeldCard;
 
     private bool mIsHeld;
 
@@ -91,9 +91,9 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         if (AwaitsDrag)
             ShowHand();
 
-        // The pointer is drawn over every panel, so it rests while another covers the HUD, and while a card's description
-        // is read; the step goes on being followed.
-        KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null ? Vector3.Zero : target);
+        // The pointer is drawn over every panel, so it rests while another covers the HUD, while a card's description
+        // is read, and while the player drags the step's card or flag to where it points; the step goes on being followed.
+        KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null || mDragged is not null ? Vector3.Zero : target);
     }
 
     /// <summary>Once a frame, whether the finger has rested on the mask long enough. A card under it shows its description, as in any battle.</summary>
@@ -107,10 +107,10 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         if (isHeld)
         {
             mHeldCard = Hud.getCardAt(KxTouchTool.getTouchPos());
-            mHeldCard?.mHandler.longTouch(true);
+            mHeldCard?.ShowTip(true);
             return;
         }
-        mHeldCard?.mHandler.longTouch(false);
+        mHeldCard?.ShowTip(false);
         mHeldCard = null;
     }
 
@@ -118,17 +118,20 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     /// <param name="pos">A screen point.</param>
     public void onClick(Vector3 pos)
     {
-        if (mGuideId == "" || mGuidePos == Vector3.Zero || !IsNear(pos.XY()))
+        if (mGuideId == "" || mGuidePos == Vector3.Zero)
             return;
-        Report(mGuideId switch
+        if (!IsOnMark(pos.XY()))
         {
-            Build => TapBuild(),
-            Create => TapCreate(),
-            Move => TapMove(),
-            Rally => TapRally(),
-            Attack => TapAttack(),
-            _ => TapSkill(),
-        });
+            // Once the step's card, flag or army is taken up, it goes wherever the player taps open ground, as in any
+            // battle; the ring only suggests a place.
+            if (IsPlacing && OpenGround(pos) is { } ground)
+            {
+                Report(Act(ground));
+                finishStep();
+            }
+            return;
+        }
+        Report(Act(WorldTarget));
         finishStep();
     }
 
@@ -211,6 +214,39 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
     private bool IsNear(Vector2 point) => Vector2.Distance(mGuidePos.XY(), point) <= mTouchDiss;
 
+    /// <summary>Near the target, or where the hand's fingertip points, which a player takes for the target.</summary>
+    private bool IsOnMark(Vector2 point) =>
+        IsNear(point) || KxUITool.getGuideFingertip() is { } tip && Vector2.Distance(tip, point) <= mTouchDiss;
+
+    /// <summary>What the step puts on the field has been taken up, and waits for its place.</summary>
+    private bool IsPlacing => mGuideId switch
+    {
+        Build => Hud.getIsOpenBuildTool(mObjId) && Hud.getIsSelectCardByObjId(mObjId),
+        Move => !mForceMove && IsArmySelected,
+        Rally => Hud.getIsSelectEntityByObjId(mObjId) && Hud.getConcentrateSelect(),
+        Skill => Hud.getIsSelectCardBySkillId(mSkillId),
+        _ => false,
+    };
+
+    /// <param name="at">The world point of the step's place.</param>
+    private string? Act(Vector3 at) => mGuideId switch
+    {
+        Build => TapBuild(at),
+        Create => TapCreate(),
+        Move => TapMove(at),
+        Rally => TapRally(at),
+        Attack => TapAttack(),
+        _ => TapSkill(at),
+    };
+
+    /// <summary>The world point under a screen point on the field, where nothing of the HUD lies over it but the mask.</summary>
+    private Vector3? OpenGround(Vector3 screenPos)
+    {
+        Vector3 world = mainCamera.ScreenToWorld(screenPos);
+        bool isOnField = KxGridManager.getInstance().isInBounds(world.XY()) && Pointer.HitTest(screenPos.XY(), Hud.GameMask) is null;
+        return isOnField ? world : null;
+    }
+
     private Vector3? FindTarget(string[] fields)
     {
         switch (fields)
@@ -284,7 +320,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     }
 
     // Each of these does a step's next action and gives its name for the analytics, if it has one; {0} is the training level.
-    private string? TapBuild()
+    private string? TapBuild(Vector3 at)
     {
         if (!Hud.getIsOpenBuildTool(mObjId))
         {
@@ -297,7 +333,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             return null;
         }
 
-        Hud.finishBuildCard(mObjId, WorldTarget);
+        Hud.finishBuildCard(mObjId, at);
         string? deed = mObjId switch { BarracksId => "点击建造兵营", KxData.JQTId => "建造防御塔", _ => null };
         if (deed is null)
             KxLogTool.wFormat("位置建筑Id:{0}", mObjId);
@@ -315,7 +351,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         return mCreateObjId switch { BarracksId => "生产一个狂徒", KxData.FarmerId => "点击主基地", _ => null };
     }
 
-    private string? TapMove()
+    private string? TapMove(Vector3 at)
     {
         if (!IsArmySelected)
         {
@@ -330,11 +366,11 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             KxOperationTool.clearOperation();
             return null;
         }
-        Hud.move(WorldTarget, false);
+        Hud.move(at, false);
         return "点击空地进攻{0}";
     }
 
-    private string? TapRally()
+    private string? TapRally(Vector3 at)
     {
         if (!Hud.getIsSelectEntityByObjId(mObjId))
         {
@@ -346,7 +382,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             Hud.selectConcentrate();
             return null;
         }
-        Hud.setConcentrate(WorldTarget);
+        Hud.setConcentrate(at);
         return "设置集结点成功";
     }
 
@@ -361,14 +397,14 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         return "强制攻击主基地";
     }
 
-    private string? TapSkill()
+    private string? TapSkill(Vector3 at)
     {
         if (!Hud.getIsSelectCardBySkillId(mSkillId))
         {
             Hud.selectCardBySkillId(mSkillId);
             return null;
         }
-        Hud.finishSkillCard(mSkillId, WorldTarget);
+        Hud.finishSkillCard(mSkillId, at);
         return "使用空降技能";
     }
 }
