@@ -27,6 +27,9 @@ public partial class UIGameManagerBase : KxUIBaseLua
     [Part(AnyDepth = true)] private const string MapName = "Text_map_name";
     [Part(AnyDepth = true)] private const string MapHonour = "Text_map_honour";
 
+    /// <summary>The guide request that the skip button sends.</summary>
+    internal const byte SkipRequest = 1;
+
     private const int EntryMaskSeconds = 3;
     private const int MusicDelaySeconds = 20;
 
@@ -259,6 +262,9 @@ public partial class UIGameManagerBase : KxUIBaseLua
         mUIGameGuideTool?.onHold(mGameMask.IsActive && KxUIEventTriggerListener.Get(mGameMask).getLongTouch());
         mUIGameGuideTool?.update();
     }
+
+    /// <summary>Takes the touches meant for the field while the camera flies in and through the tutorial; null once gone or in a rejoined battle.</summary>
+    internal SceneObject? GameMask => mGameMask is { IsActive: true } ? mGameMask : null;
 
     /// <summary>Another panel lies over this one, as the pause menu does.</summary>
     internal bool IsCovered => mMaskObject is { IsActive: true };

@@ -3,8 +3,11 @@ namespace Tarnholm.LocalServer;
 /// <summary>A training level, run from its script in content/server/training.yaml. The player is blue.</summary>
 internal sealed class TrainingMatch : Match
 {
-    /// <summary>The client's battle screen has to be up before the marshal speaks.</summary>
-    private const int FirstStepAt = 3 * Steps.PerSecond;
+    /// <summary>
+    /// The client holds the marshal's lines and its pointer back for the first 5 s of its battle screen, which opens as the
+    /// player logs in; the first line comes then, so that it shows at once and stands its whole time.
+    /// </summary>
+    private const int FirstStepAt = 5 * Steps.PerSecond;
 
     /// <summary>A step that waits for something gives up after this long, so no lesson can hang.</summary>
     private const int Patience = 30 * Steps.PerSecond;
@@ -32,6 +35,8 @@ internal sealed class TrainingMatch : Match
 
     private TrainingScript.Step? Current => _index >= 0 && IsGuided ? _script.Steps[_index] : null;
 
+    private bool IsStill => Current?.Task is not null;
+
     public override Verdict Execute(Faction faction, Command command)
     {
         Verdict verdict = base.Execute(faction, command);
@@ -40,7 +45,14 @@ internal sealed class TrainingMatch : Match
         return verdict;
     }
 
-    public override void SkipLesson() => End(Faction.Blue);
+    /// <summary>Leaving a training ends it without a winner, so that a keep that fell before the player left still counts as fallen.</summary>
+    public override void Leave(Faction faction) => End(Faction.None);
+
+    public override void Lesson(byte request)
+    {
+        if (request == BattleMessages.SkipLesson)
+            End(Faction.Blue);
+    }
 
     public override void WriteState(SyncLog snapshot)
     {
@@ -59,7 +71,7 @@ internal sealed class TrainingMatch : Match
     protected override void Advance()
     {
         // The battle stands still while the player is being shown what to do.
-        if (Current?.Task is not null)
+        if (IsStill)
         {
             // In place of the clock's records: only a write shows that a peer has vanished.
             if (++_stepsWaited % Steps.PerSecond == 0)
@@ -99,8 +111,9 @@ internal sealed class TrainingMatch : Match
         {
             World.Log.Write(SyncOp.GuideOver);
         }
-        World.Log.Write(SyncOp.GuidePause, Current?.Task is not null);
+        World.Log.Write(SyncOp.GuidePause, IsStill);
     }
+
 
     private bool Fulfils(Command command, string[] task) => (task[0], command) switch
     {
