@@ -105,6 +105,15 @@ local function seatOf(replay)
   return BLUE, replay.blue, replay.red
 end
 
+-- A replay as its entry in a list shows it: from the same seat as Replays.watch, that side being `blue`, as on the screen.
+function Replays.seen(replay)
+  if replay.file then return replay end
+  local faction, own, foe = seatOf(replay)
+  local winner = replay.winner
+  if faction == RED and winner ~= 0 then winner = winner == RED and BLUE or RED end
+  return setmetatable({ faction = faction, blue = own, red = foe, winner = winner }, { __index = replay })
+end
+
 -- Adds a replay of the server to the saved ones.
 function Replays.keep(replay, done)
   local faction, own, foe = seatOf(replay)

@@ -111,7 +111,8 @@ public sealed class ModeTests : IDisposable
         Watch();
         Control("Button_Speed");
         Control("Button_Speed");
-        _game.Find("creating (1)/item");
+        // The other side's queue is on its own half of the screen, as its cards are.
+        Assert.InRange(RunningGame.PointOf(_game.Find("creating (1)/item")).Y, 960, 1920);
         _game.UntilPanel(KxUIData.UIGameOverSceneName);
         Assert.Equal(enemyScore, Data.enemyScore);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnholm.LocalServer;
 
 namespace Tarnholm.Game.Tests.Menus;
@@ -7,6 +8,9 @@ public sealed class WatchedBattleTests : LobbyJourney
 {
     /// <summary>Long enough for both sides to have trained farmers and put up buildings.</summary>
     private const int BattleMs = 20_000;
+
+    /// <summary>The icons of the player's hand in the live battle, in the hand's order.</summary>
+    private string _ownDeck = "";
 
     [Theory]
     [InlineData(AOI_Factions.AOI_BLUE)]
@@ -28,9 +32,19 @@ public sealed class WatchedBattleTests : LobbyJourney
 
         TurnTo("replays");
         Game.Tap("Tab_saved");
+        AssertListedAsWon("Saved/List/Content/Row1/", live);
         Assert.Equal(live, Watch("Saved/List/Content/Row1/Actions/Watch"));
         Game.Tap("Tab_recent");
+        AssertListedAsWon("Recent/List/Content/Row1/", live);
         Assert.Equal(live, Watch("Recent/List/Content/Row1/Actions/Watch"));
+    }
+
+    /// <summary>Both lists show the player's side on the left in blue, as the battle did.</summary>
+    private void AssertListedAsWon(string row, Field live)
+    {
+        Assert.Equal((live.OwnName, "← Winner"), (Game.TextOf(row + "Versus/Blue/Words/Name"), Game.TextOf(row + "Versus/Outcome")));
+        Assert.Equal(_ownDeck, string.Join(" ", Game.Find(row + "BlueDeck").Parts().Where(card => card.IsActive)
+            .Select(card => card.GetComponent<Image>()!.Sprite!.Name)));
     }
 
     private Field PlayAndWin(AOI_Factions seat)
@@ -47,8 +61,14 @@ public sealed class WatchedBattleTests : LobbyJourney
         Game.Until(() => match.World.Now * Steps.Milliseconds > BattleMs);
         match.End(Game.Seat.Faction);
         Game.UntilPanel(KxUIData.UIGameOverSceneName);
+        _ownDeck = DeckOf(KxGameData.mAllBattleItems.Split('&')[seat == AOI_Factions.AOI_RED ? 1 : 0]);
         return Seen(hands);
     }
+
+    private static string DeckOf(string hand) => string.Join(" ", hand.Split('|')
+        .Select(card => KxXlsxItemTool.getInstance().get(uint.Parse(card.Split(':')[0], CultureInfo.InvariantCulture)))
+        .Where(item => item!.type is KxXlsxItemType.eBuild or KxXlsxItemType.eProp)
+        .Select(item => item!.resouce));
 
     /// <summary>Watches a replay to its end at the highest speed, and tells what it showed.</summary>
     private Field Watch(string button)

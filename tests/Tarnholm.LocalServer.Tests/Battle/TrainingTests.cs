@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using static Tarnholm.LocalServer.Tests.Arena;
 
 namespace Tarnholm.LocalServer.Tests;
@@ -40,6 +41,31 @@ public sealed class TrainingTests
         Assert.Equal("{1={1=38},2={1=41,2=0}}", snapshot.Texts(Audience.Blue).Single());
         Assert.Equal(Steps.PerSecond, StepsRunIn(seconds: 1));
         Assert.NotEmpty(_match.World.Blue.Army);
+    }
+
+    [Fact]
+    public void A_player_who_does_the_lessons_and_then_nothing_loses_the_last_level_by_its_keep()
+    {
+        Match match = Match.For(Rulebook, Setup(BattleMode.Training, Player("blue"), Player(null), map: 3));
+        int freeFrom = -1;
+        while (match.Winner is null)
+        {
+            match.Step();
+            string log = string.Concat(match.World.Log.Texts(Audience.Blue));
+            if (Regex.Match(log, @"1=37,2=s\d{3}7\|(\d+)\|(\d+)}") is { Success: true } cast)
+            {
+                int skill = cast.Groups[1].Value.ToInt(), cell = cast.Groups[2].Value.ToInt();
+                Assert.Equal(Verdict.Done, match.Execute(Faction.Blue, new Command.Cast(skill, Cell.FromIndex(cell))));
+            }
+            if (log.Contains("{1=38}", StringComparison.Ordinal))
+                freeFrom = match.World.Now;
+            match.World.Log.Clear();
+        }
+
+        Assert.True(freeFrom > 0);
+        Assert.Equal(Faction.Red, match.Winner);
+        Assert.True(match.World.Blue.Keep is { IsAlive: false });
+        Assert.InRange(match.World.Now - freeFrom, 1, Steps.In(150));
     }
 
     private int StepsRunIn(int seconds)

@@ -18,8 +18,11 @@ internal sealed record ComputerStrength(
     float SecondsToThink, int Farmers, int FirstAttackSecond, int LeastArmy, int MostArmy, float CastChance, int SecondsBetweenBuildings,
     int Towers, int FirstStudySecond)
 {
-    /// <summary>The marshal who takes over red when the last lesson ends: a sparring partner, with no towers and no studies.</summary>
-    public static readonly ComputerStrength Marshal = new(12, 3, 150, 10, 14, 0.1f, 60, 0, 300);
+    /// <summary>
+    /// The marshal who takes over red when the last lesson ends: a sparring partner with no towers and no studies, gentler
+    /// than any arena, who still marches on a player who stops playing, since the last lesson can be lost.
+    /// </summary>
+    public static readonly ComputerStrength Marshal = new(8, 3, 60, 4, 8, 0.1f, 30, 0, 300);
 
     // A newcomer's first strike on the keep walks past whatever guards it. Towers and studied troops at home turn that
     // into a slaughter, so the curve brings them in only as the honour grows; at no honour the computer also looks
