@@ -85,6 +85,8 @@ public sealed class PackerTests : PackTest
     [InlineData("tables/t.csv", "id,a\n1,x\n1,y", "3: the id \"1\" is already used")]
     [InlineData("tables/t.csv", "id,a\n1,x,y", "2: the row has 3 cells")]
     [InlineData("tables/translate/t.csv", "key,en,zh_cn\nk,x,", "2: \"k\" has no text for zh_cn")]
+    [InlineData("tables/translate/t.csv", "key,en,zh_cn\nk,x,建造兵营和弩塔", "2: \"k\" in zh_cn marks none of its words")]
+    [InlineData("tables/translate/t.csv", "key,en,zh_cn\nk,x,建造\u200B兵营和弩塔", "2: \"k\" in zh_cn holds a word longer than 4 characters, \"兵营和弩塔\"")]
     [InlineData("art/sprites/ui/a.svg", "<svg>\n<g></svg>", "2: ")]
     public void A_mistake_is_reported_with_file_and_line_and_nothing_is_written(string file, string text, string expected)
     {

@@ -48,10 +48,11 @@ end
 
 function Page:guide()
   local steps = KxGuideData.getInstance()
+  -- At the button's sign, which the ring can take in without running across the button's words or its neighbours'.
   if steps:getHasTrainGuide() then
-    self:pointAt(self:find("Button_training"), "guide_step_train")
+    self:pointAt(self:find("Button_training/Sign"), "guide_step_train")
   elseif steps:getHasPVPGuide() then
-    self:pointAt(self:find("Button_battle"), "guide_step_pvp")
+    self:pointAt(self:find("Button_battle/Sign"), "guide_step_pvp")
   else
     self.boxes:guide()
   end

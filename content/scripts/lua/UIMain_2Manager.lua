@@ -35,8 +35,10 @@ local function tellNews(battle)
     KxSoundTool.playSound("sfx_levelup")
     Dialog.message({ title = Text.get("arena_reached"), text = Text.get("arena_reached_text", arena.honorary_title, arena.map_name), picture = arena.honour_icon })
   elseif battle.mode == KxData.PVEGuide and Account.lastBattle.outcome <= 0 then
-    -- A player who left chose to; only a fallen keep or a clock run out is news.
-    if not battle.left then offerTrainingAgain(battle.trainId, Account.lastBattle.outcome < 0) end
+    -- A training left ends without a winner, so a loss means that the keep fell first, even as the player was leaving.
+    -- A clock run out is news unless the player chose to go.
+    local keepFell = Account.lastBattle.outcome < 0
+    if keepFell or not battle.left then offerTrainingAgain(battle.trainId, keepFell) end
   elseif battle.mode == KxData.PVEGuide and battle.trainId > 1 and Account.lastBattle.box ~= 0 then
     KxSoundTool.playSound("sfx_reward")
     Panel.open(KxUIData.UINewerRewardsScene, { training = battle.trainId })

@@ -1,56 +1,119 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>
-/// Turns the guide's hand to point at its target from below, above, the right or the left: from the first side on
-/// which it covers no words on show, so that what it points at stays readable. Without such a side the hand hides.
+/// Marks the guide's target and turns the hand to point at it. A control is framed whole, so that the mark never runs
+/// across its words and figures; a point on the field gets the ring. The hand points from below, above, the right or the
+/// left: from the first side on which it covers no words on show and its fingertip touches no other control, so that what
+/// it points at stays readable and nothing else looks meant. Without such a side the hand hides.
 /// </summary>
 internal static class GuideAim
 {
-    private const string Aim = "Aim", Hand = "Hand";
+    private const string Ring = "Ring", Frame = "Frame", Aim = "Aim", Hand = "Hand";
 
-    /// <summary>From the target to the fingertip, in units: just outside the ring.</summary>
-    private const float Reach = 84;
+    /// <summary>From the target to the ring's outside, in units.</summary>
+    private const float RingReach = 88;
 
-    /// <summary>The tap animation draws the hand back this far from its rest.</summary>
-    private const float Swing = 24;
+    /// <summary>Room between a control and its frame, in units.</summary>
+    private const float FrameMargin = 10;
 
-    // A hand held upright points up; the turn is counter-clockwise.
-    private static readonly (Vector2 Tip, float Turn)[] Sides = [(new(0, -Reach), 0), (new(0, Reach), 180), (new(Reach, 0), 90), (new(-Reach, 0), -90)];
+    /// <summary>From the mark to the fingertip, and round the fingertip where no other control may be, in units.</summary>
+    private const float Gap = 8;
 
-    /// <param name="guide">The pointer, already at its target.</param>
-    /// <param name="panels">Where the words lie that the hand must leave clear.</param>
-    public static void Point(SceneObject guide, SceneObject? panels)
-    {
-        if (guide.FindChild(Aim) is not { } aim || aim.FindChild(Hand) is not { } hand)
-            return;
-        List<Rect> words = panels is null ? [] : [.. panels.GetComponentsInChildren<Label>()
-            .Where(label => label.IsRunning && label.ShownAlpha > 0).Select(label => label.TextWorldRect).Where(rect => !rect.IsEmpty)];
-
-        // The hand stays where it is unless another side is clearly better, so that it does not flit between two.
-        (Vector2 Tip, float Turn) best = (aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation);
-        int fewest = best.Tip == Vector2.Zero ? int.MaxValue : Covered(aim, hand, best, words);
-        foreach ((Vector2 Tip, float Turn) side in Sides)
-        {
-            if (Covered(aim, hand, side, words) is var covered && covered < fewest)
-                (best, fewest) = (side, covered);
-        }
-        Turn(aim, best);
-
-        // Where every side would hide words, the ring alone marks the target.
-        hand.IsActive = fewest == 0;
-    }
+    /// <summary>Where the tap animation draws the hand back to from its rest, in the hand's own frame.</summary>
+    private static readonly Vector3 DrawnBack = new(26, -40, 0);
 
     private static readonly Rect Screen = new(0, 0, KxData.SCENE_W, KxData.SCENE_H);
 
-    /// <summary>The words on show within the hand's swing; a hand that would leave the screen counts as covering them all.</summary>
-    private static int Covered(SceneObject aim, SceneObject hand, (Vector2 Tip, float Turn) side, List<Rect> words)
+    // A hand held upright points up; the turn is counter-clockwise.
+    private static readonly (Vector2 Way, float Turn)[] Sides = [(new(0, -1), 0), (new(0, 1), 180), (new(1, 0), 90), (new(-1, 0), -90)];
+
+    /// <param name="guide">The pointer, already at its target.</param>
+    /// <param name="panels">Where the words and controls lie that the mark and the hand must leave clear.</param>
+    public static void Point(SceneObject guide, SceneObject? panels)
+    {
+        Vector2 target = guide.Transform.Position.XY();
+        List<Rect> words = panels is null ? [] : [.. panels.GetComponentsInChildren<Label>()
+            .Where(label => label.IsRunning && label.ShownAlpha > 0).Select(label => label.TextWorldRect).Where(rect => !rect.IsEmpty)];
+
+        // A control under the target is the one meant, unless it fills the screen as a mask does; the others must stay clear.
+        List<Rect> controls = panels is null ? [] : [.. panels.GetComponentsInChildren<KxUIEventTriggerListener>()
+            .Where(control => control.IsRunning).Select(control => LayoutRect.Of(control.SceneObject).WorldRect)
+            .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 2)];
+        Rect? meant = controls.Where(rect => rect.Contains(target)).OrderBy(rect => rect.Width * rect.Height).Cast<Rect?>().FirstOrDefault();
+        List<Rect> others = [.. controls.Where(rect => !rect.Contains(target))];
+        // The frame takes in the control's own words, which may stand out over its edge: those that touch it and are no
+        // wider than it, where a line that runs past it belongs to something else.
+        Rect mark = Mark(guide, target, meant is { } control ? words.Where(word => Grown(control, FrameMargin).Overlaps(word) && word.Width <= control.Width)
+            .Aggregate(control, Union) : null);
+
+        if (guide.FindChild(Aim) is not { } aim || aim.FindChild(Hand) is not { } hand)
+            return;
+        // Measured at rest and drawn back, wherever the animation has the hand this frame.
+        Vector3 swung = hand.Transform.LocalPosition;
+        var sides = Sides.Select(side => (Tip: side.Way * (Extent(mark, target, side.Way) + Gap), side.Turn)).ToList();
+
+        // The hand stays where it is unless another side is clearly better, so that it does not flit between two.
+        (Vector2 Tip, float Turn) best = (aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation);
+        bool isOnSide = sides.Any(side => Vector2.Distance(side.Tip, best.Tip) < 0.5f && side.Turn == best.Turn);
+        int fewest = isOnSide ? Covered(aim, hand, best, words, others) : int.MaxValue;
+        foreach ((Vector2 Tip, float Turn) side in sides)
+        {
+            if (Covered(aim, hand, side, words, others) is var covered && covered < fewest)
+                (best, fewest) = (side, covered);
+        }
+        Turn(aim, best);
+        hand.Transform.LocalPosition = swung;
+
+        // Where every side would hide something, the mark alone shows the target.
+        hand.IsActive = fewest == 0;
+    }
+
+    /// <summary>Frames the control meant, or rings a point on the field.</summary>
+    /// <returns>What the mark takes up.</returns>
+    private static Rect Mark(SceneObject guide, Vector2 target, Rect? meant)
+    {
+        Rect mark = meant is { } control
+            ? Grown(control, FrameMargin)
+            : new Rect(target - new Vector2(RingReach), new Vector2(2 * RingReach));
+        if (guide.FindChild(Ring) is { } ring)
+            ring.IsActive = meant is null;
+        if (guide.FindChild(Frame) is { } frame)
+        {
+            frame.IsActive = meant is not null;
+            LayoutRect box = LayoutRect.Of(frame);
+            (box.Size, box.LocalPosition) = (mark.Size, (mark.Center - target).WithZ());
+        }
+        return mark;
+    }
+
+    /// <summary>How far the mark reaches from the target along one way.</summary>
+    private static float Extent(Rect mark, Vector2 target, Vector2 way) =>
+        way.X > 0 ? mark.Right - target.X : way.X < 0 ? target.X - mark.X : way.Y > 0 ? mark.Top - target.Y : target.Y - mark.Y;
+
+    /// <summary>
+    /// The words under the hand, at rest or drawn back, and the other controls at its fingertip; a hand that would
+    /// leave the screen in its swing counts as covering all.
+    /// </summary>
+    private static int Covered(SceneObject aim, SceneObject hand, (Vector2 Tip, float Turn) side, List<Rect> words, List<Rect> others)
     {
         Turn(aim, side);
+        hand.Transform.LocalPosition = Vector3.Zero;
         Rect rest = LayoutRect.Of(hand).WorldRect;
-        if (rest.X < Screen.X || rest.Y < Screen.Y || rest.Right > Screen.Right || rest.Top > Screen.Top)
-            return words.Count + 1;
-        var reach = new Rect(rest.Min - new Vector2(Swing), rest.Size + new Vector2(2 * Swing));
-        return words.Count(reach.Overlaps);
+        hand.Transform.LocalPosition = DrawnBack;
+        Rect reach = Union(rest, LayoutRect.Of(hand).WorldRect);
+        if (reach.X < Screen.X || reach.Y < Screen.Y || reach.Right > Screen.Right || reach.Top > Screen.Top)
+            return words.Count + others.Count + 1;
+        Vector2 tip = aim.Transform.Position.XY();
+        var fingertip = new Rect(tip - new Vector2(Gap), new Vector2(2 * Gap));
+        return words.Count(reach.Overlaps) + others.Count(fingertip.Overlaps);
+    }
+
+    private static Rect Grown(Rect rect, float by) => new(rect.Min - new Vector2(by), rect.Size + new Vector2(2 * by));
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        Vector2 min = Vector2.Min(a.Min, b.Min), max = Vector2.Max(new(a.Right, a.Top), new(b.Right, b.Top));
+        return new Rect(min, max - min);
     }
 
     private static void Turn(SceneObject aim, (Vector2 Tip, float Turn) side) =>

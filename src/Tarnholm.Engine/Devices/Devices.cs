@@ -1,3 +1,5 @@
+using Tarnholm.Engine.UI;
+
 namespace Tarnholm.Engine;
 
 /// <summary>The services of the machine around the game. Each starts as its desktop form; a host or a test may put another in its place.</summary>
@@ -38,7 +40,7 @@ public static class Devices
     public static void Ask(string title, string message, string[] buttons, Action<int> onAnswered) => App.Post(() =>
     {
         if (Dialogs is { } dialogs)
-            onAnswered(dialogs.Show(title, message, buttons));
+            onAnswered(dialogs.Show(TextBlock.WithoutMarks(title), TextBlock.WithoutMarks(message), [.. buttons.Select(TextBlock.WithoutMarks)]));
         else
             Log.Info($"{title}: {message}");
     });

@@ -5,7 +5,10 @@ internal static class BattleMessages
 {
     public const ushort Login = 3100;
     public const ushort Reconnect = 3102;
-    public const ushort SkipLesson = 3300;
+    public const ushort Lesson = 3300;
+
+    /// <summary>What a player asks of a training with <see cref="Lesson"/>.</summary>
+    public const byte SkipLesson = 1, HoldLesson = 2, ResumeLesson = 3;
     public const ushort Leave = 3400;
 
     private const ushort Build = 3001;

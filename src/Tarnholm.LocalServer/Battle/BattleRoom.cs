@@ -99,15 +99,16 @@ internal sealed class BattleRoom : IDisposable
 
     public void Receive(Seat seat, Connection connection, ushort messageId, WireReader body)
     {
-        Command? command = messageId is BattleMessages.Leave or BattleMessages.SkipLesson ? null : BattleMessages.ReadCommand(messageId, body);
+        Command? command = messageId is BattleMessages.Leave or BattleMessages.Lesson ? null : BattleMessages.ReadCommand(messageId, body);
+        byte lesson = messageId == BattleMessages.Lesson ? body.Byte() : default;
         lock (Gate)
         {
             if (Match.Winner is not null || seat.Connection != connection)
                 return;
             if (messageId == BattleMessages.Leave)
-                Match.End(World.EnemyOf(World[seat.Faction]).Faction);
+                Match.Leave(seat.Faction);
             else if (command is null)
-                Match.SkipLesson();
+                Match.Lesson(lesson);
             else if (BattleMessages.Reply(command, Match.Execute(seat.Faction, command), World.Clock) is { } reply)
                 connection.Send(reply);
         }

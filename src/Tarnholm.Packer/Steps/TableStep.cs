@@ -1,15 +1,22 @@
 using System.Globalization;
 using System.Security;
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using CsvHelper;
 
 namespace Tarnholm.Packer;
 
 /// <summary>CSV tables become the enciphered XML documents of the bundle "xml".</summary>
-internal static class TableStep
+internal static partial class TableStep
 {
     private const string Global = "global";
     private const string Translate = "translate";
+
+    /// <summary>Lines break only at these in a text that holds one, and between any two ideographs in a text that holds none.</summary>
+    private const char WordMark = '\u200B';
+
+    /// <summary>In ideographs. Hardly any Chinese word is longer, so a longer text holds a place where a line must not break.</summary>
+    private const int LongestWord = 4;
 
     /// <summary>A table is one file, or a folder whose files are joined.</summary>
     public static void Read(ContentPack pack) => pack.ForEachFile("tables", "*.csv", file =>
@@ -39,9 +46,29 @@ internal static class TableStep
         {
             foreach (string language in rows[0].Cells.Keys.Where(column => column != "id" && row[column] == ""))
                 pack.Report(row.Mistake($"\"{row["key"]}\" has no text for {language}"));
+            foreach ((string language, string text) in row.Cells.Where(cell => cell.Key != "key"))
+            {
+                if (WordFault(text) is { } fault)
+                    pack.Report(row.Mistake($"\"{row["key"]}\" in {language} {fault}"));
+            }
             row.Cells.Insert(0, "id", (index + 1).ToString(CultureInfo.InvariantCulture));
         }
     }
+
+    private static string? WordFault(string text)
+    {
+        if (Ideograph().Count(text) > LongestWord && !text.Contains(WordMark, StringComparison.Ordinal))
+            return "marks none of its words, so its lines may split one";
+        Match word = LongWord().Match(text);
+        return word.Success ? $"holds a word longer than {LongestWord} characters, \"{word.Value}\"" : null;
+    }
+
+    [GeneratedRegex(@"[\u3400-\u9FFF\uF900-\uFAFF]")]
+    private static partial Regex Ideograph();
+
+    /// <summary>More than <see cref="LongestWord"/> ideographs in a row.</summary>
+    [GeneratedRegex(@"[\u3400-\u9FFF\uF900-\uFAFF]{5,}")]
+    private static partial Regex LongWord();
 
     // The loader un-escapes cells once more after parsing them.
     private static XElement ToItem(SourceRow row) => new("item", row.Cells.Select(cell => new XAttribute(cell.Key, SecurityElement.Escape(cell.Value))));

@@ -46,6 +46,7 @@ public sealed class PointerTests : UiTest
         AlphaGroup group = front.SceneObject.AddComponent<AlphaGroup>();
         group.Alpha = 0;
         Assert.Same(front.SceneObject, Pointer.HitTest(Inside));
+        Assert.Same(back.SceneObject, Pointer.HitTest(Inside, passThrough: front.SceneObject));
 
         group.Hittable = false;
         Assert.Same(back.SceneObject, Pointer.HitTest(Inside));

@@ -15,6 +15,7 @@ namespace Tarnholm.Game.Tests;
 internal sealed class RunningGame : IDisposable, IDialogs
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan BattleTick = TimeSpan.FromMilliseconds(KxData.AIRefreshTime);
     private static readonly Settings Settings = Settings.Load(Repo.GameFolder);
 
     private readonly TempFolder _folder = new();
@@ -66,6 +67,12 @@ internal sealed class RunningGame : IDisposable, IDialogs
     public string ServerFolder => _folder["server"];
 
     public string DataFolder => _folder["client"];
+
+    /// <summary>
+    /// Holds the clock while an order of the player's for a building is unanswered, since its scaffold waits for the answer only so long.
+    /// For tests whose clock runs far ahead of the servers.
+    /// </summary>
+    public bool HoldsClockForOrders { get; set; }
 
     /// <summary>The buttons to press in the next native popups. A popup that finds none here is an error.</summary>
     public Queue<string> PopupAnswers { get; } = [];
@@ -210,8 +217,38 @@ internal sealed class RunningGame : IDisposable, IDialogs
 
     private void Checked(Action frames)
     {
+        if (HoldsClockForOrders)
+            AwaitAnswersToOrders();
         frames();
         FailOnErrors();
+    }
+
+    /// <summary>
+    /// The battle server takes an order as soon as it reads it, and sends the answer with its next step; the battle thread reads
+    /// what has come at its next tick. Both move only with the clock, so it moves by one tick when either has something to pass on,
+    /// and otherwise frames of no length run until the answer is in.
+    /// </summary>
+    private void AwaitAnswersToOrders()
+    {
+        bool hasTicked = false;
+        Wait.Until(() =>
+        {
+            if (KxGameData.getInstance().isGameOver || Scenes.Roots.Select(root => root.SceneObject.GetComponentInChildren<KxGameTouchControl>()).FirstOrDefault(found => found is not null) is not { IsAwaitingAnswer: true })
+                return true;
+            bool hasArrived = KxSocketTool.sInstance is { HasFightMessages: true };
+            bool moves = HasUnsentOperations() || (hasArrived && !hasTicked);
+            hasTicked = hasArrived && (hasTicked || moves);
+            _host.Step(moves ? BattleTick : TimeSpan.Zero);
+            return false;
+        }, "the battle server answers an order for a building");
+    }
+
+    private bool HasUnsentOperations()
+    {
+        if (((BattleServer)Server.Battles).SeatOf(KxSDKTool.getInstance().getAccount()) is not { } seat)
+            return false;
+        lock (seat.Room.Gate)
+            return seat.Room.Match.World.Log.Texts((Audience)seat.Faction).Any();
     }
 
     private void FailOnErrors()

@@ -29,6 +29,7 @@ public sealed class TutorialTests : IDisposable
         // A covering panel hides the pointer, and the pointer comes back with the HUD.
         Vector2 build = PointerAt!.Value;
         Assert.Empty(_game.WordsUnderTheHand());
+        Assert.Empty(_game.WordsCrossedByTheMark());
         _game.Tap("Button_pause");
         _game.UntilPanel(KxUIData.UIPauseSceneName);
         _game.Step(2);
@@ -41,6 +42,7 @@ public sealed class TutorialTests : IDisposable
         _game.Until(() => PointerAt is { } at && at != build);
         Vector2 card = PointerAt!.Value;
         Assert.Empty(_game.WordsUnderTheHand());
+        Assert.Empty(_game.WordsCrossedByTheMark());
         InputFeed.PointerDown(card);
         _game.StepSeconds(1.2);
         Assert.Equal("Bolt Tower", _game.TextOf("tips/Text_name"));
@@ -113,6 +115,53 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Data.mGuideOver);
         _game.StepSeconds(3);
         Assert.Equal("The rest is yours. Build, train, and take my keep.", _game.TextOf("chat_animation_r"));
+    }
+
+    [Fact]
+    public void An_advance_goes_wherever_the_ground_is_tapped_and_the_training_stands_still_behind_the_leave_panel()
+    {
+        Start(1);
+        TapPointerUntil("3|all|");
+        int step = UntilTask("3|all|");
+        _game.Tap(PointerAt!.Value);
+        _game.Until(() => Hud.mCampButtonTool.getCampButtonSelect(KxNotificationData.SelectAllId));
+        _game.Step(2);
+        Vector2 ring = PointerAt!.Value;
+
+        // The HUD is no ground; open ground far from the ring is.
+        _game.Tap(RunningGame.PointOf(_game.Find("Text_farmer")));
+        _game.Step(5);
+        Assert.Equal(step, Data.mGuideIndex);
+        Vector2 ground = CellOnScreen(20 + 26 * 34);
+        Assert.True(Vector2.Distance(ring, ground) > 200);
+        _game.Tap(ground);
+        UntilDone(step);
+
+        // The step that follows lets the battle run, but not while the player decides whether to leave.
+        World world = _game.Seat.Room.Match.World;
+        _game.Until(() => Data.mGuidePause == false && world.Now > 0);
+        _game.Tap("Button_pause");
+        _game.UntilPanel(KxUIData.UIPauseSceneName);
+        _game.Until(() => Data.mGuidePause);
+        (int now, long clock) = (world.Now, Data.GameLeftTime_MS);
+        _game.StepSeconds(3);
+        Assert.Equal((now, clock), (world.Now, Data.GameLeftTime_MS));
+        _game.Tap("Button_resume");
+        _game.Until(() => world.Now > now && Data.GameLeftTime_MS < clock);
+    }
+
+    /// <summary>Taps the pointer, at a person's pace, until the guide sets the task.</summary>
+    private void TapPointerUntil(string task)
+    {
+        bool IsThere() => Volatile.Read(ref Data.mGuideStr).StartsWith(task, StringComparison.Ordinal);
+        for (int taps = 0; taps < 40 && !IsThere(); taps++)
+        {
+            _game.Until(() => IsThere() || PointerAt is not null);
+            _game.StepSeconds(1);
+            if (!IsThere() && PointerAt is { } at)
+                _game.Tap(at);
+        }
+        Assert.True(IsThere());
     }
 
     private static Vector2 CellOnScreen(int cell)

@@ -48,11 +48,11 @@ public sealed class BattleJourneyTests : IDisposable
     [Fact]
     public void A_lost_training_says_that_the_keep_fell_and_offers_the_level_again()
     {
-        // Leaving is the player's own choice: it is no fallen keep.
+        // Leaving is the player's own choice: it is no fallen keep, and the training ends without a winner.
         _game.Tap("Button_training");
         _game.UntilFighting(KxUIData.UIGameSceneName);
         _game.Surrender();
-        _game.Until(() => _game.TopPanel == Main && _game.Attribute("lastBattle.outcome") is -1L && _game.Lua("return require('Battle').last") is null);
+        _game.Until(() => _game.TopPanel == Main && _game.Attribute("lastBattle.outcome") is 0L && _game.Lua("return require('Battle').last") is null);
         _game.Step(2);
         Assert.Equal(Main, _game.TopPanel);
 
@@ -60,6 +60,9 @@ public sealed class BattleJourneyTests : IDisposable
         _game.UntilFighting(KxUIData.UIGameSceneName);
         BattleRoom lost = _game.Seat.Room;
         Actor keep = lost.Match.World.Blue.Keep!;
+
+        // A leave that the fall beat to the server is told as the fall.
+        _game.Lua("require('Battle').last.left = true");
         keep.Hp = 0;
 
         _game.UntilPanel(Box);

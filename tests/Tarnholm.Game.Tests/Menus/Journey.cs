@@ -46,6 +46,38 @@ internal static class Journey
                 .Where(label => label.IsRunning && label.ShownAlpha > 0 && label.TextWorldRect.Overlaps(hand)).Select(label => label.Text)];
         }
 
+        /// <summary>The words on show that stand within the guide's frame or ring but that it runs across, in a second of its pulse.</summary>
+        public List<string> WordsCrossedByTheMark()
+        {
+            HashSet<string> crossed = [];
+            for (int frame = 0; frame < App.TargetFrameRate; frame++)
+            {
+                game.Step();
+                crossed.UnionWith(WordsCrossedNow());
+            }
+            return [.. crossed];
+        }
+
+        private static List<string> WordsCrossedNow()
+        {
+            SceneObject guide = SceneObject.Find("guide")!;
+            IEnumerable<Label> words = KxUITool.getTop()!.Transform.Parent!.SceneObject.GetComponentsInChildren<Label>()
+                .Where(label => label.IsRunning && label.ShownAlpha > 0);
+            Func<Vector2, bool> isInside;
+            if (guide.FindChild("Frame") is { IsActiveInHierarchy: true } frame)
+            {
+                Rect box = ((LayoutRect)frame.Transform).WorldRect;
+                isInside = box.Contains;
+            }
+            else
+            {
+                Rect ring = ((LayoutRect)guide.FindChild("Ring")!.Transform).WorldRect;
+                isInside = point => Vector2.Distance(point, ring.Center) < ring.Width / 2 * 66 / 78;
+            }
+            return [.. words.Where(label => label.TextWorldRect is var rect && isInside(rect.Center) && !(isInside(rect.Min) && isInside(rect.Max)))
+                .Select(label => label.Text)];
+        }
+
         /// <summary>Waits for the guide's hand to rest on the widget.</summary>
         public void UntilPointedAt(string path) => game.Until(
             () => SceneObject.Find("guide") is { } hand && ((LayoutRect)game.Find(path).Transform).WorldRect.Contains(hand.Transform.Position.XY()),

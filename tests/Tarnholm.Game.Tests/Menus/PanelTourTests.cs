@@ -8,6 +8,7 @@ namespace Tarnholm.Game.Tests.Menus;
 public sealed class PanelTourTests : GuildJourney
 {
     private readonly SortedSet<string> _squeezed = [];
+    private readonly SortedSet<string> _brokenBadly = [];
 
     [Theory]
     [InlineData("en")]
@@ -30,6 +31,7 @@ public sealed class PanelTourTests : GuildJourney
         foreach (string title in new[] { "session_lost", "session_elsewhere", "session_maintenance", "login_update_failed", "login_update_unsaved", "login_reinstall", "login_no_guest", "login_unreachable" })
             Open("UICommonConfirmSceneName", $"title = require('Text').get('{title}'), text = require('Text').get('{title}_text')");
         Assert.True(_squeezed.Count == 0, string.Join('\n', _squeezed));
+        Assert.True(_brokenBadly.Count == 0, string.Join('\n', _brokenBadly));
 
         // Our heaviest script leaves nine tenths of its budget for scripts that grow in an update.
         (long instructions, long memory) = LuaState.HeaviestOfAll;
@@ -153,5 +155,6 @@ public sealed class PanelTourTests : GuildJourney
             return;
         ShownTexts.AssertTranslated(top);
         _squeezed.UnionWith(ShownTexts.Squeezed(top));
+        _brokenBadly.UnionWith(ShownTexts.BrokenBadly(top));
     }
 }

@@ -30,9 +30,8 @@ public sealed class RandomPlayTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Random_taps_and_drags_neither_break_the_game_nor_trap_the_player()
     {
-        // The clock runs up to MostSecondsAhead ahead of the servers, longer than a building order waits for its answer,
-        // so a refusal can come after its scaffold has gone, and is logged as on any slow link.
-        _game.Tolerate("no bornData");
+        // The clock runs up to MostSecondsAhead ahead of the servers, longer than a building order waits for its answer.
+        _game.HoldsClockForOrders = true;
         _game.UntilPanel(Main);
         using (var founder = MessageLine.LogIn(_game.Server.Port, "founder", KxData.AppKey))
             founder.Do(new MsgVoBase.MsgVoBaseGuildReq { type = 1, info = "Owls\nOpen to all\n5\n1\n0\n3" });

@@ -1,4 +1,4 @@
--- The way out of a live battle, which goes on behind this panel.
+-- The way out of a live battle, which goes on behind this panel; a training stands still behind it.
 local Battle = require("Battle")
 
 local Pause = {}
@@ -16,8 +16,8 @@ function Pause:update()
 end
 
 function Pause:onButtonClick(button)
-  if button.Name == "Button_leave" then
-    -- The server counts a leave as a loss; the main screen must not tell it as a fallen keep.
+  -- A battle that has just ended by itself is not left: its own outcome stands.
+  if button.Name == "Button_leave" and not KxGameData.getInstance().isGameOver then
     if Battle.last then Battle.last.left = true end
     KxSocketTool.getInstance():sendMsg(MsgVoCell.MsgVoCellExitPVEReq())
   end

@@ -91,9 +91,9 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         if (AwaitsDrag)
             ShowHand();
 
-        // The pointer is drawn over every panel, so it rests while another covers the HUD, and while a card's description
-        // is read; the step goes on being followed.
-        KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null ? Vector3.Zero : target);
+        // The pointer is drawn over every panel, so it rests while another covers the HUD, while a card's description
+        // is read, and while the player drags the step's card or flag to where it points; the step goes on being followed.
+        KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null || mDragged is not null ? Vector3.Zero : target);
     }
 
     /// <summary>Once a frame, whether the finger has rested on the mask long enough. A card under it shows its description, as in any battle.</summary>
@@ -118,8 +118,19 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     /// <param name="pos">A screen point.</param>
     public void onClick(Vector3 pos)
     {
-        if (mGuideId == "" || mGuidePos == Vector3.Zero || !IsNear(pos.XY()))
+        if (mGuideId == "" || mGuidePos == Vector3.Zero)
             return;
+        if (!IsNear(pos.XY()))
+        {
+            // An advance goes wherever the player taps the ground, as in any battle; the ring only suggests a place.
+            if (mGuideId == Move && !mForceMove && IsArmySelected && OpenGround(pos) is { } ground)
+            {
+                Hud.move(ground, false);
+                Report("点击空地进攻{0}");
+                finishStep();
+            }
+            return;
+        }
         Report(mGuideId switch
         {
             Build => TapBuild(),
@@ -210,6 +221,14 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     }
 
     private bool IsNear(Vector2 point) => Vector2.Distance(mGuidePos.XY(), point) <= mTouchDiss;
+
+    /// <summary>The world point under a screen point on the field, where nothing of the HUD lies over it but the mask.</summary>
+    private Vector3? OpenGround(Vector3 screenPos)
+    {
+        Vector3 world = mainCamera.ScreenToWorld(screenPos);
+        bool isOnField = KxGridManager.getInstance().isInBounds(world.XY()) && Pointer.HitTest(screenPos.XY(), Hud.GameMask) is null;
+        return isOnField ? world : null;
+    }
 
     private Vector3? FindTarget(string[] fields)
     {

@@ -63,7 +63,7 @@ public sealed class UIGameManager : UIGameManagerBase
     {
         base.onButtonClick(go);
         if (go.Name == "Button_save1")
-            KxSocketTool.getInstance().sendMsg(new MsgVoCell.MsgVoCellGuideReq { id = 1 });
+            KxSocketTool.getInstance().sendMsg(new MsgVoCell.MsgVoCellGuideReq { id = SkipRequest });
         else if (go.Name == "Button_chat")
             mChartTool.onChartButtonClick();
     }

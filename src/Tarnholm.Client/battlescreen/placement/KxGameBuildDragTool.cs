@@ -11,6 +11,9 @@ public sealed class KxGameBuildDragTool
 
     private SceneObject? mTemps;
 
+    /// <summary>An order for a building still waits for the server's answer.</summary>
+    internal bool IsAwaitingAnswer => mBornDatas.Exists(record => record is { needRemove: false, needStart: false, isRunning: false });
+
     public void init() => mTemps = FieldLayers.Find(FieldLayers.Previews);
 
     public void purge() { }

@@ -14,6 +14,8 @@ public sealed class KxGameDragTool
 
     private Listening? mHandler;
 
+    internal bool IsAwaitingAnswer => mBuildDragTool.IsAwaitingAnswer;
+
     public void init()
     {
         mSkillDragTool.init();

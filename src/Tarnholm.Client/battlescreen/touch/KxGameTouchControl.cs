@@ -8,6 +8,9 @@ public sealed class KxGameTouchControl : KxFightControlBase
     private readonly KxGameTouchPointTool mTouchPointTool = new();
     private bool isTouchMap;
 
+    /// <summary>An order for a building still waits for the server's answer.</summary>
+    internal bool IsAwaitingAnswer => mDragTool.IsAwaitingAnswer;
+
     public override void update(float dt)
     {
         if (KxGameData.getInstance().isGameOver)

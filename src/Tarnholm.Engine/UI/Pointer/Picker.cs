@@ -1,16 +1,17 @@
 namespace Tarnholm.Engine.UI;
 
 /// <summary>Finds the frontmost object under a screen point: the last one that would be drawn there.</summary>
-internal ref struct Picker(Vector2 screenPoint)
+internal ref struct Picker(Vector2 screenPoint, SceneObject? passThrough)
 {
     private SceneObject? _target;
     private Camera? _camera;
     private (bool IsOverlay, int Order, float Nearness, int Sequence) _rank;
     private int _canvasCount;
 
-    public static (SceneObject? Target, Camera? Camera) Pick(Vector2 screenPoint)
+    /// <param name="passThrough">An object that, with all below it, is looked through as if it were not there.</param>
+    public static (SceneObject? Target, Camera? Camera) Pick(Vector2 screenPoint, SceneObject? passThrough = null)
     {
-        var picker = new Picker(screenPoint);
+        var picker = new Picker(screenPoint, passThrough);
         foreach (Transform root in Scenes.RootList)
             picker.Visit(root, null, 0, default);
         return (picker._target, picker._camera);
@@ -29,7 +30,7 @@ internal ref struct Picker(Vector2 screenPoint)
     /// <param name="point">The screen point in the world of <paramref name="canvas"/>.</param>
     private void Visit(Transform node, Canvas? canvas, int sequence, Vector2 point)
     {
-        if (!node.SceneObject.IsActive || node.GetComponent<AlphaGroup>() is { IsRunning: true, Hittable: false })
+        if (!node.SceneObject.IsActive || node.SceneObject == passThrough || node.GetComponent<AlphaGroup>() is { IsRunning: true, Hittable: false })
             return;
         if (node.GetComponent<Canvas>() is { IsRunning: true } own)
         {

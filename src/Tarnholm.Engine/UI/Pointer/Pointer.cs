@@ -37,7 +37,8 @@ public static class Pointer
     private static SceneObject? DragTarget => Nearest<IDragHandler>(s_dragged) == s_dragged ? s_dragged : s_event.Scroller;
 
     /// <summary>The frontmost object that can be hit at a screen point.</summary>
-    public static SceneObject? HitTest(Vector2 screenPoint) => Picker.Pick(screenPoint).Target;
+    /// <param name="passThrough">An object that, with all below it, is looked through: what would a touch reach without it.</param>
+    public static SceneObject? HitTest(Vector2 screenPoint, SceneObject? passThrough = null) => Picker.Pick(screenPoint, passThrough).Target;
 
     /// <summary>Gives an event to every running handler on one object.</summary>
     public static void Send(SceneObject? target, PointerAction action, PointerEvent pointer)

@@ -87,6 +87,9 @@ internal sealed class TextBlock
             AddLine(start, letters.Length, hangs: false);
     }
 
+    /// <summary>For text that the system lays out by its own rules, where the marks would be stray letters.</summary>
+    internal static string WithoutMarks(string text) => text.Replace(BreakMark.ToString(), "", StringComparison.Ordinal).Replace(JoinMark.ToString(), "", StringComparison.Ordinal);
+
     private static bool IsMark(int codePoint) => codePoint is BreakMark or JoinMark;
 
     // A closing mark that would start the next line stays on this one, unless more punctuation follows it.

@@ -42,10 +42,14 @@ internal abstract class Match(BattleRules rules, BattleSetup setup)
         World.Combat.HideBullets();
     }
 
+    /// <summary>A player gives the battle up: it counts as lost.</summary>
+    public virtual void Leave(Faction faction) => End(World.EnemyOf(World[faction]).Faction);
+
     public virtual Verdict Execute(Faction faction, Command command) => World.Commands.Execute(World[faction], command);
 
-    /// <summary>The player asks to be spared the lesson.</summary>
-    public virtual void SkipLesson()
+    /// <summary>The player asks to be spared a training, or to have it stand still while a panel covers it and go on after.</summary>
+    /// <param name="request">One of the requests of <see cref="BattleMessages"/>; other values are ignored.</param>
+    public virtual void Lesson(byte request)
     {
     }
 

@@ -3,11 +3,17 @@ namespace Tarnholm.LocalServer;
 /// <summary>A training level, run from its script in content/server/training.yaml. The player is blue.</summary>
 internal sealed class TrainingMatch : Match
 {
-    /// <summary>The client's battle screen has to be up before the marshal speaks.</summary>
-    private const int FirstStepAt = 3 * Steps.PerSecond;
+    /// <summary>
+    /// The client holds the marshal's lines and its pointer back for the first 5 s of its battle screen, which opens as the
+    /// player logs in; the first line comes then, so that it shows at once and stands its whole time.
+    /// </summary>
+    private const int FirstStepAt = 5 * Steps.PerSecond;
 
     /// <summary>A step that waits for something gives up after this long, so no lesson can hang.</summary>
     private const int Patience = 30 * Steps.PerSecond;
+
+    /// <summary>The longest that a player may keep a training standing still behind a panel.</summary>
+    private const int LongestHold = 10 * 60 * Steps.PerSecond;
 
     /// <summary>A step kind for which the client shows no pointer.</summary>
     private const string Talk = "6";
@@ -17,6 +23,9 @@ internal sealed class TrainingMatch : Match
     private int _index = -1;
     private int _stepBeganAt;
     private int _stepsWaited;
+
+    /// <summary>Steps for which the player has held the battle; -1 while it is not held.</summary>
+    private int _heldFor = -1;
 
     public TrainingMatch(BattleRules rules, BattleSetup setup) : base(rules, setup)
     {
@@ -32,6 +41,8 @@ internal sealed class TrainingMatch : Match
 
     private TrainingScript.Step? Current => _index >= 0 && IsGuided ? _script.Steps[_index] : null;
 
+    private bool IsStill => Current?.Task is not null || _heldFor >= 0;
+
     public override Verdict Execute(Faction faction, Command command)
     {
         Verdict verdict = base.Execute(faction, command);
@@ -40,7 +51,25 @@ internal sealed class TrainingMatch : Match
         return verdict;
     }
 
-    public override void SkipLesson() => End(Faction.Blue);
+    /// <summary>Leaving a training ends it without a winner, so that a keep that fell before the player left still counts as fallen.</summary>
+    public override void Leave(Faction faction) => End(Faction.None);
+
+    public override void Lesson(byte request)
+    {
+        switch (request)
+        {
+            case BattleMessages.SkipLesson:
+                End(Faction.Blue);
+                break;
+            case BattleMessages.HoldLesson when _heldFor < 0:
+                _heldFor = 0;
+                World.Log.Write(SyncOp.GuidePause, true);
+                break;
+            case BattleMessages.ResumeLesson when _heldFor >= 0:
+                LetGo();
+                break;
+        }
+    }
 
     public override void WriteState(SyncLog snapshot)
     {
@@ -51,6 +80,9 @@ internal sealed class TrainingMatch : Match
                 Deploy(_script.Steps[_index].Add);
             snapshot.Write(SyncOp.GuideOver);
         }
+
+        // Nor does it come back behind a panel.
+        _heldFor = -1;
         snapshot.Write(SyncOp.GuidePause, false);
     }
 
@@ -58,8 +90,11 @@ internal sealed class TrainingMatch : Match
 
     protected override void Advance()
     {
-        // The battle stands still while the player is being shown what to do.
-        if (Current?.Task is not null)
+        if (_heldFor >= 0 && ++_heldFor > LongestHold)
+            LetGo();
+
+        // The battle stands still while the player is being shown what to do, or has it held.
+        if (IsStill)
         {
             // In place of the clock's records: only a write shows that a peer has vanished.
             if (++_stepsWaited % Steps.PerSecond == 0)
@@ -99,7 +134,13 @@ internal sealed class TrainingMatch : Match
         {
             World.Log.Write(SyncOp.GuideOver);
         }
-        World.Log.Write(SyncOp.GuidePause, Current?.Task is not null);
+        World.Log.Write(SyncOp.GuidePause, IsStill);
+    }
+
+    private void LetGo()
+    {
+        _heldFor = -1;
+        World.Log.Write(SyncOp.GuidePause, IsStill);
     }
 
     private bool Fulfils(Command command, string[] task) => (task[0], command) switch
