@@ -16,6 +16,9 @@ internal static class GuideAim
     /// <summary>Room between a control and its frame, in units.</summary>
     private const float FrameMargin = 10;
 
+    /// <summary>From a point on the field to the fingertip, in units: inside the ring, on the spot that a tap must touch.</summary>
+    private const float SpotReach = 20;
+
     /// <summary>From the mark to the fingertip, and round the fingertip where no other control may be, in units.</summary>
     private const float Gap = 8;
 
@@ -50,7 +53,7 @@ internal static class GuideAim
             return;
         // Measured at rest and drawn back, wherever the animation has the hand this frame.
         Vector3 swung = hand.Transform.LocalPosition;
-        var sides = Sides.Select(side => (Tip: side.Way * (Extent(mark, target, side.Way) + Gap), side.Turn)).ToList();
+        var sides = Sides.Select(side => (Tip: side.Way * (meant is null ? SpotReach : Extent(mark, target, side.Way) + Gap), side.Turn)).ToList();
 
         // The hand stays where it is unless another side is clearly better, so that it does not flit between two.
         (Vector2 Tip, float Turn) best = (aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation);
@@ -115,6 +118,10 @@ internal static class GuideAim
         Vector2 min = Vector2.Min(a.Min, b.Min), max = Vector2.Max(new(a.Right, a.Top), new(b.Right, b.Top));
         return new Rect(min, max - min);
     }
+
+    /// <summary>Where the fingertip rests, when the hand is shown.</summary>
+    public static Vector2? Fingertip(SceneObject guide) =>
+        guide.IsActiveInHierarchy && guide.FindChild(Aim) is { } aim && aim.FindChild(Hand) is { IsActive: true } ? aim.Transform.Position.XY() : null;
 
     private static void Turn(SceneObject aim, (Vector2 Tip, float Turn) side) =>
         (aim.Transform.LocalPosition, aim.Transform.LocalRotation) = (side.Tip.WithZ(), side.Turn);

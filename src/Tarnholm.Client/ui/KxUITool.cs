@@ -91,6 +91,9 @@ public sealed class KxUITool : Component
         GuideAim.Point(mGuideGO, mUIRoot?.SceneObject);
     }
 
+    /// <summary>Where the pointer's fingertip rests on the screen; null while its hand is hidden.</summary>
+    internal static Vector2? getGuideFingertip() => mGuideGO.OrNull() is { } guide ? GuideAim.Fingertip(guide) : null;
+
     /// <summary>Called once a frame: hides the pointer unless it was placed since the last call.</summary>
     public static void hideGuideGO()
     {

@@ -7,8 +7,8 @@ internal static class BattleMessages
     public const ushort Reconnect = 3102;
     public const ushort Lesson = 3300;
 
-    /// <summary>What a player asks of a training with <see cref="Lesson"/>.</summary>
-    public const byte SkipLesson = 1, HoldLesson = 2, ResumeLesson = 3;
+    /// <summary>What a player asks of a training with <see cref="Lesson"/>: to be spared it.</summary>
+    public const byte SkipLesson = 1;
     public const ushort Leave = 3400;
 
     private const ushort Build = 3001;

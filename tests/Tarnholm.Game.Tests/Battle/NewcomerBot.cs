@@ -29,6 +29,12 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed)
     private const int LastOwnRow = 24;
 
     private readonly Random _random = new(seed);
+
+    /// <summary>
+    /// The lessons teach two ways at the keep: a tap on it, which strikes it and nothing else, and a tap on the ground,
+    /// which advances fighting. A person keeps to one of them; the seat comes from the seed's lowest bit, this from the next.
+    /// </summary>
+    private readonly bool _advancesOnTheKeep = (seed >> 1) % 2 == 1;
     private long _nextDecisionAt = long.MaxValue;
     private bool _hasRallied;
 
@@ -89,13 +95,13 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed)
         KxFightNetTool.moveGroup(new Vector3(to, 0), false, null, false);
     }
 
-    /// <summary>The whole army at the enemy keep: a tap on the keep once it is in sight, on the ground before it until then.</summary>
+    /// <summary>The whole army at the enemy keep: a tap on the keep once it is in sight, or on the ground there.</summary>
     private void Attack()
     {
         if (Find(Enemies, Keep) is not { } keep)
             return;
         KxFightNetTool.selectGroup(KxNotificationData.SelectAllId);
-        if (keep.getCanTouch())
+        if (keep.getCanTouch() && !_advancesOnTheKeep)
             KxFightNetTool.moveGroup(Vector3.Zero, true, keep, false);
         else
             KxFightNetTool.moveGroup(new Vector3(keep.mPos, 0), false, null, false);

@@ -131,11 +131,20 @@ public sealed class ModeTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Taps just out of reach of a framed control, on the side away from the hand, and then just within reach. On the field
+    /// a tap beside the ring may well do the step, so there only the second tap is made.
+    /// </summary>
     private void TapThePointer()
     {
+        SceneObject guide = SceneObject.Find("guide")!;
         Vector2 target = PointerAt!.Value, inwards = target.X < KxData.SCENE_W / 2 ? Vector2.UnitX : -Vector2.UnitX;
-        _game.Tap(target + 101 * inwards);
-        Assert.Equal(target, PointerAt);
+        if (guide.FindChild("Frame") is { IsActive: true })
+        {
+            Vector2 away = guide.FindChild("Aim/Hand") is { IsActiveInHierarchy: true } ? -Vector2.Normalize(guide.FindChild("Aim")!.Transform.Position.XY() - target) : inwards;
+            _game.Tap(target + 101 * away);
+            Assert.Equal(target, PointerAt);
+        }
         _game.Tap(target + 99 * inwards);
     }
 

@@ -118,7 +118,7 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void An_advance_goes_wherever_the_ground_is_tapped_and_the_training_stands_still_behind_the_leave_panel()
+    public void An_advance_goes_wherever_the_ground_is_tapped()
     {
         Start(1);
         TapPointerUntil("3|all|");
@@ -136,18 +136,6 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Vector2.Distance(ring, ground) > 200);
         _game.Tap(ground);
         UntilDone(step);
-
-        // The step that follows lets the battle run, but not while the player decides whether to leave.
-        World world = _game.Seat.Room.Match.World;
-        _game.Until(() => Data.mGuidePause == false && world.Now > 0);
-        _game.Tap("Button_pause");
-        _game.UntilPanel(KxUIData.UIPauseSceneName);
-        _game.Until(() => Data.mGuidePause);
-        (int now, long clock) = (world.Now, Data.GameLeftTime_MS);
-        _game.StepSeconds(3);
-        Assert.Equal((now, clock), (world.Now, Data.GameLeftTime_MS));
-        _game.Tap("Button_resume");
-        _game.Until(() => world.Now > now && Data.GameLeftTime_MS < clock);
     }
 
     /// <summary>Taps the pointer, at a person's pace, until the guide sets the task.</summary>
@@ -163,6 +151,68 @@ public sealed class TutorialTests : IDisposable
         }
         Assert.True(IsThere());
     }
+
+    [Fact]
+    public void The_first_lesson_is_played_by_taps_where_the_fingertip_points_and_a_held_unit_card_is_read()
+    {
+        Start(1);
+        int fingertipTaps = 0;
+        bool isWardenRead = false;
+        for (int taps = 0; !Data.mGuideOver && taps < 30; taps++)
+        {
+            _game.Until(() => PointerAt is not null || Data.mGuideOver);
+            if (PointerAt is not { } target)
+                continue;
+            int step = Data.mGuideIndex;
+
+            // The warden's card is the one marked, and holding it reads it before the release trains him.
+            if (Data.mGuideStr.StartsWith("2|1001", StringComparison.Ordinal) && Hud.getIsSelectEntityByObjId(100) && !isWardenRead)
+            {
+                Assert.Equal(Hud.getOperationPosByObjId(1001).XY(), target);
+                InputFeed.PointerDown(target);
+                _game.StepSeconds(1.2);
+                Assert.Equal("Warden", _game.TextOf("tips/Text_name"));
+                InputFeed.PointerUp(target);
+                _game.Until(() => Data.mGuideIndex > step);
+                isWardenRead = true;
+                continue;
+            }
+
+            // Wherever the tap animation has the hand, a tap under its fingertip does what the step asks.
+            Vector2 at = Fingertip ?? target;
+            fingertipTaps += Fingertip is null ? 0 : 1;
+            _game.Tap(at);
+            _game.Until(() => PointerAt != target || Data.mGuideIndex > step || Data.mGuideOver);
+        }
+        Assert.True(Data.mGuideOver);
+        Assert.True(isWardenRead);
+        Assert.InRange(fingertipTaps, 6, 30);
+    }
+
+    [Fact]
+    public void A_tower_and_a_rally_flag_go_wherever_the_player_taps_open_ground_once_taken_up()
+    {
+        Start(2);
+        int step = UntilTask("1|2|");
+        _game.Tap(PointerAt!.Value);
+        _game.Until(() => Hud.getIsOpenBuildTool(KxData.JQTId) && PointerAt is not null);
+        _game.Tap(PointerAt!.Value);
+        _game.Until(() => Hud.getIsSelectCardByObjId(KxData.JQTId));
+        _game.Tap(CellOnScreen(8 + 15 * 26));
+        UntilDone(step);
+
+        // The flag goes beside the tower on the side away from the ring, which lies on its right.
+        step = UntilTask("4|100|");
+        _game.Tap(PointerAt!.Value);
+        _game.Until(() => Hud.getIsSelectEntityByObjId(100) && PointerAt is not null);
+        _game.Until(() => PointerAt == Hud.getConcentratePos().XY());
+        _game.Tap(PointerAt!.Value);
+        _game.Until(() => Hud.getConcentrateSelect());
+        _game.Tap(CellOnScreen(5 + 15 * 26));
+        UntilDone(step);
+    }
+
+    private static Vector2? Fingertip => SceneObject.Find("guide")?.FindChild("Aim/Hand") is { IsActiveInHierarchy: true } hand ? hand.Transform.Position.XY() : null;
 
     private static Vector2 CellOnScreen(int cell)
     {

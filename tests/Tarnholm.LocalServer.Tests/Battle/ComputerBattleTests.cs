@@ -57,6 +57,27 @@ public sealed class ComputerBattleTests(ITestOutputHelper output)
         Assert.InRange(wins, leastWins, mostWins);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(600, true)]
+    public void Towers_and_studies_come_to_the_computer_only_with_honour(int honour, bool hasThem)
+    {
+        bool anyTower = false, anyStudy = false;
+        foreach (int seed in Enumerable.Range(1, 6))
+        {
+            Match match = Match.For(Rulebook, Setup(BattleMode.Pvp, Player(null, honour), Player(null, honour), seed));
+            match.PlayOut(() =>
+            {
+                foreach (Side side in match.World.Sides)
+                {
+                    anyTower |= side.CountBuildings(kind => kind.IsTower) > 0;
+                    anyStudy |= side.Studied.Count > 0 || side.Buildings.Any(building => building.Queue.Any(job => job.Type == ItemType.Skill));
+                }
+            });
+        }
+        Assert.Equal((hasThem, hasThem), (anyTower, anyStudy));
+    }
+
     [Fact]
     public void The_campaign_overruns_an_idle_player_and_can_be_won_by_a_busy_one()
     {

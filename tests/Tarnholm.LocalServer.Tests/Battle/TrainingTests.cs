@@ -13,6 +13,9 @@ public sealed class TrainingTests
         foreach (TableRow row in Rulebook.Content["train"].Rows)
             Assert.Equal(scripts[row.Id].Steps.Count, Enumerable.Range(1, 99).TakeWhile(step => row.Has($"guide_chat{step}")).Count());
         Assert.Equal("123457", string.Concat(scripts.Values.SelectMany(script => script.Steps).Select(step => step.Task?[0]).Distinct().Order()));
+
+        // While a step waits for the player the clock stands still, so no crystal may come in then either.
+        Assert.DoesNotContain(scripts.Values.SelectMany(script => script.Steps), step => step.Task is not null && step.Crystal != 0);
     }
 
     [Fact]

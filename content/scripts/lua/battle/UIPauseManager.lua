@@ -1,4 +1,4 @@
--- The way out of a live battle, which goes on behind this panel; a training stands still behind it.
+-- The way out of a live battle, which goes on behind this panel.
 local Battle = require("Battle")
 
 local Pause = {}

@@ -47,7 +47,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     private SceneObject? mDragged;
 
     /// <summary>The card whose description a long press shows; null while none is held.</summary>
-    private CardSlot? mHeldCard;
+    private UIGameCardHandleMini? mHeldCard;
 
     private bool mIsHeld;
 
@@ -107,10 +107,10 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         if (isHeld)
         {
             mHeldCard = Hud.getCardAt(KxTouchTool.getTouchPos());
-            mHeldCard?.mHandler.longTouch(true);
+            mHeldCard?.ShowTip(true);
             return;
         }
-        mHeldCard?.mHandler.longTouch(false);
+        mHeldCard?.ShowTip(false);
         mHeldCard = null;
     }
 
@@ -120,26 +120,18 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     {
         if (mGuideId == "" || mGuidePos == Vector3.Zero)
             return;
-        if (!IsNear(pos.XY()))
+        if (!IsOnMark(pos.XY()))
         {
-            // An advance goes wherever the player taps the ground, as in any battle; the ring only suggests a place.
-            if (mGuideId == Move && !mForceMove && IsArmySelected && OpenGround(pos) is { } ground)
+            // Once the step's card, flag or army is taken up, it goes wherever the player taps open ground, as in any
+            // battle; the ring only suggests a place.
+            if (IsPlacing && OpenGround(pos) is { } ground)
             {
-                Hud.move(ground, false);
-                Report("点击空地进攻{0}");
+                Report(Act(ground));
                 finishStep();
             }
             return;
         }
-        Report(mGuideId switch
-        {
-            Build => TapBuild(),
-            Create => TapCreate(),
-            Move => TapMove(),
-            Rally => TapRally(),
-            Attack => TapAttack(),
-            _ => TapSkill(),
-        });
+        Report(Act(WorldTarget));
         finishStep();
     }
 
@@ -222,6 +214,31 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
     private bool IsNear(Vector2 point) => Vector2.Distance(mGuidePos.XY(), point) <= mTouchDiss;
 
+    /// <summary>Near the target, or where the hand's fingertip points, which a player takes for the target.</summary>
+    private bool IsOnMark(Vector2 point) =>
+        IsNear(point) || KxUITool.getGuideFingertip() is { } tip && Vector2.Distance(tip, point) <= mTouchDiss;
+
+    /// <summary>What the step puts on the field has been taken up, and waits for its place.</summary>
+    private bool IsPlacing => mGuideId switch
+    {
+        Build => Hud.getIsOpenBuildTool(mObjId) && Hud.getIsSelectCardByObjId(mObjId),
+        Move => !mForceMove && IsArmySelected,
+        Rally => Hud.getIsSelectEntityByObjId(mObjId) && Hud.getConcentrateSelect(),
+        Skill => Hud.getIsSelectCardBySkillId(mSkillId),
+        _ => false,
+    };
+
+    /// <param name="at">The world point of the step's place.</param>
+    private string? Act(Vector3 at) => mGuideId switch
+    {
+        Build => TapBuild(at),
+        Create => TapCreate(),
+        Move => TapMove(at),
+        Rally => TapRally(at),
+        Attack => TapAttack(),
+        _ => TapSkill(at),
+    };
+
     /// <summary>The world point under a screen point on the field, where nothing of the HUD lies over it but the mask.</summary>
     private Vector3? OpenGround(Vector3 screenPos)
     {
@@ -303,7 +320,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     }
 
     // Each of these does a step's next action and gives its name for the analytics, if it has one; {0} is the training level.
-    private string? TapBuild()
+    private string? TapBuild(Vector3 at)
     {
         if (!Hud.getIsOpenBuildTool(mObjId))
         {
@@ -316,7 +333,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             return null;
         }
 
-        Hud.finishBuildCard(mObjId, WorldTarget);
+        Hud.finishBuildCard(mObjId, at);
         string? deed = mObjId switch { BarracksId => "点击建造兵营", KxData.JQTId => "建造防御塔", _ => null };
         if (deed is null)
             KxLogTool.wFormat("位置建筑Id:{0}", mObjId);
@@ -334,7 +351,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         return mCreateObjId switch { BarracksId => "生产一个狂徒", KxData.FarmerId => "点击主基地", _ => null };
     }
 
-    private string? TapMove()
+    private string? TapMove(Vector3 at)
     {
         if (!IsArmySelected)
         {
@@ -349,11 +366,11 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             KxOperationTool.clearOperation();
             return null;
         }
-        Hud.move(WorldTarget, false);
+        Hud.move(at, false);
         return "点击空地进攻{0}";
     }
 
-    private string? TapRally()
+    private string? TapRally(Vector3 at)
     {
         if (!Hud.getIsSelectEntityByObjId(mObjId))
         {
@@ -365,7 +382,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             Hud.selectConcentrate();
             return null;
         }
-        Hud.setConcentrate(WorldTarget);
+        Hud.setConcentrate(at);
         return "设置集结点成功";
     }
 
@@ -380,14 +397,14 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         return "强制攻击主基地";
     }
 
-    private string? TapSkill()
+    private string? TapSkill(Vector3 at)
     {
         if (!Hud.getIsSelectCardBySkillId(mSkillId))
         {
             Hud.selectCardBySkillId(mSkillId);
             return null;
         }
-        Hud.finishSkillCard(mSkillId, WorldTarget);
+        Hud.finishSkillCard(mSkillId, at);
         return "使用空降技能";
     }
 }

@@ -44,8 +44,9 @@ public partial class UIGameManagerBase
 
     internal SceneObject? getSkillCardObjBySkillId(uint skillId) => mCardTool.getSkillCardObjBySkillId(skillId);
 
-    /// <summary>The building or skill card at a screen point, or null.</summary>
-    internal CardSlot? getCardAt(Vector3 screenPos) => mBuildingTool.SlotAt(screenPos) ?? mCardTool.SlotAt(screenPos);
+    /// <summary>The face of the building, skill or production card at a screen point, or null.</summary>
+    internal UIGameCardHandleMini? getCardAt(Vector3 screenPos) =>
+        (mBuildingTool.SlotAt(screenPos) ?? mCardTool.SlotAt(screenPos))?.mHandler.mMiniHandle ?? mOperationTool.CardAt(screenPos);
 
     public bool getIsOpenBuildTool(uint objectId) => mBuildingTool.isOpen();
 

@@ -27,8 +27,8 @@ public partial class UIGameManagerBase : KxUIBaseLua
     [Part(AnyDepth = true)] private const string MapName = "Text_map_name";
     [Part(AnyDepth = true)] private const string MapHonour = "Text_map_honour";
 
-    /// <summary>The guide requests that hold a training and let it go on; the skip button sends the first of them.</summary>
-    internal const byte SkipRequest = 1, HoldRequest = 2, ResumeRequest = 3;
+    /// <summary>The guide request that the skip button sends.</summary>
+    internal const byte SkipRequest = 1;
 
     private const int EntryMaskSeconds = 3;
     private const int MusicDelaySeconds = 20;
@@ -71,9 +71,6 @@ public partial class UIGameManagerBase : KxUIBaseLua
     private Transform mStructureButtonTF = null!;
     private Transform mStructureSpecialButtonTF = null!;
     private bool mPlayBG;
-
-    /// <summary>The battle server has been asked to hold the training while a panel covers the HUD.</summary>
-    private bool mHoldsTraining;
     private Listening? _frames;
 
     private protected static KxGameData Game => KxGameData.getInstance();
@@ -147,19 +144,6 @@ public partial class UIGameManagerBase : KxUIBaseLua
         }
     }
 
-    /// <summary>A panel opens over the HUD. A training is the player's alone, so it stands still until the panel goes.</summary>
-    public override void onPause()
-    {
-        base.onPause();
-        HoldTraining(true);
-    }
-
-    public override void onResume()
-    {
-        base.onResume();
-        HoldTraining(false);
-    }
-
     public override void _onDestroy()
     {
         base._onDestroy();
@@ -228,15 +212,6 @@ public partial class UIGameManagerBase : KxUIBaseLua
     public void onGameMaskDrag(PointerEvent eventData, SceneObject mask) => mUIGameGuideTool?.onDrag(eventData);
 
     public void onGameMaskDragEnd(PointerEvent eventData, SceneObject mask) => mUIGameGuideTool?.onDragEnd(eventData);
-
-    private void HoldTraining(bool isHeld)
-    {
-        if (!IsTraining || isHeld == mHoldsTraining)
-            return;
-        mHoldsTraining = isHeld;
-        if (mIsAlive && !Game.isGameOver)
-            KxSocketTool.getInstance().sendMsg(new MsgVoCell.MsgVoCellGuideReq { id = isHeld ? HoldRequest : ResumeRequest });
-    }
 
     private static bool IsConnectionDown() =>
         IsTraining ? !KxSocketTool.getInstance().getFightSocketConnected() : KxSocketTool.getInstance().getIsFightSocketClosed();

@@ -114,6 +114,10 @@ public sealed class UIGameOperationTool
 
     public Vector3 getOperationPosByObjId(uint objectId) => CardsOf(objectId) is [var first, ..] ? first.mHandler.cardImage.Transform.Position : Vector3.Zero;
 
+    /// <summary>The face of the production card shown at a screen point, or null.</summary>
+    internal UIGameCardHandleMini? CardAt(Vector3 screenPos) => mItems
+        .Find(item => item.mCreator is not null && item.mHandler.panel.IsActiveInHierarchy && KxTouchTool.getPosInUI(LayoutRect.Of(item.mHandler.cardImage.SceneObject), screenPos))?.mHandler;
+
     public void createObj(uint objectId) => CardsOf(objectId).ForEach(item => item.clickSelf());
 
     public Vector3 getConcentratePos() => mConcentrateModel.getConcentratePos();

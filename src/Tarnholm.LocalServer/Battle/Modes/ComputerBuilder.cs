@@ -11,6 +11,7 @@ internal sealed class ComputerBuilder(World world, Side side, ComputerStrength s
     // Rows, counted from the own edge, in which a building's lowest row may lie.
     private static readonly (int First, int Last) YardRows = (8, 14), TowerRows = (13, 17);
 
+    private readonly int _firstStudyAt = Steps.In(strength.FirstStudySecond);
     private int _nextBuildingAt;
     private ObjectKind? _nextBuilding;
     private ObjectKind? _nextUnit;
@@ -44,6 +45,7 @@ internal sealed class ComputerBuilder(World world, Side side, ComputerStrength s
             { Owned: >= MaxOfOneKind } => 0,
             { kind.Products.Length: > 0, Owned: var owned } => owned == 0 ? 4 : 1,
             _ when !canTrain => 0,
+            { kind.IsTower: true } when side.CountBuildings(other => other.IsTower) >= strength.Towers => 0,
             { kind: { IsTower: true, Detects: true } } => needsAirDefence ? 3 : 0,
             { kind.IsTower: true } => 1.5f,
             _ => 2,
@@ -82,7 +84,7 @@ internal sealed class ComputerBuilder(World world, Side side, ComputerStrength s
         return null;
     }
 
-    private bool Study() => side.Army.Count() >= SoldiersBeforeStudies && side.Buildings
+    private bool Study() => world.Now >= _firstStudyAt && side.Army.Count() >= SoldiersBeforeStudies && side.Buildings
         .Where(building => building.Queue.Count == 0)
         .Any(building => building.Kind.Studies.Any(study => world.Commands.Execute(side, new Command.Study(building.Id, study)) == Verdict.Done));
 

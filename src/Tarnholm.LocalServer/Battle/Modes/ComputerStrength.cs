@@ -12,17 +12,23 @@ namespace Tarnholm.LocalServer;
 /// <param name="MostArmy">And at most: each march draws a figure between the two.</param>
 /// <param name="CastChance">Share of its looks in which it tries a skill card, from 0 to 1.</param>
 /// <param name="SecondsBetweenBuildings">Least time from one building to the next, once it has one that trains.</param>
+/// <param name="Towers">Towers that it raises at most; the field's own limit still holds.</param>
+/// <param name="FirstStudySecond">No study of its troops before this second of the battle.</param>
 internal sealed record ComputerStrength(
-    float SecondsToThink, int Farmers, int FirstAttackSecond, int LeastArmy, int MostArmy, float CastChance, int SecondsBetweenBuildings)
+    float SecondsToThink, int Farmers, int FirstAttackSecond, int LeastArmy, int MostArmy, float CastChance, int SecondsBetweenBuildings,
+    int Towers, int FirstStudySecond)
 {
-    /// <summary>The marshal who takes over red when the last lesson ends: a sparring partner, gentler than any arena.</summary>
-    public static readonly ComputerStrength Marshal = new(12, 3, 150, 10, 14, 0.1f, 60);
+    /// <summary>The marshal who takes over red when the last lesson ends: a sparring partner, with no towers and no studies.</summary>
+    public static readonly ComputerStrength Marshal = new(12, 3, 150, 10, 14, 0.1f, 60, 0, 300);
 
+    // A newcomer's first strike on the keep walks past whatever guards it. Towers and studied troops at home turn that
+    // into a slaughter, so the curve brings them in only as the honour grows; at no honour the computer also looks
+    // at the field about as seldom as a person does, and builds slowly.
     private static readonly (int Honour, ComputerStrength Strength)[] Curve =
     [
-        (0, new(11, 5, 170, 14, 22, 0.1f, 60)),
-        (300, new(5, 7, 120, 12, 22, 0.5f, 35)),
-        (600, new(0.7f, 10, 60, 8, 24, 0.9f, 20)),
+        (0, new(14, 5, 170, 14, 22, 0.1f, 90, 0, 300)),
+        (300, new(5, 7, 120, 12, 22, 0.5f, 35, 2, 90)),
+        (600, new(0.7f, 10, 60, 8, 24, 0.9f, 20, 4, 0)),
     ];
 
     public static ComputerStrength At(int honour)
@@ -37,6 +43,6 @@ internal sealed record ComputerStrength(
         return new ComputerStrength(
             float.Lerp(a.SecondsToThink, b.SecondsToThink, t), Between(a.Farmers, b.Farmers), Between(a.FirstAttackSecond, b.FirstAttackSecond),
             Between(a.LeastArmy, b.LeastArmy), Between(a.MostArmy, b.MostArmy), float.Lerp(a.CastChance, b.CastChance, t),
-            Between(a.SecondsBetweenBuildings, b.SecondsBetweenBuildings));
+            Between(a.SecondsBetweenBuildings, b.SecondsBetweenBuildings), Between(a.Towers, b.Towers), Between(a.FirstStudySecond, b.FirstStudySecond));
     }
 }

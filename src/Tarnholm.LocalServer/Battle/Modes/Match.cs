@@ -47,7 +47,7 @@ internal abstract class Match(BattleRules rules, BattleSetup setup)
 
     public virtual Verdict Execute(Faction faction, Command command) => World.Commands.Execute(World[faction], command);
 
-    /// <summary>The player asks to be spared a training, or to have it stand still while a panel covers it and go on after.</summary>
+    /// <summary>The player asks something of a training: to be spared it.</summary>
     /// <param name="request">One of the requests of <see cref="BattleMessages"/>; other values are ignored.</param>
     public virtual void Lesson(byte request)
     {

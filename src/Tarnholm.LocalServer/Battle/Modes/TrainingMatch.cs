@@ -12,9 +12,6 @@ internal sealed class TrainingMatch : Match
     /// <summary>A step that waits for something gives up after this long, so no lesson can hang.</summary>
     private const int Patience = 30 * Steps.PerSecond;
 
-    /// <summary>The longest that a player may keep a training standing still behind a panel.</summary>
-    private const int LongestHold = 10 * 60 * Steps.PerSecond;
-
     /// <summary>A step kind for which the client shows no pointer.</summary>
     private const string Talk = "6";
 
@@ -23,9 +20,6 @@ internal sealed class TrainingMatch : Match
     private int _index = -1;
     private int _stepBeganAt;
     private int _stepsWaited;
-
-    /// <summary>Steps for which the player has held the battle; -1 while it is not held.</summary>
-    private int _heldFor = -1;
 
     public TrainingMatch(BattleRules rules, BattleSetup setup) : base(rules, setup)
     {
@@ -41,7 +35,7 @@ internal sealed class TrainingMatch : Match
 
     private TrainingScript.Step? Current => _index >= 0 && IsGuided ? _script.Steps[_index] : null;
 
-    private bool IsStill => Current?.Task is not null || _heldFor >= 0;
+    private bool IsStill => Current?.Task is not null;
 
     public override Verdict Execute(Faction faction, Command command)
     {
@@ -56,19 +50,8 @@ internal sealed class TrainingMatch : Match
 
     public override void Lesson(byte request)
     {
-        switch (request)
-        {
-            case BattleMessages.SkipLesson:
-                End(Faction.Blue);
-                break;
-            case BattleMessages.HoldLesson when _heldFor < 0:
-                _heldFor = 0;
-                World.Log.Write(SyncOp.GuidePause, true);
-                break;
-            case BattleMessages.ResumeLesson when _heldFor >= 0:
-                LetGo();
-                break;
-        }
+        if (request == BattleMessages.SkipLesson)
+            End(Faction.Blue);
     }
 
     public override void WriteState(SyncLog snapshot)
@@ -80,9 +63,6 @@ internal sealed class TrainingMatch : Match
                 Deploy(_script.Steps[_index].Add);
             snapshot.Write(SyncOp.GuideOver);
         }
-
-        // Nor does it come back behind a panel.
-        _heldFor = -1;
         snapshot.Write(SyncOp.GuidePause, false);
     }
 
@@ -90,10 +70,7 @@ internal sealed class TrainingMatch : Match
 
     protected override void Advance()
     {
-        if (_heldFor >= 0 && ++_heldFor > LongestHold)
-            LetGo();
-
-        // The battle stands still while the player is being shown what to do, or has it held.
+        // The battle stands still while the player is being shown what to do.
         if (IsStill)
         {
             // In place of the clock's records: only a write shows that a peer has vanished.
@@ -137,11 +114,6 @@ internal sealed class TrainingMatch : Match
         World.Log.Write(SyncOp.GuidePause, IsStill);
     }
 
-    private void LetGo()
-    {
-        _heldFor = -1;
-        World.Log.Write(SyncOp.GuidePause, IsStill);
-    }
 
     private bool Fulfils(Command command, string[] task) => (task[0], command) switch
     {
