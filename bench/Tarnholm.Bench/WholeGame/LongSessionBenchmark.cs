@@ -10,9 +10,10 @@ namespace Tarnholm.Bench;
 
 /// <summary>
 /// An hour of mixed play on a manual clock, in a 540 x 960 window with the game's own server: battles of both kinds, their
-/// replays, a round of the panels and some minutes on the main screen, again and again, with a change of language half way.
-/// Stock is taken on the main screen at the end of each round. Its growth is held to a budget from the second round, the first
-/// after which every kind of battle and replay has been seen, to the last.
+/// replays, a round of the panels and some minutes on the main screen, again and again. It starts by changing its language,
+/// and half way it changes back. Stock is taken on the main screen at the end of each round. Its growth is held to a budget
+/// from the second round, the first after which every kind of battle, replay and language has been seen, to the last: the
+/// pages of a typeface that a new language brings in are mapped once, and are not growth.
 /// </summary>
 internal sealed class LongSessionBenchmark : IBenchmark
 {
@@ -91,17 +92,19 @@ internal sealed class LongSessionBenchmark : IBenchmark
     private IEnumerator Session()
     {
         yield return Until(() => TopPanel == KxUIData.UIMainScene_2Name);
-        bool hasSwitched = false;
+        string firstLanguage = KxXlsxTranslateTool.language;
+        yield return SwitchLanguage(to: null);
+        bool hasSwitchedBack = false;
         for (int round = 0; Time.UnscaledElapsed < SessionSeconds; round++)
         {
             yield return Battle(round % 2 == 0 ? KxData.PVE : KxData.PVP);
             yield return Replay();
             foreach (string panel in Panels)
                 yield return Visit(panel);
-            if (!hasSwitched && Time.UnscaledElapsed > SessionSeconds / 2)
+            if (!hasSwitchedBack && Time.UnscaledElapsed > SessionSeconds / 2)
             {
-                hasSwitched = true;
-                yield return SwitchLanguage();
+                hasSwitchedBack = true;
+                yield return SwitchLanguage(to: firstLanguage);
             }
 
             yield return GameSeconds(180);
@@ -148,13 +151,17 @@ internal sealed class LongSessionBenchmark : IBenchmark
         yield return Until(() => TopPanel == KxUIData.UIMainScene_2Name);
     }
 
-    /// <summary>As the settings do it: the game starts afresh in the other language.</summary>
-    private static IEnumerator SwitchLanguage()
+    /// <summary>As the settings do it: the game starts afresh in that language, or in another than its own.</summary>
+    private static IEnumerator SwitchLanguage(string? to)
     {
+        Scripts["switchTo"] = to;
         Scripts.DoString("""
             local Settings = require("Settings")
             for _, row in pairs(KxXlsxLanguageTool.getInstance():getAll()) do
-              if row.language ~= KxXlsxTranslateTool.language then Settings.setLanguage(row.id) break end
+              if row.language == (switchTo or row.language) and row.language ~= KxXlsxTranslateTool.language then
+                Settings.setLanguage(row.id)
+                break
+              end
             end
             require("Session").restart()
             """);

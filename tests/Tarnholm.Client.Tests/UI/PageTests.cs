@@ -154,6 +154,35 @@ public sealed class PageTests : WidgetTest
         Assert.Equal(("0", true, true), (Heard, first.IsDestroyed, second.IsDestroyed));
     }
 
+    [Theory]
+    [InlineData("tabs")]
+    [InlineData("radio select")]
+    [InlineData("radio refusal")]
+    [InlineData("pages init")]
+    [InlineData("pages select")]
+    [InlineData("grid")]
+    public void A_script_function_set_again_lets_go_of_the_one_before(string setter)
+    {
+        var radio = new KxUIRadioTool(null, 0, false);
+        var tabs = new KxUITabTool(radio);
+        KxUIGridAdapater grid = new SceneObject("Grid").AddComponent<KxUIGridAdapater>();
+        Action<LuaFunction> set = setter switch
+        {
+            "tabs" => tabs.setLuaCallFunc,
+            "radio select" => radio.setSelectLuaFunc,
+            "radio refusal" => radio.setUnEnableSelectLuaFunc,
+            "pages init" => _pages.setInitLuaFunc,
+            "pages select" => _pages.setSelectFunc,
+            _ => grid.setInitLuaFunc,
+        };
+        var (first, second) = ((LuaFunction)Lua("return function() end")!, (LuaFunction)Lua("return function() end")!);
+
+        set(first);
+        set(second);
+        set(second);
+        Assert.Equal((false, true), (first.IsAlive, second.IsAlive));
+    }
+
     private static string Lit(SceneObject bar) => string.Concat(bar.GetComponentsInChildren<Toggle>().Select(toggle => toggle.IsOn ? 1 : 0));
 
     private void Build(int count)

@@ -26,7 +26,7 @@ public sealed class KxUIGridAdapater : Component
     private LuaFunction? mInitLuaFunc;
 
     /// <param name="luaFunc">Called with the panel, the kind and the zero-based index whenever an item comes into view.</param>
-    public void setInitLuaFunc(LuaFunction? luaFunc) => mInitLuaFunc = luaFunc;
+    public void setInitLuaFunc(LuaFunction? luaFunc) => KxLuaTool.Replace(ref mInitLuaFunc, luaFunc);
 
     /// <summary>Must come first, and once.</summary>
     public void init()

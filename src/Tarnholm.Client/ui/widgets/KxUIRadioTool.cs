@@ -94,10 +94,10 @@ public class KxUIRadioTool
     public void setInterface(KxUIRadioInterface? radioInterface) => mInterface = radioInterface;
 
     /// <param name="luaFunc">Called with the item, its index and whether it was selected or deselected.</param>
-    public void setSelectLuaFunc(LuaFunction? luaFunc) => mSelectLuaFunc = luaFunc;
+    public void setSelectLuaFunc(LuaFunction? luaFunc) => KxLuaTool.Replace(ref mSelectLuaFunc, luaFunc);
 
     /// <param name="luaFunc">Called for a click while the group is disabled.</param>
-    public void setUnEnableSelectLuaFunc(LuaFunction? luaFunc) => mUnEnableLuaFunc = luaFunc;
+    public void setUnEnableSelectLuaFunc(LuaFunction? luaFunc) => KxLuaTool.Replace(ref mUnEnableLuaFunc, luaFunc);
 
     public void setSound(string sound)
     {

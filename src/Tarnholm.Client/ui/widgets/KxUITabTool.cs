@@ -15,7 +15,7 @@ public sealed class KxUITabTool : KxUIRadioInterface
     }
 
     /// <param name="luaFunc">Called with a tab's index; it builds the page and calls <see cref="setUI"/>.</param>
-    public void setLuaCallFunc(LuaFunction? luaFunc) => mCreateLuaFunc = luaFunc;
+    public void setLuaCallFunc(LuaFunction? luaFunc) => KxLuaTool.Replace(ref mCreateLuaFunc, luaFunc);
 
     public void setUI(int index, SceneObject go) => mTabUIs.TryAdd(index, go.GetOrAddComponent<AlphaGroup>());
 

@@ -31,9 +31,9 @@ public sealed class PageView : Component, IDragHandler
     private float ContentX => rect.Content?.LocalPosition.X ?? 0;
 
     /// <param name="luaFunc">Called with a slot and its index; it puts a panel into the slot.</param>
-    public void setInitLuaFunc(LuaFunction? luaFunc) => mInitLuaFunc = luaFunc;
+    public void setInitLuaFunc(LuaFunction? luaFunc) => KxLuaTool.Replace(ref mInitLuaFunc, luaFunc);
 
-    public void setSelectFunc(LuaFunction? selectFunc) => mSelectFunc = selectFunc;
+    public void setSelectFunc(LuaFunction? selectFunc) => KxLuaTool.Replace(ref mSelectFunc, selectFunc);
 
     /// <summary>Played when a drag ends on another page.</summary>
     public void setSound(string fileName) => mSoundFile = fileName;
