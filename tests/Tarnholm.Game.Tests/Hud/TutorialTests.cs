@@ -167,8 +167,13 @@ public sealed class TutorialTests : IDisposable
         {
             _game.Until(() => IsThere() || PointerAt is not null);
             _game.StepSeconds(1);
-            if (!IsThere() && PointerAt is { } at)
-                _game.Tap(at);
+            if (IsThere() || PointerAt is not { } at)
+                continue;
+            _game.Tap(at);
+
+            // The server answers a tap; the pointer is not tapped again before it has, or a few seconds have passed.
+            int frames = 0;
+            _game.Until(() => IsThere() || PointerAt != at || ++frames > 5 * App.TargetFrameRate);
         }
         Assert.True(IsThere());
     }
