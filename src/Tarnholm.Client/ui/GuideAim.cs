@@ -3,7 +3,7 @@ namespace Tarnholm.Client.UI;
 /// <summary>
 /// Marks the guide's target and turns the hand to point at it. A control is framed whole, so that the mark never runs
 /// across its words and figures; a point on the field gets the ring. The hand points from below, above, the right or the
-/// left: from the first side on which it covers no words on show and its fingertip touches no other control, so that what
+/// left: from the first side on which it covers no words or pictures on show and its fingertip touches no other control, so that what
 /// it points at stays readable and nothing else looks meant. Without such a side the hand hides.
 /// </summary>
 internal static class GuideAim
@@ -54,6 +54,12 @@ internal static class GuideAim
 
         if (guide.FindChild(Aim) is not { } aim || aim.FindChild(Hand) is not { } hand)
             return;
+        // A badge or an icon tells as much as words do, so the hand leaves those clear as well, but for the meant control's own.
+        words.AddRange(panels is null ? [] : panels.GetComponentsInChildren<Image>()
+            .Where(image => image is { IsRunning: true, KeepAspect: true, Sprite: not null } && image.ShownAlpha > 0
+                && !(meant is var (_, own) && image.Transform.IsWithin(own)))
+            .Select(image => LayoutRect.Of(image.SceneObject).WorldRect)
+            .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 16));
         // Measured at rest and drawn back, wherever the animation has the hand this frame.
         Vector3 swung = hand.Transform.LocalPosition;
         var sides = Sides.Select(side => (Tip: side.Way * (meant is null ? SpotReach : Extent(mark, target, side.Way) + Gap), side.Turn)).ToList();

@@ -19,6 +19,10 @@ public sealed class CardJourneyTests : LobbyJourney
         });
         Game.UntilPointedAt(button + "/Sign");
         Game.Until(() => Game.TryFind("Text_words")?.GetComponent<Label>()?.Text == line, line);
+        // Nor does the hand cover the words and the arena's badge above the button.
+        Assert.Empty(Game.WordsUnderTheHand());
+        if (SceneObject.Find("guide")!.FindChild("Aim/Hand") is { IsActiveInHierarchy: true } hand)
+            Assert.False(((LayoutRect)hand.Transform).WorldRect.Overlaps(((LayoutRect)Game.Find("Rank").Transform).WorldRect));
     }
 
     [Fact]
