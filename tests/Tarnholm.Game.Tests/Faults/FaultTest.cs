@@ -15,7 +15,7 @@ public abstract class FaultTest : IDisposable
 
     /// <summary>The same for the web requests of the update and the login.</summary>
     internal static readonly string[] BrokenRequestErrors =
-        ["error occurred while sending", "response ended prematurely", "transport connection", "reset by peer", "热更新失败", "登录失败"];
+        ["error occurred while sending", "response ended prematurely", "transport connection", "endpoint is not connected", "reset by peer", "热更新失败", "登录失败"];
 
     private protected FaultTest(int seed = 1, string? updateFolder = null)
     {

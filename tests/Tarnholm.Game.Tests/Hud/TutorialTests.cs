@@ -138,6 +138,27 @@ public sealed class TutorialTests : IDisposable
         UntilDone(step);
     }
 
+    [Fact]
+    public void A_building_card_is_not_pointed_at_again_while_the_order_for_its_site_is_on_its_way()
+    {
+        Start(1);
+        TapPointerUntil("1|100|");
+        int step = UntilTask("1|100|");
+        _game.Tap(PointerAt!.Value);
+        _game.Until(() => Hud.getIsOpenBuildTool(100) && PointerAt is not null);
+        Vector2 card = PointerAt!.Value;
+        _game.Tap(card);
+        _game.Until(() => Hud.getIsSelectCardByObjId(100) && PointerAt is { } at && at != card);
+
+        // The card goes back to the panel at once, and the answer takes a while: the step is done all the same.
+        _game.Tap(PointerAt!.Value);
+        _game.Until(() =>
+        {
+            Assert.NotEqual(card, PointerAt);
+            return Data.mGuideIndex > step;
+        });
+    }
+
     /// <summary>Taps the pointer, at a person's pace, until the guide sets the task.</summary>
     private void TapPointerUntil(string task)
     {

@@ -253,6 +253,11 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         {
             case [Build, var building, var column, var row, ..]:
                 mObjId = KxConfTool.readUInt(building);
+
+                // Once the site is ordered, the step is done unless the order is refused; the card that went back to
+                // the panel would only invite a second one while the answer is on its way.
+                if (KxGameTouchControl.getInstance()?.IsSiteUnderWay(mObjId) == true)
+                    return null;
                 return !Hud.getIsOpenBuildTool(mObjId) ? Hud.getBuildButtonPos(mObjId)
                     : !Hud.getIsSelectCardByObjId(mObjId) ? Hud.getCampCardPosByObjId(mObjId)
                     : OnScreen(KxGridManager.getInstance().getIndex(KxConfTool.readInt(column), KxConfTool.readInt(row)));

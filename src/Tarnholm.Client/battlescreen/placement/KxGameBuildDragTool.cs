@@ -14,6 +14,9 @@ public sealed class KxGameBuildDragTool
     /// <summary>An order for a building still waits for the server's answer.</summary>
     internal bool IsAwaitingAnswer => mBornDatas.Exists(record => record is { needRemove: false, needStart: false, isRunning: false });
 
+    /// <summary>A site of the building has been ordered and not refused, and its building does not stand yet.</summary>
+    internal bool IsSiteUnderWay(uint objectId) => mBornDatas.Exists(record => record.objectId == objectId && !record.needRemove);
+
     public void init() => mTemps = FieldLayers.Find(FieldLayers.Previews);
 
     public void purge() { }

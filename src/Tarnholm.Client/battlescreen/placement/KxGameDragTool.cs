@@ -16,6 +16,8 @@ public sealed class KxGameDragTool
 
     internal bool IsAwaitingAnswer => mBuildDragTool.IsAwaitingAnswer;
 
+    internal bool IsSiteUnderWay(uint objectId) => mBuildDragTool.IsSiteUnderWay(objectId);
+
     public void init()
     {
         mSkillDragTool.init();

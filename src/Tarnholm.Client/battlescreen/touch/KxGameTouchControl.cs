@@ -6,10 +6,18 @@ public sealed class KxGameTouchControl : KxFightControlBase
     private readonly KxOperationTool mOperationTool = new();
     private readonly KxGameDragTool mDragTool = new();
     private readonly KxGameTouchPointTool mTouchPointTool = new();
+    private static KxGameTouchControl? sInstance;
+
     private bool isTouchMap;
 
     /// <summary>An order for a building still waits for the server's answer.</summary>
     internal bool IsAwaitingAnswer => mDragTool.IsAwaitingAnswer;
+
+    /// <summary>Null outside a battle.</summary>
+    internal static KxGameTouchControl? getInstance() => sInstance.OrNull();
+
+    /// <summary>A site of the building has been ordered and not refused, and its building does not stand yet.</summary>
+    internal bool IsSiteUnderWay(uint objectId) => mDragTool.IsSiteUnderWay(objectId);
 
     public override void update(float dt)
     {
@@ -34,6 +42,8 @@ public sealed class KxGameTouchControl : KxFightControlBase
         mDragTool.update(dt);
         mTouchPointTool.update();
     }
+
+    protected override void OnCreate() => sInstance = this;
 
     protected override void OnFirstFrame()
     {
