@@ -52,7 +52,12 @@ function Page:guide()
   if steps:getHasTrainGuide() then
     self:pointAt(self:find("Button_training/Sign"), "guide_step_train")
   elseif steps:getHasPVPGuide() then
-    self:pointAt(self:find("Button_battle/Sign"), "guide_step_pvp")
+    -- Ranked battles wait until every training is done; until then the guide leads back to the next one.
+    if Account.trained < KxXlsxTrainTool.getInstance():getCount() then
+      self:pointAt(self:find("Button_training/Sign"), "guide_step_train_more")
+    else
+      self:pointAt(self:find("Button_battle/Sign"), "guide_step_pvp")
+    end
   else
     self.boxes:guide()
   end

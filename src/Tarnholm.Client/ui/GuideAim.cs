@@ -3,7 +3,7 @@ namespace Tarnholm.Client.UI;
 /// <summary>
 /// Marks the guide's target and turns the hand to point at it. A control is framed whole, so that the mark never runs
 /// across its words and figures; a point on the field gets the ring. The hand points from below, above, the right or the
-/// left: from the first side on which it covers no words on show and its fingertip touches no other control, so that what
+/// left: from the first side on which it covers no words or pictures on show and its fingertip touches no other control, so that what
 /// it points at stays readable and nothing else looks meant. Without such a side the hand hides.
 /// </summary>
 internal static class GuideAim
@@ -35,22 +35,31 @@ internal static class GuideAim
     public static void Point(SceneObject guide, SceneObject? panels)
     {
         Vector2 target = guide.Transform.Position.XY();
-        List<Rect> words = panels is null ? [] : [.. panels.GetComponentsInChildren<Label>()
-            .Where(label => label.IsRunning && label.ShownAlpha > 0).Select(label => label.TextWorldRect).Where(rect => !rect.IsEmpty)];
+        List<(Rect Rect, Transform Label)> labels = panels is null ? [] : [.. panels.GetComponentsInChildren<Label>()
+            .Where(label => label.IsRunning && label.ShownAlpha > 0).Select(label => (label.TextWorldRect, label.Transform)).Where(word => !word.TextWorldRect.IsEmpty)];
+        List<Rect> words = [.. labels.Select(word => word.Rect)];
 
         // A control under the target is the one meant, unless it fills the screen as a mask does; the others must stay clear.
-        List<Rect> controls = panels is null ? [] : [.. panels.GetComponentsInChildren<KxUIEventTriggerListener>()
-            .Where(control => control.IsRunning).Select(control => LayoutRect.Of(control.SceneObject).WorldRect)
-            .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 2)];
-        Rect? meant = controls.Where(rect => rect.Contains(target)).OrderBy(rect => rect.Width * rect.Height).Cast<Rect?>().FirstOrDefault();
-        List<Rect> others = [.. controls.Where(rect => !rect.Contains(target))];
-        // The frame takes in the control's own words, which may stand out over its edge: those that touch it and are no
-        // wider than it, where a line that runs past it belongs to something else.
-        Rect mark = Mark(guide, target, meant is { } control ? words.Where(word => Grown(control, FrameMargin).Overlaps(word) && word.Width <= control.Width)
-            .Aggregate(control, Union) : null);
+        List<(Rect Rect, Transform Control)> controls = panels is null ? [] : [.. panels.GetComponentsInChildren<KxUIEventTriggerListener>()
+            .Where(control => control.IsRunning).Select(control => (LayoutRect.Of(control.SceneObject).WorldRect, control.Transform))
+            .Where(control => !control.WorldRect.IsEmpty && control.WorldRect.Width * control.WorldRect.Height < Screen.Width * Screen.Height / 2)];
+        (Rect Rect, Transform Control)? meant = controls.Where(control => control.Rect.Contains(target))
+            .OrderBy(control => control.Rect.Width * control.Rect.Height).Cast<(Rect, Transform)?>().FirstOrDefault();
+        List<Rect> others = [.. controls.Where(control => !control.Rect.Contains(target)).Select(control => control.Rect)];
+        // The frame takes in the control's own words, which may stand out over its edge: those of its own panel that touch
+        // it and are no wider than it, where a line that runs past it, or one on a panel below, belongs to something else.
+        Rect mark = Mark(guide, target, meant is var (control, within) ? labels
+            .Where(word => word.Label.IsWithin(PanelOf(within, panels!)) && Grown(control, FrameMargin).Overlaps(word.Rect) && word.Rect.Width <= control.Width)
+            .Select(word => word.Rect).Aggregate(control, Union) : null);
 
         if (guide.FindChild(Aim) is not { } aim || aim.FindChild(Hand) is not { } hand)
             return;
+        // A badge or an icon tells as much as words do, so the hand leaves those clear as well, but for the meant control's own.
+        words.AddRange(panels is null ? [] : panels.GetComponentsInChildren<Image>()
+            .Where(image => image is { IsRunning: true, KeepAspect: true, Sprite: not null } && image.ShownAlpha > 0
+                && !(meant is var (_, own) && image.Transform.IsWithin(own)))
+            .Select(image => LayoutRect.Of(image.SceneObject).WorldRect)
+            .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 16));
         // Measured at rest and drawn back, wherever the animation has the hand this frame.
         Vector3 swung = hand.Transform.LocalPosition;
         var sides = Sides.Select(side => (Tip: side.Way * (meant is null ? SpotReach : Extent(mark, target, side.Way) + Gap), side.Turn)).ToList();
@@ -109,6 +118,15 @@ internal static class GuideAim
         Vector2 tip = aim.Transform.Position.XY();
         var fingertip = new Rect(tip - new Vector2(Gap), new Vector2(2 * Gap));
         return words.Count(reach.Overlaps) + others.Count(fingertip.Overlaps);
+    }
+
+    /// <summary>The panel that holds the control: its ancestor straight under the panels' root.</summary>
+    private static Transform PanelOf(Transform control, SceneObject panels)
+    {
+        Transform panel = control;
+        while (panel.Parent is { } parent && parent != panels.Transform)
+            panel = parent;
+        return panel;
     }
 
     private static Rect Grown(Rect rect, float by) => new(rect.Min - new Vector2(by), rect.Size + new Vector2(2 * by));

@@ -24,6 +24,12 @@ public sealed class BoxJourneyTests : LobbyJourney
         Game.UntilPointedAt("BoxSlot1");
         Game.Tap("BoxSlot1");
         Game.UntilPointedAt("Button_unlock");
+        // The words of the box row under the dialog are not the button's: the frame keeps to the button.
+        Game.Step(2);
+        Rect frame = ((LayoutRect)SceneObject.Find("guide")!.FindChild("Frame")!.Transform).WorldRect;
+        Rect button = ((LayoutRect)Game.Find("Button_unlock").Transform).WorldRect;
+        Assert.InRange(frame.X, button.X - 12, button.X);
+        Assert.InRange(frame.Right, button.Right, button.Right + 12);
         Game.Tap("Button_unlock");
         Game.Until(() => Game.TextOf("BoxSlot1/Full/Time") == "Open!");
         Game.UntilPointedAt("BoxSlot1");

@@ -7,6 +7,24 @@ public sealed class CardJourneyTests : LobbyJourney
 {
     private const int Barracks = 100, Foundry = 101, Airfield = 102, Academy = 103, Spire = 104, Warden = 1001;
 
+    [Theory]
+    [InlineData(1, "Button_training", "Finish the training first. More levels wait!")]
+    [InlineData(3, "Button_battle", "You are ready. Find an opponent!")]
+    public void After_the_upgrade_the_guide_sends_a_player_to_ranked_battles_only_once_every_training_is_done(int trained, string button, string line)
+    {
+        Arrange(player =>
+        {
+            player.Deeds.Remove(Deed.FoughtOnline);
+            player.Trained = trained;
+        });
+        Game.UntilPointedAt(button + "/Sign");
+        Game.Until(() => Game.TryFind("Text_words")?.GetComponent<Label>()?.Text == line, line);
+        // Nor does the hand cover the words and the arena's badge above the button.
+        Assert.Empty(Game.WordsUnderTheHand());
+        if (SceneObject.Find("guide")!.FindChild("Aim/Hand") is { IsActiveInHierarchy: true } hand)
+            Assert.False(((LayoutRect)hand.Transform).WorldRect.Overlaps(((LayoutRect)Game.Find("Rank").Transform).WorldRect));
+    }
+
     [Fact]
     public void The_guide_leads_to_an_upgrade_which_is_paid_once_and_kept()
     {
