@@ -167,21 +167,10 @@ internal sealed class Autopilot
         _frameStart = Stopwatch.GetTimestamp();
         try
         {
-            while (_calls.TryPeek(out IEnumerator? plan))
+            if (StepPlan(_calls))
             {
-                if (!plan.MoveNext())
-                {
-                    _calls.Pop();
-                }
-                else if (plan.Current is IEnumerator nested)
-                {
-                    _calls.Push(nested);
-                }
-                else
-                {
-                    App.Post(Step);
-                    return;
-                }
+                App.Post(Step);
+                return;
             }
             App.Quit();
         }
@@ -190,5 +179,21 @@ internal sealed class Autopilot
             Console.WriteLine(failure);
             Environment.Exit(1);
         }
+    }
+
+    /// <summary>Runs the plan on top of the stack until it waits a frame, following the plans it yields first.</summary>
+    /// <returns>Whether anything of the plan is left for a later frame.</returns>
+    public static bool StepPlan(Stack<IEnumerator> calls)
+    {
+        while (calls.TryPeek(out IEnumerator? plan))
+        {
+            if (!plan.MoveNext())
+                calls.Pop();
+            else if (plan.Current is IEnumerator nested)
+                calls.Push(nested);
+            else
+                return true;
+        }
+        return false;
     }
 }

@@ -65,26 +65,13 @@ internal sealed class LongSessionBenchmark : IBenchmark
             _clock.Advance(Frame);
             host.Step();
             Thread.Sleep(1);
-            Follow(plan);
+            Autopilot.StepPlan(plan);
         }
         host.Dispose();
 
         yield return Measurement.AtMost("game: an hour of play, peak resident", _figures["peak"].Single(), "MB", 400);
         foreach (string stock in (string[])["resident", "heap", "textures", "Lua references", "Lua heap"])
             yield return Measurement.AtMost($"game: an hour of play, 2nd round to last, {stock}", Growth(stock), "% growth", 5);
-    }
-
-    private static void Follow(Stack<IEnumerator> plan)
-    {
-        while (plan.TryPeek(out IEnumerator? step))
-        {
-            if (!step.MoveNext())
-                plan.Pop();
-            else if (step.Current is IEnumerator nested)
-                plan.Push(nested);
-            else
-                return;
-        }
     }
 
     private double Growth(string stock) => (_figures[stock][^1] / _figures[stock][1] - 1) * 100;

@@ -46,13 +46,7 @@ public sealed class HostileServerTests : FaultTest, IDisposable
         Network.Battle.Target = () => battles.Port;
         AskForBattle();
 
-        DateTimeOffset giveUp = Game.Clock.GetUtcNow().AddMinutes(10);
-        Game.Until(() =>
-        {
-            Game.Clock.Advance(TimeSpan.FromSeconds(0.1));
-            return ShowsMessage || Game.Clock.GetUtcNow() > giveUp;
-        });
-        AnswerMessage();
+        AnswerMessageWithinTenMinutes();
 
         Assert.Contains(KxMsgConst.MSGID_RPC_CELL_START_GAME_REQ, battles.Received);
         Assert.Equal([Lost], Messages);
@@ -66,13 +60,7 @@ public sealed class HostileServerTests : FaultTest, IDisposable
         Network.Battle.Target = () => battles.Port;
         Network.Battle.Cut();
 
-        DateTimeOffset giveUp = Game.Clock.GetUtcNow().AddMinutes(10);
-        Game.Until(() =>
-        {
-            Game.Clock.Advance(TimeSpan.FromSeconds(0.1));
-            return ShowsMessage || Game.Clock.GetUtcNow() > giveUp;
-        });
-        AnswerMessage();
+        AnswerMessageWithinTenMinutes();
 
         Assert.Contains(KxMsgConst.MSGID_RPC_CELL_RECONNECT_REQ, battles.Received);
         Assert.Equal([Lost], Messages);
@@ -114,5 +102,17 @@ public sealed class HostileServerTests : FaultTest, IDisposable
         Dispose();
         _base.Dispose();
         _accounts.Dispose();
+    }
+
+    /// <summary>Lets up to ten minutes of the game pass, a tenth of a second at a time, until a message shows, and answers it.</summary>
+    private void AnswerMessageWithinTenMinutes()
+    {
+        DateTimeOffset giveUp = Game.Clock.GetUtcNow().AddMinutes(10);
+        Game.Until(() =>
+        {
+            Game.Clock.Advance(TimeSpan.FromSeconds(0.1));
+            return ShowsMessage || Game.Clock.GetUtcNow() > giveUp;
+        });
+        AnswerMessage();
     }
 }
