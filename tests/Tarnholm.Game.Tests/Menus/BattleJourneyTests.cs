@@ -82,6 +82,15 @@ public sealed class BattleJourneyTests : IDisposable
         _game.Tap("Button_battle");
         _game.UntilPanel(KxUIData.UIRoomWaitSceneName);
         _game.UntilFighting(KxUIData.UIGameSceneName);
+        // A new player's hand has two skill cards; where the other two would go there is only the tray.
+        SceneObject hud = SceneObject.Find(KxUIData.UIGameSceneName)!;
+        foreach (SceneObject emptySlot in new[] { "cards/slot-238", "cards/slot-82" }.Select(path => hud.FindChild(path)!))
+        {
+            Vector2 middle = LayoutRect.Of(emptySlot).WorldRect.Center;
+            Assert.Equal(["Tray"], hud.SelfAndDescendants(includeInactive: false)
+                .Where(node => node.GetComponent<Image>() is { } image && image.Enabled && image.Color.A > 0 && LayoutRect.Of(node).WorldRect.Contains(middle))
+                .Select(node => node.Name));
+        }
         _game.Seat.Room.Match.End(_game.Seat.Faction);
 
         _game.UntilPanel(KxUIData.UIGameOverSceneName);
