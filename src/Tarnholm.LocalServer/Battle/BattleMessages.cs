@@ -33,7 +33,6 @@ internal static class BattleMessages
 
     private const int TooManyFarmersError = 1;
     private const int CardNotOwnedError = 2;
-    private const int QueueFullError = 3;
 
     /// <summary>Far more than a side can field, and few enough for a reply to echo.</summary>
     private const int MaxUnitIds = 1000;
@@ -64,8 +63,6 @@ internal static class BattleMessages
         {
             (_, Verdict.TooManyFarmers) => new WireWriter(Error).Byte(TooManyFarmersError),
             (_, Verdict.CardNotOwned) => new WireWriter(Error).Byte(CardNotOwnedError),
-            // Taps come faster than the queue's answers, so the client cannot see the queue fill in time.
-            (_, Verdict.QueueFull) => new WireWriter(Error).Byte(QueueFullError),
             (Command.Move move, _) =>
                 new WireWriter(MoveReply).Byte(result).Text(BraceTable.ListOf(move.UnitIds)).Int(move.To.Index).Long(clock).Byte(move.IsForced ? 1 : 0),
             (Command.Attack attack, _) =>

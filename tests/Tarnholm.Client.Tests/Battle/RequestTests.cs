@@ -144,9 +144,8 @@ public sealed class RequestTests : ConnectedBattle
         Serve(3013, "01");
         Serve(3013, "07");
         Serve(3013, "02");
-        Serve(3013, "03");
 
         Assert.Equal((0, -1), (Object(7).getFlagGridIndex(), Object(8).getFlagGridIndex()));
-        Assert.Equal(["scv_max_defence]", "card_not_get", "queue_full"], toasts.Select(toast => toast.errorStr));
+        Assert.Equal(["scv_max_defence]", "card_not_get"], toasts.Select(toast => toast.errorStr));
     }
 }

@@ -120,21 +120,6 @@ public sealed class CommandTests
     }
 
     [Fact]
-    public void A_full_queue_takes_no_more_and_its_refusal_is_sent_to_be_told()
-    {
-        Actor barracks = _world.Building(Blue, Barracks, 4, 9);
-        Blue.Crystal = 5000;
-        var train = new Command.Train(barracks.Id, Warden);
-        while (Execute(train) == Verdict.Done)
-        {
-        }
-        Assert.Equal((Verdict.QueueFull, 9), (Execute(train), barracks.Queue.Count));
-
-        // The error message, 3013, with the code that the client tells as a full queue.
-        Assert.Equal([0x0B, 0xC5, 3], BattleMessages.Reply(train, Verdict.QueueFull, 0)!.ToFrame()[^3..]);
-    }
-
-    [Fact]
     public void A_finished_unit_waits_for_room_in_the_population_and_then_walks_to_the_rally_point()
     {
         Actor barracks = _world.Building(Blue, Barracks, 4, 9);

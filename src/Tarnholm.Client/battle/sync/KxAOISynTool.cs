@@ -13,9 +13,6 @@ public sealed partial class KxAOISynTool
     private const byte FarmerLimitError = 1;
     private const byte CardNotOwnedError = 2;
 
-    /// <summary>The building's queue took no more: a refusal that only the server can see in time.</summary>
-    private const byte QueueFullError = 3;
-
     /// <summary>The live objects by server id, oldest first.</summary>
     public readonly OrderedDictionary<uint, KxEntity> mSynEntityMgr = [];
 
@@ -266,7 +263,6 @@ public sealed partial class KxAOISynTool
         {
             FarmerLimitError => _game.mGameModel == KxData.PVE ? "scv_max_defence]" : "scv_max",
             CardNotOwnedError => "card_not_get",
-            QueueFullError => "queue_full",
             _ => null,
         };
         if (key is not null && KxXlsxTranslateTool.getInstance().getTranslate(key) is { Length: > 0 } text)

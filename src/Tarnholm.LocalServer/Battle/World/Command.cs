@@ -36,9 +36,6 @@ internal enum Verdict
     CoolingDown,
     PrerequisiteMissing,
     LimitReached,
-
-    /// <summary>The building's queue already holds as many items as it takes.</summary>
-    QueueFull,
     TooManyFarmers,
     TooLittleCrystal,
     NoRoom,

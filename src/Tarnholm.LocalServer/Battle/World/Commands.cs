@@ -111,7 +111,7 @@ internal sealed class Commands(World world)
     private Verdict Enqueue(Actor building, Job job)
     {
         if (building.Queue.Count >= Production.MaxQueueLength)
-            return Verdict.QueueFull;
+            return Verdict.LimitReached;
         if (building.Side.Crystal < job.Cost)
             return Verdict.TooLittleCrystal;
         world.Production.Enqueue(building, job);
