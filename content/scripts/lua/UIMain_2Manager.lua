@@ -24,6 +24,8 @@ local function offerTrainingAgain(trainId, keepFell)
     yes = Text.get("train_again"),
     no = Text.get("train_later"),
     onYes = function() Battle.request(KxData.PVEGuide, trainId) end,
+    -- It comes up while the player may still be tapping at the field, so a tap beside it must not wave it away.
+    modal = true,
   })
 end
 
