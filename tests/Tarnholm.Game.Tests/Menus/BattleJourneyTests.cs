@@ -16,7 +16,10 @@ public sealed class BattleJourneyTests : IDisposable
     {
         _game.UntilPointedAt("Button_training");
         Assert.Empty(_game.WordsUnderTheHand());
-        Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
+        // The fingertip is on the button that the words ask for, and the hand is clear of the one beside it.
+        Rect Of(string button) => ((LayoutRect)_game.Find(button).Transform).WorldRect;
+        Assert.True(KxUITool.getGuideFingertip() is { } tip && Of("Button_training").Contains(tip));
+        Assert.False(((LayoutRect)SceneObject.Find("guide")!.FindChild("Aim/Hand")!.Transform).WorldRect.Overlaps(Of("Button_battle")));
         _game.Tap("Button_training");
         _game.UntilPanel(KxUIData.UIMovieSceneName);
         _game.Until(() => _game.TextOf("Caption1") == "Farmers mine crystal.");
