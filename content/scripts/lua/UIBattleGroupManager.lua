@@ -107,7 +107,20 @@ function Page:guide()
   if not self.scrolledForGuide then self:get("List", KxUISecondScroll):jumpTo(holder) end
   self.scrolledForGuide = true
   local tile = holder:FindChild("Row/Card" .. id)
-  if tile and self:get("List", LayoutRect):ContainsWorldPoint(LayoutRect.Of(tile).WorldRect.Center) then Guide.point(tile, "guide_step_card") end
+  if tile and self:get("List", LayoutRect):ContainsWorldPoint(LayoutRect.Of(tile).WorldRect.Center) then
+    Guide.point(tile, "guide_step_card", self:aboveShelf(self.rowOf[id]))
+  end
+end
+
+-- The row just above the heading of a row's shelf, where the guide's words hide neither the card nor its heading.
+function Page:aboveShelf(row)
+  local index
+  for i, each in ipairs(self.rows) do
+    if each == row then index = i end
+  end
+  while index > 1 and self.rows[index].kind ~= TITLE do index = index - 1 end
+  local above = index > 1 and self.rows[index - 1].holder
+  if above and self:get("List", LayoutRect):ContainsWorldPoint(LayoutRect.Of(above).WorldRect.Center) then return above end
 end
 
 return Page

@@ -24,6 +24,8 @@ local function offerTrainingAgain(trainId, keepFell)
     yes = Text.get("train_again"),
     no = Text.get("train_later"),
     onYes = function() Battle.request(KxData.PVEGuide, trainId) end,
+    -- It comes up while the player may still be tapping at the field, so a tap beside it must not wave it away.
+    modal = true,
   })
 end
 
@@ -114,7 +116,8 @@ end
 function Main:guide()
   local steps, page = KxGuideData.getInstance(), self:currentPage()
   if steps:getHasCardLevelGuideCardId() > 0 and Pages.current == Pages.BATTLE then
-    Guide.point(self:find("Tab_cards"), "guide_step_card")
+    -- The words lie on the arena's picture, clear of the box slots above the tab.
+    Guide.point(self:find("Tab_cards"), "guide_step_card", self:find("Button_arena/View"))
   elseif page then
     page:onGuide()
   end

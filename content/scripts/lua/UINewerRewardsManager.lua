@@ -4,6 +4,8 @@ local Pages = require("Pages")
 local Text = require("Text")
 
 local Reward = require("Panel").new()
+-- It tells a won training, and comes up while the player may still be tapping at the field: only its buttons close it.
+Reward.modal = true
 
 function Reward:start(arguments)
   self:setIcon("Box", Boxes.row(KxXlsxTrainTool.getInstance():get(arguments.training or 1).reward_box).pref)

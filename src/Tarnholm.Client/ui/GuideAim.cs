@@ -3,8 +3,10 @@ namespace Tarnholm.Client.UI;
 /// <summary>
 /// Marks the guide's target and turns the hand to point at it. A control is framed whole, so that the mark never runs
 /// across its words and figures; a point on the field gets the ring. The hand points from below, above, the right or the
-/// left: from the first side on which it covers no words or pictures on show and its fingertip touches no other control, so that what
-/// it points at stays readable and nothing else looks meant. Without such a side the hand hides.
+/// left: from the first side on which it covers no words or pictures on show and touches no other control, so that what
+/// it points at stays readable and nothing else looks meant. On a control it rather presses the target itself, so that
+/// the fingertip is plainly on the control meant; failing that it points at the frame from outside. Without such a side
+/// the hand hides. What lies on panels below the control's own, dimmed behind it, does not count.
 /// </summary>
 internal static class GuideAim
 {
@@ -37,7 +39,6 @@ internal static class GuideAim
         Vector2 target = guide.Transform.Position.XY();
         List<(Rect Rect, Transform Label)> labels = panels is null ? [] : [.. panels.GetComponentsInChildren<Label>()
             .Where(label => label.IsRunning && label.ShownAlpha > 0).Select(label => (label.TextWorldRect, label.Transform)).Where(word => !word.TextWorldRect.IsEmpty)];
-        List<Rect> words = [.. labels.Select(word => word.Rect)];
 
         // A control under the target is the one meant, unless it fills the screen as a mask does; the others must stay clear.
         List<(Rect Rect, Transform Control)> controls = panels is null ? [] : [.. panels.GetComponentsInChildren<KxUIEventTriggerListener>()
@@ -45,7 +46,11 @@ internal static class GuideAim
             .Where(control => !control.WorldRect.IsEmpty && control.WorldRect.Width * control.WorldRect.Height < Screen.Width * Screen.Height / 2)];
         (Rect Rect, Transform Control)? meant = controls.Where(control => control.Rect.Contains(target))
             .OrderBy(control => control.Rect.Width * control.Rect.Height).Cast<(Rect, Transform)?>().FirstOrDefault();
-        List<Rect> others = [.. controls.Where(control => !control.Rect.Contains(target)).Select(control => control.Rect)];
+        // The panels from the meant control's own upwards are the ones on show; those below lie dimmed behind it.
+        int lowest = meant is var (_, of) ? PanelOf(of, panels!).SiblingIndex : 0;
+        bool isOnShow(Transform part) => panels is null || PanelOf(part, panels).SiblingIndex >= lowest;
+        List<Rect> words = [.. labels.Where(word => isOnShow(word.Label)).Select(word => word.Rect)];
+        List<Rect> others = [.. controls.Where(control => !control.Rect.Contains(target) && isOnShow(control.Control)).Select(control => control.Rect)];
         // The frame takes in the control's own words, which may stand out over its edge: those of its own panel that touch
         // it and are no wider than it, where a line that runs past it, or one on a panel below, belongs to something else.
         Rect mark = Mark(guide, target, meant is var (control, within) ? labels
@@ -57,18 +62,21 @@ internal static class GuideAim
         // A badge or an icon tells as much as words do, so the hand leaves those clear as well, but for the meant control's own.
         words.AddRange(panels is null ? [] : panels.GetComponentsInChildren<Image>()
             .Where(image => image is { IsRunning: true, KeepAspect: true, Sprite: not null } && image.ShownAlpha > 0
-                && !(meant is var (_, own) && image.Transform.IsWithin(own)))
+                && !(meant is var (_, own) && image.Transform.IsWithin(own)) && isOnShow(image.Transform))
             .Select(image => LayoutRect.Of(image.SceneObject).WorldRect)
             .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 16));
         // Measured at rest and drawn back, wherever the animation has the hand this frame.
         Vector3 swung = hand.Transform.LocalPosition;
-        var sides = Sides.Select(side => (Tip: side.Way * (meant is null ? SpotReach : Extent(mark, target, side.Way) + Gap), side.Turn)).ToList();
+        // Each side with the hand as drawn, then turned over, so that its swing may go the other way, clear of an edge.
+        List<Pose> sides = [.. (meant is null ? [] : Sides.Select(side => (Tip: Vector2.Zero, side.Turn)))
+            .Concat(Sides.Select(side => (Tip: side.Way * (meant is null ? SpotReach : Extent(mark, target, side.Way) + Gap), side.Turn)))
+            .SelectMany(side => new[] { new Pose(side.Tip, side.Turn, false), new Pose(side.Tip, side.Turn, true) })];
 
         // The hand stays where it is unless another side is clearly better, so that it does not flit between two.
-        (Vector2 Tip, float Turn) best = (aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation);
-        bool isOnSide = sides.Any(side => Vector2.Distance(side.Tip, best.Tip) < 0.5f && side.Turn == best.Turn);
+        var best = new Pose(aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation, aim.Transform.LocalScale.X < 0);
+        bool isOnSide = sides.Any(side => Vector2.Distance(side.Tip, best.Tip) < 0.5f && (side.Turn, side.Mirrored) == (best.Turn, best.Mirrored));
         int fewest = isOnSide ? Covered(aim, hand, best, words, others) : int.MaxValue;
-        foreach ((Vector2 Tip, float Turn) side in sides)
+        foreach (Pose side in sides)
         {
             if (Covered(aim, hand, side, words, others) is var covered && covered < fewest)
                 (best, fewest) = (side, covered);
@@ -103,10 +111,10 @@ internal static class GuideAim
         way.X > 0 ? mark.Right - target.X : way.X < 0 ? target.X - mark.X : way.Y > 0 ? mark.Top - target.Y : target.Y - mark.Y;
 
     /// <summary>
-    /// The words under the hand, at rest or drawn back, and the other controls at its fingertip; a hand that would
-    /// leave the screen in its swing counts as covering all.
+    /// The words and the other controls under the hand, at rest or drawn back, and those at its fingertip; a hand that
+    /// would leave the screen in its swing counts as covering all.
     /// </summary>
-    private static int Covered(SceneObject aim, SceneObject hand, (Vector2 Tip, float Turn) side, List<Rect> words, List<Rect> others)
+    private static int Covered(SceneObject aim, SceneObject hand, Pose side, List<Rect> words, List<Rect> others)
     {
         Turn(aim, side);
         hand.Transform.LocalPosition = Vector3.Zero;
@@ -117,7 +125,7 @@ internal static class GuideAim
             return words.Count + others.Count + 1;
         Vector2 tip = aim.Transform.Position.XY();
         var fingertip = new Rect(tip - new Vector2(Gap), new Vector2(2 * Gap));
-        return words.Count(reach.Overlaps) + others.Count(fingertip.Overlaps);
+        return words.Count(reach.Overlaps) + others.Count(other => other.Overlaps(reach) || other.Overlaps(fingertip));
     }
 
     /// <summary>The panel that holds the control: its ancestor straight under the panels' root.</summary>
@@ -141,6 +149,10 @@ internal static class GuideAim
     public static Vector2? Fingertip(SceneObject guide) =>
         guide.IsActiveInHierarchy && guide.FindChild(Aim) is { } aim && aim.FindChild(Hand) is { IsActive: true } ? aim.Transform.Position.XY() : null;
 
-    private static void Turn(SceneObject aim, (Vector2 Tip, float Turn) side) =>
-        (aim.Transform.LocalPosition, aim.Transform.LocalRotation) = (side.Tip.WithZ(), side.Turn);
+    private static void Turn(SceneObject aim, Pose side) =>
+        (aim.Transform.LocalPosition, aim.Transform.LocalRotation, aim.Transform.LocalScale) =
+            (side.Tip.WithZ(), side.Turn, new Vector3(side.Mirrored ? -1 : 1, 1, 1));
+
+    /// <summary>Where the fingertip rests, how the hand is turned, and whether it is turned over.</summary>
+    private readonly record struct Pose(Vector2 Tip, float Turn, bool Mirrored);
 }

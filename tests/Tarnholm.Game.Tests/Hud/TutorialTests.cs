@@ -204,6 +204,13 @@ public sealed class TutorialTests : IDisposable
                 continue;
             }
 
+            // The hand shows on every mark that leaves it room: all but the Build button, which stands among words.
+            _game.StepSeconds(0.5);
+            if (PointerAt != target)
+                continue;
+            if (Fingertip is null)
+                Assert.Equal(Hud.getBuildButtonPos(0).XY(), target);
+
             // Wherever the tap animation has the hand, a tap under its fingertip does what the step asks.
             Vector2 at = Fingertip ?? target;
             fingertipTaps += Fingertip is null ? 0 : 1;

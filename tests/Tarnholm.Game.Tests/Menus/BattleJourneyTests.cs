@@ -16,7 +16,10 @@ public sealed class BattleJourneyTests : IDisposable
     {
         _game.UntilPointedAt("Button_training");
         Assert.Empty(_game.WordsUnderTheHand());
-        Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
+        // The fingertip is on the button that the words ask for, and the hand is clear of the one beside it.
+        Rect Of(string button) => ((LayoutRect)_game.Find(button).Transform).WorldRect;
+        Assert.True(KxUITool.getGuideFingertip() is { } tip && Of("Button_training").Contains(tip));
+        Assert.False(((LayoutRect)SceneObject.Find("guide")!.FindChild("Aim/Hand")!.Transform).WorldRect.Overlaps(Of("Button_battle")));
         _game.Tap("Button_training");
         _game.UntilPanel(KxUIData.UIMovieSceneName);
         _game.Until(() => _game.TextOf("Caption1") == "Farmers mine crystal.");
@@ -26,6 +29,8 @@ public sealed class BattleJourneyTests : IDisposable
         _game.UntilFighting(KxUIData.UIGameSceneName);
         _game.Tap("Button_save1");
         _game.UntilPanel(KxUIData.UINewerRewardsScene);
+        // The box comes up while the player may still be tapping at the enemy keep.
+        TapBesideTheBox(KxUIData.UINewerRewardsScene);
         _game.Press(Key.Escape);
 
         // The box waits to be started, but its reward was told: a new start of the game does not tell it again.
@@ -67,6 +72,7 @@ public sealed class BattleJourneyTests : IDisposable
 
         _game.UntilPanel(Box);
         Assert.Equal(("Your Keep Has Fallen", "Try First Muster again?"), (_game.TextOf("Text_title"), _game.TextOf("Text_message")));
+        TapBesideTheBox(Box);
         Assert.Equal(0L, _game.Attribute("trained"));
         _game.Tap("Button_yes");
         _game.Until(() => ((BattleServer)_game.Server.Battles).SeatOf(KxSDKTool.getInstance().getAccount()) is { } seat && seat.Room != lost);
@@ -79,6 +85,15 @@ public sealed class BattleJourneyTests : IDisposable
         _game.Tap("Button_battle");
         _game.UntilPanel(KxUIData.UIRoomWaitSceneName);
         _game.UntilFighting(KxUIData.UIGameSceneName);
+        // A new player's hand has two skill cards; where the other two would go there is only the tray.
+        SceneObject hud = SceneObject.Find(KxUIData.UIGameSceneName)!;
+        foreach (SceneObject emptySlot in new[] { "cards/slot-238", "cards/slot-82" }.Select(path => hud.FindChild(path)!))
+        {
+            Vector2 middle = LayoutRect.Of(emptySlot).WorldRect.Center;
+            Assert.Equal(["Tray"], hud.SelfAndDescendants(includeInactive: false)
+                .Where(node => node.GetComponent<Image>() is { } image && image.Enabled && image.Color.A > 0 && LayoutRect.Of(node).WorldRect.Contains(middle))
+                .Select(node => node.Name));
+        }
         _game.Seat.Room.Match.End(_game.Seat.Faction);
 
         _game.UntilPanel(KxUIData.UIGameOverSceneName);
@@ -165,5 +180,14 @@ public sealed class BattleJourneyTests : IDisposable
         Assert.Null(_game.TryFind("ErrorText"));
 
         bool Locked(int wave) => _game.TryFind($"Wave{wave}/Locked") is not null;
+    }
+
+    /// <summary>A tap where the field's enemy keep stood, above the box, leaves the box to be read.</summary>
+    private void TapBesideTheBox(string panel)
+    {
+        _game.StepSeconds(1);
+        _game.Tap(new Vector2(KxData.CANVAS_W / 2f, KxData.CANVAS_H - 200));
+        _game.StepSeconds(1);
+        Assert.Equal(panel, _game.TopPanel);
     }
 }

@@ -34,9 +34,13 @@ public sealed class CardJourneyTests : LobbyJourney
             (player.Cards[Warden].Count, player.Exp) = (20, 28);
         });
         Game.UntilPointedAt("Tab_cards");
+        // The guide's words hide neither the boxes above the tab, nor the card it points at and its shelf's heading.
+        Assert.DoesNotContain(Enumerable.Range(1, 4), slot => Game.Bubble.Overlaps(((LayoutRect)Game.Find($"BoxSlot{slot}").Transform).WorldRect));
         TurnTo("cards");
         Game.UntilPointedAt("Card1001");
         Game.StepSeconds(3);
+        Assert.False(Game.Bubble.Overlaps(((LayoutRect)Game.Find("Card1001").Transform).WorldRect));
+        Assert.False(Game.Bubble.Overlaps(Game.WordsReading("Troops")));
         Game.Tap("Card1001");
         Game.UntilPointedAt("Button_upgrade");
         Assert.Equal(("190", "+11"), (Game.TextOf("Figure1/Value"), Game.TextOf("Figure1/Gain")));

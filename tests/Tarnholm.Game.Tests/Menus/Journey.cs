@@ -78,6 +78,18 @@ internal static class Journey
                 .Select(label => label.Text)];
         }
 
+        /// <summary>Where the guide's words stand on the screen.</summary>
+        public Rect Bubble => ((LayoutRect)SceneObject.Find("GuideBubble")!.Transform).WorldRect;
+
+        /// <summary>The shown label that reads so.</summary>
+        public Rect WordsReading(string text)
+        {
+            Label? shown = null;
+            game.Until(() => (shown = KxUITool.getTop()!.Transform.Parent!.SceneObject.GetComponentsInChildren<Label>()
+                .FirstOrDefault(label => label.IsRunning && label.ShownAlpha > 0 && label.Text == text)) is not null, $"\"{text}\" on show");
+            return shown!.TextWorldRect;
+        }
+
         /// <summary>Waits for the guide's hand to rest on the widget.</summary>
         public void UntilPointedAt(string path) => game.Until(
             () => SceneObject.Find("guide") is { } hand && ((LayoutRect)game.Find(path).Transform).WorldRect.Contains(hand.Transform.Position.XY()),
