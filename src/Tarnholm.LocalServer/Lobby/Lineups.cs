@@ -12,10 +12,16 @@ internal static class Lineups
     public static Pairing AgainstComputer(Change change, BattleMode mode, Player player, int[] deck)
     {
         Side human = Human(change, player, deck);
-        int cardLevel = (int)deck.Average(id => player.Cards[id].Level);
-        Side computer = Computer(change, player.Level, player.Honour, Decks.Hand(change.Rules, change.Rules.Global.Ints("cardgroup1"), _ => cardLevel));
+        Side computer = Computer(change, player.Level, player.Honour, ComputerHand(change.Rules, deck, id => player.Cards[id].Level));
         int mapId = change.Rules.Arena(player.Honour).Id;
         return player.Games % 2 == 0 ? Lineup(change, mode, mapId, human, computer) : Lineup(change, mode, mapId, computer, human);
+    }
+
+    /// <summary>The first deck, with every card at the level that the player's deck has on average.</summary>
+    public static BattleCard[] ComputerHand(Rules rules, int[] deck, Func<int, int> levelOf)
+    {
+        int cardLevel = (int)deck.Average(levelOf);
+        return Decks.Hand(rules, rules.Global.Ints("cardgroup1"), _ => cardLevel);
     }
 
     public static Pairing Campaign(Change change, Player player, int[] deck) =>

@@ -14,20 +14,22 @@ internal static class NewcomerMatches
 
     private static readonly Rules Lobby = new(ServerContent.Packaged);
 
-    /// <summary>The cards that a new account starts with, at level 1, as both sides get them.</summary>
-    private static readonly BattleCard[] FirstHand = Decks.Hand(Lobby, Lobby.Global.Ints("cardgroup1"), _ => 1);
-
-    /// <summary>Against the computer of the same honour, in the arena of that honour. The seed also picks the seat.</summary>
-    public static Outcome Ranked(IBattleClient client, int honour, int seed) => AgainstComputer(client, BattleMode.Pvp, honour, seed);
+    /// <summary>Against the computer of the same honour, in the arena of that honour. The seed also picks the seat, unless one is given.</summary>
+    public static Outcome Ranked(IBattleClient client, int honour, int seed, Faction? seat = null, Collection? collection = null) =>
+        AgainstComputer(client, BattleMode.Pvp, honour, seed, seat ?? SeatOf(seed), collection ?? Collection.Fresh);
 
     /// <summary>A casual battle of a newcomer, which the lobby also gives to the computer when nobody else waits.</summary>
-    public static Outcome Casual(IBattleClient client, int seed) => AgainstComputer(client, BattleMode.Friendly, 0, seed);
+    public static Outcome Casual(IBattleClient client, int seed) => AgainstComputer(client, BattleMode.Friendly, 0, seed, SeatOf(seed), Collection.Fresh);
 
-    private static Outcome AgainstComputer(IBattleClient client, BattleMode mode, int honour, int seed)
+    private static Faction SeatOf(int seed) => seed % 2 == 0 ? Faction.Blue : Faction.Red;
+
+    /// <summary>As the lobby pairs a player with the computer: its equal in level, its cards at the level of the player's deck.</summary>
+    private static Outcome AgainstComputer(IBattleClient client, BattleMode mode, int honour, int seed, Faction seat, Collection collection)
     {
-        Faction seat = seed % 2 == 0 ? Faction.Blue : Faction.Red;
         TableRow arena = Lobby.Arena(honour);
-        Combatant newcomer = new(seat == Faction.Blue ? "blue" : "red", 1, honour, FirstHand), computer = new(null, 1, honour, FirstHand);
+        int[] deck = Lobby.Global.Ints("cardgroup1");
+        Combatant newcomer = new(seat == Faction.Blue ? "blue" : "red", collection.Level, honour, Decks.Hand(Lobby, deck, collection.LevelOf));
+        Combatant computer = new(null, collection.Level, honour, Lineups.ComputerHand(Lobby, deck, collection.LevelOf));
         (Combatant blue, Combatant red) = seat == Faction.Blue ? (newcomer, computer) : (computer, newcomer);
         return Play(client, new BattleSetup(mode, arena.Text("map"), 0, seed, blue, red), arena.Id, seed);
     }
@@ -56,6 +58,20 @@ internal static class NewcomerMatches
             client.Follow(trace);
         }
         return new Outcome(host.Results.Single(), seat);
+    }
+
+    /// <summary>The account's level and its cards' levels; a card that is not named has level 1, as all have in a new account.</summary>
+    public sealed record Collection(int Level, IReadOnlyDictionary<int, int> Cards)
+    {
+        public static readonly Collection Fresh = new(1, new Dictionary<int, int>());
+
+        /// <summary>
+        /// After the first wins: a new account's spare copies lift every white card one level, which lifts the account a level too.
+        /// The deck's average stays below 2, so the computer's cards stay at 1.
+        /// </summary>
+        public static readonly Collection Upgraded = new(2, new[] { 100, 12, 13, 1001, 1002 }.ToDictionary(id => id, _ => 2));
+
+        public int LevelOf(int itemId) => Cards.GetValueOrDefault(itemId, 1);
     }
 
     public sealed record Outcome(BattleResult Result, Faction Seat)

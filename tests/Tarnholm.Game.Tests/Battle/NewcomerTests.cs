@@ -1,3 +1,5 @@
+using Tarnholm.LocalServer;
+
 namespace Tarnholm.Game.Tests.Battle;
 
 /// <summary>A player at a person's pace against the computer. The bench plays twenty battles a side; this guards the direction.</summary>
@@ -14,5 +16,15 @@ public sealed class NewcomerTests : IDisposable
         Assert.InRange(seeds.Count(seed => NewcomerMatches.Ranked(_client, 0, seed).IsWon), 2, 3);
         Assert.InRange(seeds.Count(seed => NewcomerMatches.Ranked(_client, 600, seed).IsWon), 0, 1);
         Assert.True(NewcomerMatches.Training(_client, 3).IsWon);
+    }
+
+    /// <summary>The first wins raise the computer's honour with the player's, and the lobby seats the player red every other battle.</summary>
+    [Fact]
+    public void After_a_win_or_two_a_newcomer_still_beats_the_computer_from_either_seat()
+    {
+        (int Honour, Faction Seat)[] battles = [(30, Faction.Red), (30, Faction.Blue), (60, Faction.Red), (60, Faction.Blue)];
+        List<NewcomerMatches.Outcome> outcomes = [.. battles.Select((battle, i) =>
+            NewcomerMatches.Ranked(_client, battle.Honour, seed: i + 1, battle.Seat, NewcomerMatches.Collection.Upgraded))];
+        Assert.True(outcomes.Count(outcome => outcome.IsWon) >= 3, string.Join("; ", outcomes));
     }
 }

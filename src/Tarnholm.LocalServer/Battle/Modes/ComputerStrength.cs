@@ -26,11 +26,16 @@ internal sealed record ComputerStrength(
 
     // A newcomer's first strike on the keep walks past whatever guards it. Towers and studied troops at home turn that
     // into a slaughter, so the curve brings them in only as the honour grows; at no honour the computer also looks
-    // at the field about as seldom as a person does, and builds slowly.
+    // at the field about as seldom as a person does, and builds slowly. Each look trains a unit, so the time between
+    // looks weighs most: a player's chance drops steeply once it falls below about six seconds. The middle rows hold
+    // it above that up to 450 honour, so that the chance falls evenly with the honour, and the seasoned pace comes
+    // only near 600.
     private static readonly (int Honour, ComputerStrength Strength)[] Curve =
     [
         (0, new(14, 5, 170, 14, 22, 0.1f, 90, 0, 300)),
-        (300, new(5, 7, 120, 12, 22, 0.5f, 35, 2, 90)),
+        (300, new(6.5f, 6, 135, 13, 22, 0.35f, 50, 1, 150)),
+        (450, new(5.8f, 7, 125, 12, 22, 0.45f, 40, 2, 110)),
+        (550, new(4.5f, 8, 100, 11, 23, 0.55f, 34, 3, 80)),
         (600, new(0.7f, 10, 60, 8, 24, 0.9f, 20, 4, 0)),
     ];
 
