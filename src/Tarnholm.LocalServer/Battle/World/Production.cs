@@ -5,8 +5,8 @@ internal sealed class Production(World world)
 {
     public const int MaxQueueLength = 9;
 
-    /// <summary>Rows beyond its building's footprint at which a unit without a rally point waits: clear of the roof, which the picture draws above the footprint.</summary>
-    private const int DoorstepRows = 4;
+    /// <summary>Rows beyond its building's footprint at which a unit without a rally point waits. A full queue crowds two rows around that spot, and the roof is drawn almost three rows beyond the footprint: the crowd stays clear of it.</summary>
+    private const int DoorstepRows = 6;
 
     public void OpenSite(Side side, ObjectKind kind, int level, WirePoint at, Plot footprint)
     {
