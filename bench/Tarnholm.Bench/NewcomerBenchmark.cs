@@ -13,6 +13,9 @@ internal sealed class NewcomerBenchmark : IBenchmark
     private const int Battles = 20;
     private const int SeasonedHonour = 600;
 
+    /// <summary>Tries of the last training by a newcomer with <see cref="NewcomerHabits.Hesitant"/>, of which it must win four in five.</summary>
+    private const int Hesitant = 10;
+
     /// <summary>Battles won of 20 that count as most of them.</summary>
     private const int Most = 14;
 
@@ -31,6 +34,7 @@ internal sealed class NewcomerBenchmark : IBenchmark
             .. Enumerable.Range(Battles + 1, Battles).Select(seed => Casual(seed)),
             .. Enumerable.Range(1, 3).Select(level => (Func<IBattleClient, bool>)(client => NewcomerMatches.Training(client, level).IsWon)),
             .. Curve.SelectMany(point => Enumerable.Range(1, Battles).Select(seed => Upgraded(point.Honour, seed))),
+            .. Enumerable.Range(1, Hesitant).Select(seed => (Func<IBattleClient, bool>)(client => NewcomerMatches.Training(client, 3, seed, isHesitant: true).IsWon)),
         ];
         bool[] won = Play(battles);
         int Wins(int first, int count) => won.Skip(first).Take(count).Count(isWon => isWon);
@@ -41,6 +45,8 @@ internal sealed class NewcomerBenchmark : IBenchmark
         yield return Measurement.AtLeast("newcomer: training levels won", Wins(3 * Battles, 3), "of 3", 3);
         foreach (((int honour, int least), int i) in Curve.Select((point, i) => (point, i)))
             yield return Measurement.AtLeast($"newcomer-curve: ranked wins at honour {honour}", Wins(3 * Battles + 3 + i * Battles, Battles), "of 20", least);
+        yield return Measurement.AtLeast(
+            "newcomer-hesitant: last training won", Wins(3 * Battles + 3 + Curve.Length * Battles, Hesitant), $"of {Hesitant}", Hesitant * 4 / 5);
     }
 
     private static Func<IBattleClient, bool> Ranked(int honour, int seed) => client => NewcomerMatches.Ranked(client, honour, seed).IsWon;

@@ -78,14 +78,14 @@ internal sealed class BattleClient : IBattleClient
             _bot.Play();
     }
 
-    public void PlayAsNewcomer(int seed)
+    public void PlayAsNewcomer(int seed, bool isHesitant)
     {
         if (Game.mGameModel == KxData.PVEGuide && !Game.mGuideOver)
         {
             _bot.FollowLesson();
             return;
         }
-        (_newcomer ??= new NewcomerBot(_thread, seed)).Play();
+        (_newcomer ??= new NewcomerBot(_thread, seed, isHesitant ? NewcomerHabits.Hesitant : NewcomerHabits.Keen)).Play();
         // The group buttons' commands go out with the battle thread's next pass; this is that pass, without a tick.
         _thread.mSynTool.update();
     }

@@ -14,7 +14,8 @@ public interface IBattleClient : IDisposable
     void Play(bool onlyLessons);
 
     /// <summary>Follows the training's pointer while it is up, and otherwise plays as a <see cref="NewcomerBot"/> with this seed.</summary>
-    void PlayAsNewcomer(int seed);
+    /// <param name="isHesitant">With <see cref="NewcomerHabits.Hesitant"/>, else <see cref="NewcomerHabits.Keen"/>.</param>
+    void PlayAsNewcomer(int seed, bool isHesitant);
 
     /// <summary>Returns when the server has handled every request and all that it had sent has arrived.</summary>
     void Exchange();

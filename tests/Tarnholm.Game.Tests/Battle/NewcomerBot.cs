@@ -4,14 +4,9 @@ namespace Tarnholm.Game.Tests.Battle;
 /// A player fresh from the trainings, at a person's pace: every 8 to 15 s of battle time it looks at the field and does one
 /// thing that the lessons taught, with the gestures' own calls. It knows only what the client holds, its own side at the bottom.
 /// </summary>
-internal sealed class NewcomerBot(KxAOIThread thread, int seed)
+internal sealed class NewcomerBot(KxAOIThread thread, int seed, NewcomerHabits habits)
 {
-    private const uint Farmer = 10001, Keep = 1, Barracks = 100;
-
-    private const int FewestSecondsToThink = 8, MostSecondsToThink = 15;
-
-    /// <summary>A newcomer stops training farmers at about this many.</summary>
-    private const int FarmersWanted = 7;
+    private const uint Farmer = 10001, Keep = 1, Barracks = 100, BoltTower = 2;
 
     /// <summary>Troops waiting in the own half before the whole army is sent at the enemy keep.</summary>
     private const int ArmyToAttackWith = 12;
@@ -35,6 +30,7 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed)
     /// which advances fighting. A person keeps to one of them; the seat comes from the seed's lowest bit, this from the next.
     /// </summary>
     private readonly bool _advancesOnTheKeep = (seed >> 1) % 2 == 1;
+    private readonly HashSet<uint> _skillsCast = [];
     private long _nextDecisionAt = long.MaxValue;
     private bool _hasRallied;
 
@@ -60,7 +56,7 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed)
         Decide();
     }
 
-    private long ThinkingTime() => _random.Next(FewestSecondsToThink * 1000, MostSecondsToThink * 1000 + 1);
+    private long ThinkingTime() => _random.Next(habits.FewestSecondsToThink * 1000, habits.MostSecondsToThink * 1000 + 1);
 
     private void Decide()
     {
@@ -72,17 +68,19 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed)
 
         if (intruder is not null && army.Count > 0)
             Advance(intruder.mPos);
-        else if (farmers < FarmersWanted && Find(Own, Keep) is { } keep && keep.getCreator()?.mCreatorItems.Count is null or 0)
-            Train(keep, Farmer, FarmersWanted - farmers);
+        else if (farmers < habits.FarmersWanted && Find(Own, Keep) is { } keep && keep.getCreator()?.mCreatorItems.Count is null or 0)
+            Train(keep, Farmer, habits.FarmersWanted - farmers);
         else if (Find(Own, Barracks) is null)
             Build(Barracks);
         else if (!_hasRallied)
             Rally();
+        else if (habits.RaisesATower && Find(Own, BoltTower) is null && Game.mCrastal >= KxXlsxObjectTool.getInstance().get(BoltTower)!.cost)
+            Build(BoltTower);
         else if (army.Count(unit => RowOf(unit) <= LastOwnRow) >= ArmyToAttackWith)
             Attack();
         else if (CastOnACrowd())
             return;
-        else if (Game.mCrastal >= SpareCrystal && Own.Count(entity => entity.mEntityModel.getConfId() == Barracks) < 2)
+        else if (Game.mCrastal >= SpareCrystal && Own.Count(entity => entity.mEntityModel.getConfId() == Barracks) < habits.MostBarracks)
             Build(Barracks);
         else
             TrainTroops();
@@ -153,17 +151,36 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed)
     {
         List<KxEntity> seen = [.. Enemies.Where(enemy => KxAOIHelp.getIsRole(enemy.getType()) && enemy.getCanTouch())];
         UIGameCardData? card = Game.getCardDatas(UIGameCardType.eSkill, Game.mFaction)
-            .Find(card => card.mEndCDTick >= Game.GameLeftTime_MS && card.mCost <= Game.mCrastal);
+            .Find(card => card.mEndCDTick >= Game.GameLeftTime_MS && card.mCost <= Game.mCrastal
+                && !(habits.CastsEachSkillOnce && _skillsCast.Contains(card.itemModel.skill_id)));
         float reach = CrowdCells * Grid.gridCellSizeX;
         int Around(KxEntity enemy) => seen.Count(other => Vector2.Distance(other.mPos, enemy.mPos) < reach);
 
         if (card is null || seen.MaxBy(Around) is not { } middle || Around(middle) < CrowdSize)
             return false;
         KxFightNetTool.reqReleaseSkill(card.itemModel.skill_id, Grid.getGridIndexAdjust(new Vector3(middle.mPos, 0)));
+        _skillsCast.Add(card.itemModel.skill_id);
         return true;
     }
 
     private static int RowOf(KxEntity entity) => Grid.getRow(Grid.getGridIndexAdjust(new Vector3(entity.mPos, 0)));
 
     private static KxEntity? Find(IEnumerable<KxEntity> entities, uint objectId) => entities.FirstOrDefault(entity => entity.mEntityModel.getConfId() == objectId);
+}
+
+/// <summary>How a newcomer plays: how often it makes up its mind, and how much of what the lessons taught it takes up.</summary>
+/// <param name="FarmersWanted">It stops training farmers at about this many.</param>
+/// <param name="MostBarracks">A further barracks comes to mind once crystal piles up, up to this many.</param>
+/// <param name="RaisesATower">A bolt tower once the first barracks stands and its troops have a rally point.</param>
+/// <param name="CastsEachSkillOnce">Each skill card is cast once and then forgotten.</param>
+internal sealed record NewcomerHabits(int FewestSecondsToThink, int MostSecondsToThink, int FarmersWanted, int MostBarracks, bool RaisesATower, bool CastsEachSkillOnce)
+{
+    /// <summary>Keeps at it: plenty of farmers, a second barracks, a skill card on every crowd that it sees.</summary>
+    public static readonly NewcomerHabits Keen = new(8, 15, 7, 2, RaisesATower: false, CastsEachSkillOnce: false);
+
+    /// <summary>
+    /// As a person fresh from the last lesson played its free part: slower to decide, four farmers, one barracks and one
+    /// tower, each skill once, and a dozen troops at the keep.
+    /// </summary>
+    public static readonly NewcomerHabits Hesitant = new(10, 20, 4, 1, RaisesATower: true, CastsEachSkillOnce: true);
 }

@@ -35,10 +35,11 @@ internal static class NewcomerMatches
     }
 
     /// <param name="level">From 1.</param>
-    public static Outcome Training(IBattleClient client, int level) =>
-        Play(client, Arena.Setup(BattleMode.Training, Arena.Player("blue"), Arena.Player(null), seed: level, map: level), level, level);
+    /// <param name="seed">Of the computer and the newcomer; the level's own number unless given.</param>
+    public static Outcome Training(IBattleClient client, int level, int? seed = null, bool isHesitant = false) =>
+        Play(client, Arena.Setup(BattleMode.Training, Arena.Player("blue"), Arena.Player(null), seed: seed ?? level, map: level), level, seed ?? level, isHesitant);
 
-    private static Outcome Play(IBattleClient client, BattleSetup setup, int map, int seed)
+    private static Outcome Play(IBattleClient client, BattleSetup setup, int map, int seed, bool isHesitant = false)
     {
         using var host = new BattleHost(setup);
         Faction seat = setup.Blue.Account is null ? Faction.Red : Faction.Blue;
@@ -46,7 +47,7 @@ internal static class NewcomerMatches
         client.Join(host.Listener.Port, host.Claim(setup[seat].Account!), (byte)setup.Mode, (byte)seat, map, hands);
         while (host.Results.IsEmpty)
         {
-            client.PlayAsNewcomer(seed);
+            client.PlayAsNewcomer(seed, isHesitant);
             client.Exchange();
             List<(int, Dictionary<int, Vector2>)> trace = [];
             for (int i = 0; i < StepsPerLook && host.Results.IsEmpty; i++)

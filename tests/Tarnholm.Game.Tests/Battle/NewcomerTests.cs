@@ -18,6 +18,18 @@ public sealed class NewcomerTests : IDisposable
         Assert.True(NewcomerMatches.Training(_client, 3).IsWon);
     }
 
+    /// <summary>
+    /// One who plays the last training's free part as slowly and as thinly as a person fresh from its lessons: one barracks,
+    /// one tower, each skill once, a dozen troops at the keep. A marshal that raises a foundry early and sends its heavy
+    /// troops wins some of these.
+    /// </summary>
+    [Fact]
+    public void A_hesitant_newcomer_who_plays_what_the_lessons_taught_wins_the_last_training()
+    {
+        List<NewcomerMatches.Outcome> outcomes = [.. Enumerable.Range(1, 4).Select(seed => NewcomerMatches.Training(_client, 3, seed, isHesitant: true))];
+        Assert.All(outcomes, outcome => Assert.True(outcome.IsWon, string.Join("; ", outcomes)));
+    }
+
     /// <summary>The first wins raise the computer's honour with the player's, and the lobby seats the player red every other battle.</summary>
     [Fact]
     public void After_a_win_or_two_a_newcomer_still_beats_the_computer_from_either_seat()

@@ -20,9 +20,12 @@ internal sealed record ComputerStrength(
 {
     /// <summary>
     /// The marshal who takes over red when the last lesson ends: a sparring partner with no towers and no studies, gentler
-    /// than any arena, who still marches on a player who stops playing, since the last lesson can be lost.
+    /// than any arena, who still marches on a player who stops playing, since the last lesson can be lost. It looks at the
+    /// field often, so that its troops keep coming at a keep that nobody guards, but sends them in small bands that a
+    /// barracks and a tower can meet, and keeps to its barracks for a long while: the heavy troops of a second building
+    /// would roll over a newcomer who has only just learnt the first.
     /// </summary>
-    public static readonly ComputerStrength Marshal = new(8, 3, 60, 4, 8, 0.1f, 30, 0, 300);
+    public static readonly ComputerStrength Marshal = new(8, 3, 45, 3, 6, 0.1f, 150, 0, 300);
 
     // A newcomer's first strike on the keep walks past whatever guards it. Towers and studied troops at home turn that
     // into a slaughter, so the curve brings them in only as the honour grows; at no honour the computer also looks
