@@ -243,6 +243,10 @@ public sealed class TutorialTests : IDisposable
         _game.Until(() => Hud.getConcentrateSelect());
         _game.Tap(CellOnScreen(5 + 15 * 26));
         UntilDone(step);
+
+        // The flag's button is at rest again, no longer showing that a tap on the field would move the flag.
+        Assert.False(Hud.getConcentrateSelect());
+        Assert.True(Hud.getIsSelectEntityByObjId(100));
     }
 
     private static Vector2? Fingertip => SceneObject.Find("guide")?.FindChild("Aim/Hand") is { IsActiveInHierarchy: true } hand ? hand.Transform.Position.XY() : null;
