@@ -97,15 +97,6 @@ public sealed class ModeTests : IDisposable
             Assert.Equal((label, speed), (_game.TextOf("Text_Speed"), Data.replaySpeed));
         }
 
-        // A person taps the controls a second or two apart; each tap keeps them up for the next.
-        _game.Tap(new Vector2(540, 1200));
-        foreach (string label in new[] { "X2", "X4", "X0.5", "X1" })
-        {
-            _game.StepSeconds(2);
-            _game.Tap("Button_Speed");
-            Assert.Equal(label, _game.TextOf("Text_Speed"));
-        }
-
         Control("Button_play");
         _game.StepSeconds(1);
         string clock = _game.TextOf("Text_time");

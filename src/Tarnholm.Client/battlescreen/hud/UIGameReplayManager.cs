@@ -97,26 +97,20 @@ public class UIGameReplayManager : KxUIBase
             case "Button_play":
                 mSpeed = mSpeed == 0 ? Speeds[mSpeedIndex] : 0;
                 refreshSpeed();
-                KeepControlsUp();
                 break;
             case "Button_Speed":
                 mSpeedIndex = (mSpeedIndex + 1) % Speeds.Length;
                 mSpeed = Speeds[mSpeedIndex];
                 refreshSpeed();
-                KeepControlsUp();
                 break;
             case "Button_exit":
                 KxLuaState.getInstance().callGlobalFunc("gotoMainLoadingScene");
                 break;
             case "Button_bg":
-                buttons.IsActive = true;
-                KeepControlsUp();
+                (buttons.IsActive, buttonsHideTick) = (true, Time.Now.AddSeconds(ControlsSeconds).Ticks);
                 break;
         }
     }
-
-    /// <summary>The controls hide a while after the last tap, so that they never go from under a finger that is using them.</summary>
-    private void KeepControlsUp() => buttonsHideTick = Time.Now.AddSeconds(ControlsSeconds).Ticks;
 
     public override void _onDestroy()
     {
