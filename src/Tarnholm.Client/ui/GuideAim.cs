@@ -18,8 +18,11 @@ internal static class GuideAim
     /// <summary>Room between a control and its frame, in units.</summary>
     private const float FrameMargin = 10;
 
-    /// <summary>From a point on the field to the fingertip, in units: inside the ring, on the spot that a tap must touch.</summary>
-    private const float SpotReach = 20;
+    /// <summary>
+    /// From a point on the field to the fingertip, in units: at the ring's edge, so that the hand leaves the building or
+    /// the spot inside the ring in sight.
+    /// </summary>
+    private const float SpotReach = RingReach;
 
     /// <summary>From the mark to the fingertip, and round the fingertip where no other control may be, in units.</summary>
     private const float Gap = 8;

@@ -211,6 +211,10 @@ public sealed class TutorialTests : IDisposable
             if (Fingertip is null)
                 Assert.Equal(Hud.getBuildButtonPos(0).XY(), target);
 
+            // On the field the fingertip touches the ring, and the keep or the spot within it stays in sight.
+            if (Fingertip is not null && SceneObject.Find("guide")!.FindChild("Ring") is { IsActive: true })
+                Assert.False(HandRect.Overlaps(new Rect(target - new Vector2(60), new Vector2(120))), $"the hand hides {Data.mGuideStr}");
+
             // Wherever the tap animation has the hand, a tap under its fingertip does what the step asks.
             Vector2 at = Fingertip ?? target;
             fingertipTaps += Fingertip is null ? 0 : 1;
@@ -243,7 +247,13 @@ public sealed class TutorialTests : IDisposable
         _game.Until(() => Hud.getConcentrateSelect());
         _game.Tap(CellOnScreen(5 + 15 * 26));
         UntilDone(step);
+
+        // The flag's button is at rest again, no longer showing that a tap on the field would move the flag.
+        Assert.False(Hud.getConcentrateSelect());
+        Assert.True(Hud.getIsSelectEntityByObjId(100));
     }
+
+    private static Rect HandRect => ((LayoutRect)SceneObject.Find("guide")!.FindChild("Aim/Hand")!.Transform).WorldRect;
 
     private static Vector2? Fingertip => SceneObject.Find("guide")?.FindChild("Aim/Hand") is { IsActiveInHierarchy: true } hand ? hand.Transform.Position.XY() : null;
 

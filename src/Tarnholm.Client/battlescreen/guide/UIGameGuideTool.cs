@@ -169,6 +169,8 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             bool overField = KxTouchTool.getPointEventWorldPos(LayoutRect.Of(mDragged), eventData, out Vector3 at) && at.Y >= KxGridManager.getInstance().origin.Y;
             Pointer.Send(mDragged, PointerAction.DragEnd, eventData);
             mDragged = null;
+            if (overField && mGuideId == Rally)
+                DisarmFlag();
             if (overField)
                 finishStep();
             mGuideId = "";
@@ -388,7 +390,18 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             return null;
         }
         Hud.setConcentrate(at);
+        DisarmFlag();
         return "设置集结点成功";
+    }
+
+    /// <summary>
+    /// Once the rally point is set, the flag button no longer waits for a tap on the field, as when a tap outside the
+    /// tutorial ends the building's order; the building stays chosen for the step that follows.
+    /// </summary>
+    private void DisarmFlag()
+    {
+        if (Hud.getConcentrateSelect())
+            Hud.selectConcentrate();
     }
 
     private string? TapAttack()
