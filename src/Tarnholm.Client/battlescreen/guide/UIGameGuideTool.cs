@@ -133,7 +133,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         }
 
         // Once the step's card, flag or army is taken up, it goes wherever the player taps open ground, as in any
-        // battle; the ring only suggests a place. Ground is not a building, though: an advance strikes nothing.
+        // battle; the ring only suggests a place. A strike is at the building itself: ground beside it is an advance.
         else if (IsPlacing && OpenGround(pos) is { } ground)
         {
             Report(Act(ground));
