@@ -213,7 +213,10 @@ public sealed class TutorialTests : IDisposable
 
             // On the field the fingertip touches the ring, and the keep or the spot within it stays in sight.
             if (Fingertip is not null && SceneObject.Find("guide")!.FindChild("Ring") is { IsActive: true })
+            {
                 Assert.False(HandRect.Overlaps(new Rect(target - new Vector2(60), new Vector2(120))), $"the hand hides {Data.mGuideStr}");
+                Assert.False(HandRect.Overlaps(OwnKeep), $"the hand lies on the keep at {Data.mGuideStr}");
+            }
 
             // Wherever the tap animation has the hand, a tap under its fingertip does what the step asks.
             Vector2 at = Fingertip ?? target;
@@ -251,6 +254,19 @@ public sealed class TutorialTests : IDisposable
         // The flag's button is at rest again, no longer showing that a tap on the field would move the flag.
         Assert.False(Hud.getConcentrateSelect());
         Assert.True(Hud.getIsSelectEntityByObjId(100));
+    }
+
+    /// <summary>The ground that the own keep stands on, on the screen.</summary>
+    private Rect OwnKeep
+    {
+        get
+        {
+            KxGridManager grid = KxGridManager.getInstance();
+            KxEntity keep = Hud.getEntityByObjId(KxData.MainBuildId, Data.mFaction)!;
+            var half = new Vector2(keep.getGridW() * grid.gridCellSizeX, keep.getGridH() * grid.gridCellSizeY) / 2;
+            Vector2 low = Camera.Main!.WorldToScreen(keep.getPos() - half), high = Camera.Main.WorldToScreen(keep.getPos() + half);
+            return new Rect(Vector2.Min(low, high), Vector2.Abs(high - low));
+        }
     }
 
     private static Rect HandRect => ((LayoutRect)SceneObject.Find("guide")!.FindChild("Aim/Hand")!.Transform).WorldRect;
