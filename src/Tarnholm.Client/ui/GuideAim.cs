@@ -141,24 +141,42 @@ internal static class GuideAim
         return (words.Count(reach.Overlaps) + others.Count(other => other.Overlaps(reach) || other.Overlaps(fingertip)), field.Count(reach.Overlaps));
     }
 
-    /// <summary>
-    /// Where the own buildings stand on the screen: their footprint, and as much again above it, where the picture rises.
-    /// </summary>
+    /// <summary>Where the pictures of the own buildings lie on the screen, and of the sites that are rising.</summary>
     private static List<Rect> OwnBuildings()
     {
-        if (Camera.Main is not { } camera || SceneObject.Find(FieldLayers.Buildings) is not { } layer)
-            return [];
-        KxGridManager grid = KxGridManager.getInstance();
         List<Rect> buildings = [];
-        foreach (Transform view in layer.Transform.ChildSpan)
+        if (Camera.Main is not { } camera)
+            return buildings;
+        foreach (string layer in (string[])[FieldLayers.Buildings, FieldLayers.Previews])
         {
-            if (!view.SceneObject.IsActiveInHierarchy || view.GetComponent<KxFightEntity>()?.getEntity() is not { IsOwn: true } building)
+            if (SceneObject.Find(layer) is not { } views)
                 continue;
-            var half = new Vector2(building.getGridW() * grid.gridCellSizeX, building.getGridH() * grid.gridCellSizeY) / 2;
-            Vector2 low = camera.WorldToScreen(building.getPos() - half), high = camera.WorldToScreen(building.getPos() + half + new Vector2(0, 2 * half.Y));
-            buildings.Add(new Rect(Vector2.Min(low, high), Vector2.Abs(high - low)));
+            foreach (Transform view in views.Transform.ChildSpan)
+            {
+                bool isOwn = view.GetComponent<KxFightEntity>()?.getEntity() is { IsOwn: true } || layer == FieldLayers.Previews;
+                if (isOwn && view.SceneObject.IsActiveInHierarchy && (view.SceneObject.FindChild(ViewParts.Body) ?? view.SceneObject.FindChild(ViewParts.Turret)) is { } part
+                    && Picture(part, camera) is { } picture)
+                    buildings.Add(picture);
+            }
         }
         return buildings;
+    }
+
+    /// <returns>What the part's sprites cover on the screen; null when it shows none.</returns>
+    private static Rect? Picture(SceneObject part, Camera camera)
+    {
+        Rect? picture = null;
+        foreach (SpriteRenderer sprite in part.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (!sprite.IsRunning || sprite.Sprite is not { } shown)
+                continue;
+            Rect bounds = shown.Bounds;
+            Vector2 low = camera.WorldToScreen(sprite.Transform.PointToWorld(bounds.Min.WithZ()).XY());
+            Vector2 high = camera.WorldToScreen(sprite.Transform.PointToWorld(new Vector3(bounds.Right, bounds.Top, 0)).XY());
+            var drawn = new Rect(Vector2.Min(low, high), Vector2.Abs(high - low));
+            picture = picture is { } soFar ? Union(soFar, drawn) : drawn;
+        }
+        return picture;
     }
 
     /// <summary>Which panels are up, and how far each has faded, slid and grown in.</summary>

@@ -215,7 +215,7 @@ public sealed class TutorialTests : IDisposable
             if (Fingertip is not null && SceneObject.Find("guide")!.FindChild("Ring") is { IsActive: true })
             {
                 Assert.False(HandRect.Overlaps(new Rect(target - new Vector2(60), new Vector2(120))), $"the hand hides {Data.mGuideStr}");
-                Assert.False(HandRect.Overlaps(OwnKeep), $"the hand lies on the keep at {Data.mGuideStr}");
+                Assert.False(HandRect.Overlaps(Ground(KxData.MainBuildId)), $"the hand lies on the keep at {Data.mGuideStr}");
             }
 
             // Wherever the tap animation has the hand, a tap under its fingertip does what the step asks.
@@ -248,6 +248,10 @@ public sealed class TutorialTests : IDisposable
         _game.Until(() => PointerAt == Hud.getConcentratePos().XY());
         _game.Tap(PointerAt!.Value);
         _game.Until(() => Hud.getConcentrateSelect());
+        // The hand that points at the flag's spot leaves the tower just built in sight.
+        _game.Step(2);
+        Vector2 tower = CellOnScreen(8 + 15 * 26), cell = new(CellOnScreen(9 + 15 * 26).X - tower.X, CellOnScreen(8 + 16 * 26).Y - tower.Y);
+        Assert.True(Fingertip is not null && !HandRect.Overlaps(new Rect(tower - Vector2.Abs(cell), 2 * Vector2.Abs(cell))), $"the hand lies on the tower at {Data.mGuideStr}");
         _game.Tap(CellOnScreen(5 + 15 * 26));
         UntilDone(step);
 
@@ -256,17 +260,14 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Hud.getIsSelectEntityByObjId(100));
     }
 
-    /// <summary>The ground that the own keep stands on, on the screen.</summary>
-    private Rect OwnKeep
+    /// <summary>The ground that one of the player's own buildings stands on, on the screen.</summary>
+    private Rect Ground(uint building)
     {
-        get
-        {
-            KxGridManager grid = KxGridManager.getInstance();
-            KxEntity keep = Hud.getEntityByObjId(KxData.MainBuildId, Data.mFaction)!;
-            var half = new Vector2(keep.getGridW() * grid.gridCellSizeX, keep.getGridH() * grid.gridCellSizeY) / 2;
-            Vector2 low = Camera.Main!.WorldToScreen(keep.getPos() - half), high = Camera.Main.WorldToScreen(keep.getPos() + half);
-            return new Rect(Vector2.Min(low, high), Vector2.Abs(high - low));
-        }
+        KxGridManager grid = KxGridManager.getInstance();
+        KxEntity own = Hud.getEntityByObjId(building, Data.mFaction)!;
+        var half = new Vector2(own.getGridW() * grid.gridCellSizeX, own.getGridH() * grid.gridCellSizeY) / 2;
+        Vector2 low = Camera.Main!.WorldToScreen(own.getPos() - half), high = Camera.Main.WorldToScreen(own.getPos() + half);
+        return new Rect(Vector2.Min(low, high), Vector2.Abs(high - low));
     }
 
     private static Rect HandRect => ((LayoutRect)SceneObject.Find("guide")!.FindChild("Aim/Hand")!.Transform).WorldRect;
