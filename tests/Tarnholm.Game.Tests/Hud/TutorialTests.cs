@@ -59,8 +59,10 @@ public sealed class TutorialTests : IDisposable
         _game.StepSeconds(1);
         Assert.NotEqual("Build a bolt tower in their way.", _game.TryFind("chat_animation_r")?.Part<Label>("Text").Text);
 
-        // The rally flag is dragged as well, once its barracks is chosen.
+        // The rally flag is dragged as well, once its barracks is chosen. The tower stands where it was asked for, and
+        // so does the flag's ring beside it.
         step = UntilTask("4|100|");
+        Assert.Equal("4|100|404", Data.mGuideStr);
         Vector2 barracks = PointerAt!.Value;
         _game.Tap(barracks);
         _game.Until(() => PointerAt is { } at && at != barracks);
@@ -159,6 +161,48 @@ public sealed class TutorialTests : IDisposable
         });
     }
 
+    [Fact]
+    public void Train_opens_the_troop_bar_and_its_card_trains_the_unit_that_the_step_asks_for()
+    {
+        Start(1);
+        int step = UntilTask("2|10001");
+        Vector2 keep = PointerAt!.Value;
+        _game.Tap(RunningGame.PointOf(_game.Find("Button_structure_special")));
+        _game.Until(() => Hud.getTroopCardByObjId(KxData.FarmerId) is { } card && PointerAt == card.CardPosition.XY());
+        Assert.False(Hud.getIsSelectEntityByObjId(KxData.MainBuildId));
+
+        _game.Tap(PointerAt!.Value);
+        UntilDone(step);
+    }
+
+    [Fact]
+    public void One_kind_of_unit_advances_and_strikes_anywhere_on_the_keep_but_not_on_the_ground_below_it()
+    {
+        Start(1);
+        TapPointerUntil("3|all|");
+        int step = UntilTask("3|all|");
+        Vector2 army = PointerAt!.Value;
+        SceneObject wardens = _game.Find("CampButtons").Transform.Children.Select(button => button.SceneObject)
+            .First(button => button.GetComponent<KxOperationQueueSelect>() is { mObjectId: 1001 } && button.IsActive);
+        _game.Tap(RunningGame.PointOf(wardens));
+        _game.Until(() => PointerAt is { } at && at != army);
+        Assert.True(wardens.GetComponent<Toggle>()!.IsOn);
+        _game.Tap(PointerAt!.Value);
+        UntilDone(step);
+
+        // The wardens stay chosen, and the pointer goes to the keep. Below it lies ground, and an advance is no strike.
+        step = UntilTask("5|all|1");
+        Vector2 keep = PointerAt!.Value;
+        Vector2 OffTheMark(int direction) => Enumerable.Range(101, 400).Select(dy => keep + new Vector2(0, direction * dy))
+            .First(point => KxOperationTool.getTouchEntity(Camera.Main!.ScreenToWorld(point.WithZ())) is { IsOwn: false } == (direction > 0)
+                && Vector2.Distance(point, Fingertip ?? keep) > 100);
+        _game.Tap(OffTheMark(-1));
+        _game.StepSeconds(2);
+        Assert.Equal(step, Data.mGuideIndex);
+        _game.Tap(OffTheMark(1));
+        UntilDone(step);
+    }
+
     /// <summary>Taps the pointer, at a person's pace, until the guide sets the task.</summary>
     private void TapPointerUntil(string task)
     {
@@ -241,8 +285,12 @@ public sealed class TutorialTests : IDisposable
         _game.Tap(CellOnScreen(8 + 15 * 26));
         UntilDone(step);
 
-        // The flag goes beside the tower on the side away from the ring, which lies on its right.
+        // The rings that stand beside the tower follow it there: the flag's three columns right of its lower left cell,
+        // (8, 15), and two rows down.
         step = UntilTask("4|100|");
+        Assert.Equal($"4|100|{11 + 13 * 26}", Data.mGuideStr);
+
+        // The flag goes beside the tower on the side away from the ring, which lies on its right.
         _game.Tap(PointerAt!.Value);
         _game.Until(() => Hud.getIsSelectEntityByObjId(100) && PointerAt is not null);
         _game.Until(() => PointerAt == Hud.getConcentratePos().XY());
@@ -258,6 +306,13 @@ public sealed class TutorialTests : IDisposable
         // The flag's button is at rest again, no longer showing that a tap on the field would move the flag.
         Assert.False(Hud.getConcentrateSelect());
         Assert.True(Hud.getIsSelectEntityByObjId(100));
+
+        // So does the end of the forced march, and its hand.
+        TapPointerUntil("3|all|");
+        Assert.Equal($"3|all|{9 + 13 * 26}|1", Data.mGuideStr);
+        _game.Tap(PointerAt!.Value);
+        _game.Until(() => _game.TryFind("hand_slip") is not null);
+        Assert.InRange(Vector2.Distance(_game.Find("hand_slip").Transform.Position.XY(), CellOnScreen(9 + 13 * 26)), 0, 40);
     }
 
     /// <summary>The ground that one of the player's own buildings stands on, on the screen.</summary>

@@ -41,6 +41,9 @@ public sealed class UIGameRoleTool
 
     public bool isOpen() => KxActiveTool.getActive(mGo);
 
+    /// <summary>The card of a unit while the panel is open; null otherwise.</summary>
+    internal UIGameRoleModel? CardOf(uint objectId) => isOpen() ? mModels.Find(model => model.getObjectId() == objectId) : null;
+
     public void change(UIGameCardType type)
     {
         if (type == mType && isOpen())
@@ -100,6 +103,10 @@ public sealed class UIGameRoleModel
     }
 
     public uint getObjectId() => mHandler.mCardData?.itemModel.object_id ?? 0;
+
+    internal Vector3 CardPosition => mHandler.cardImage.Transform.Position;
+
+    internal void clickSelf() => OnPointerClick(mHandler.cardImage.SceneObject);
 
     public void update()
     {

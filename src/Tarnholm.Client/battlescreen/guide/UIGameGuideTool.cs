@@ -53,6 +53,9 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
     private bool mIsDragging;
 
+    /// <summary>The side of the building that the pointer marks this frame; null when it marks something else.</summary>
+    private AOI_Factions? mMarkedSide;
+
     private static KxGameData Game => KxGameData.getInstance();
 
     private UIGameManagerBase Hud => mUIGameManager;
@@ -60,6 +63,9 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     private UIGameCampButtonTool Groups => Hud.mCampButtonTool;
 
     private bool IsArmySelected => Groups.getCampButtonSelect(ArmyButton);
+
+    /// <summary>The army or one of its kinds, which an advance or a strike moves as well as the whole army.</summary>
+    private bool IsGroupSelected => Groups.IsAnySelected;
 
     private bool AwaitsDrag => mGuideId == Move && mForceMove && IsArmySelected;
 
@@ -74,7 +80,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
     public void update()
     {
-        (mTouchDiss, mGuidePos, mGuideId) = (TapRadius, Vector3.Zero, "");
+        (mTouchDiss, mGuidePos, mGuideId, mMarkedSide) = (TapRadius, Vector3.Zero, "", null);
         string step = Game.mGuideOver ? "" : Game.mGuideStr;
         if (step != mGuideStr)
         {
@@ -120,19 +126,23 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     {
         if (mGuideId == "" || mGuidePos == Vector3.Zero)
             return;
-        if (!IsOnMark(pos.XY()))
+        if (IsOnMark(pos.XY()) || IsOnMarkedBuilding(pos))
         {
-            // Once the step's card, flag or army is taken up, it goes wherever the player taps open ground, as in any
-            // battle; the ring only suggests a place.
-            if (IsPlacing && OpenGround(pos) is { } ground)
-            {
-                Report(Act(ground));
-                finishStep();
-            }
-            return;
+            Report(Act(WorldTarget));
+            finishStep();
         }
-        Report(Act(WorldTarget));
-        finishStep();
+
+        // Once the step's card, flag or army is taken up, it goes wherever the player taps open ground, as in any
+        // battle; the ring only suggests a place. A strike is at the building itself: ground beside it is an advance.
+        else if (IsPlacing && OpenGround(pos) is { } ground)
+        {
+            Report(Act(ground));
+            finishStep();
+        }
+        else if (PressesButton(pos))
+        {
+            finishStep();
+        }
     }
 
     /// <summary>
@@ -220,11 +230,47 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     private bool IsOnMark(Vector2 point) =>
         IsNear(point) || KxUITool.getGuideFingertip() is { } tip && Vector2.Distance(tip, point) <= mTouchDiss;
 
+    /// <summary>Anywhere on the building that the pointer marks, as a tap in any battle finds it.</summary>
+    private bool IsOnMarkedBuilding(Vector3 screenPos) =>
+        mMarkedSide is { } side && KxOperationTool.getTouchEntity(mainCamera.ScreenToWorld(screenPos)) is { } touched
+        && touched.getFaction() == side && touched.mEntityModel.getConfId() == mObjId;
+
+    /// <summary>
+    /// A button under the mask that takes the step's next action as it does in any battle: Train, whose panel holds the
+    /// card of the unit to train, or the button of one kind of unit for an advance or a strike.
+    /// </summary>
+    private bool PressesButton(Vector3 screenPos)
+    {
+        SceneObject? hit = Pointer.HitTest(screenPos.XY(), Hud.GameMask);
+        switch (mGuideId)
+        {
+            case Create when hit?.Transform.IsWithin(Hud.TrainButton.Transform) == true && Hud.getTroopCardByObjId(mCreateObjId) is null:
+                bool isBuildingSelected = Hud.getIsSelectEntityByObjId(mObjId);
+                Hud.onButtonClick(Hud.TrainButton);
+                return !isBuildingSelected && Hud.getTroopCardByObjId(mCreateObjId) is not null;
+            case Move or Attack when !(mGuideId == Move && mForceMove) && !IsGroupSelected && GroupButton(hit) is { } button:
+                KxUIEventTriggerListener.Get(button).onClick?.Invoke(button);
+                return IsGroupSelected;
+            default:
+                return false;
+        }
+    }
+
+    private static SceneObject? GroupButton(SceneObject? hit)
+    {
+        for (Transform? node = hit?.Transform; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<KxOperationQueueSelect>() is not null)
+                return node.SceneObject;
+        }
+        return null;
+    }
+
     /// <summary>What the step puts on the field has been taken up, and waits for its place.</summary>
     private bool IsPlacing => mGuideId switch
     {
         Build => Hud.getIsOpenBuildTool(mObjId) && Hud.getIsSelectCardByObjId(mObjId),
-        Move => !mForceMove && IsArmySelected,
+        Move => !mForceMove && IsGroupSelected,
         Rally => Hud.getIsSelectEntityByObjId(mObjId) && Hud.getConcentrateSelect(),
         Skill => Hud.getIsSelectCardBySkillId(mSkillId),
         _ => false,
@@ -266,12 +312,14 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             case [Create, var unit, ..]:
                 mCreateObjId = KxConfTool.readUInt(unit);
                 mObjId = KxXlsxObjectTool.getCampId(mCreateObjId);
-                return Hud.getIsSelectEntityByObjId(mObjId) ? Hud.getOperationPosByObjId(mCreateObjId) : BuildingOnScreen(Game.mFaction);
+                return Hud.getIsSelectEntityByObjId(mObjId) ? Hud.getOperationPosByObjId(mCreateObjId)
+                    : Hud.getTroopCardByObjId(mCreateObjId) is { } card ? card.CardPosition
+                    : BuildingOnScreen(Game.mFaction);
             case [Move, var who, var cell, var forced, ..]:
                 mForceMove = KxConfTool.readBool(forced);
                 if (!IsArmySelected)
                     RemoveHand();
-                return OrderTarget(who, OnScreen(KxConfTool.readInt(cell)));
+                return OrderTarget(who, mForceMove ? IsArmySelected : IsGroupSelected, OnScreen(KxConfTool.readInt(cell)));
             case [Rally, var building, var cell, ..]:
                 mObjId = KxConfTool.readUInt(building);
                 return !Hud.getIsSelectEntityByObjId(mObjId) ? BuildingOnScreen(Game.mFaction)
@@ -279,7 +327,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
                     : OnScreen(KxConfTool.readInt(cell));
             case [Attack, var who, var building, ..]:
                 mObjId = KxConfTool.readUInt(building);
-                return OrderTarget(who, BuildingOnScreen(Game.mEnemyFaction));
+                return OrderTarget(who, IsGroupSelected, IsGroupSelected ? BuildingOnScreen(Game.mEnemyFaction) : Vector3.Zero);
             case [Skill, var skill, var cell, ..]:
                 mSkillId = KxConfTool.readUInt(skill);
                 return Hud.getIsSelectCardBySkillId(mSkillId) ? OnScreen(KxConfTool.readInt(cell)) : Hud.getSkillCardPosBySkillId(mSkillId);
@@ -299,10 +347,14 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         _ => null,
     };
 
-    private Vector3? OrderTarget(string who, Vector3 goal) =>
-        who != WholeArmy || !Groups.getFinishInit() ? null : IsArmySelected ? goal : Groups.getCampButtonPos(ArmyButton);
+    private Vector3? OrderTarget(string who, bool isSelected, Vector3 goal) =>
+        who != WholeArmy || !Groups.getFinishInit() ? null : isSelected ? goal : Groups.getCampButtonPos(ArmyButton);
 
-    private Vector3 BuildingOnScreen(AOI_Factions side) => mainCamera.WorldToScreen(Hud.getEntityPosByObjId(mObjId, side));
+    private Vector3 BuildingOnScreen(AOI_Factions side)
+    {
+        mMarkedSide = side;
+        return mainCamera.WorldToScreen(Hud.getEntityPosByObjId(mObjId, side));
+    }
 
     // A little inside the cell's corner, which the way to the screen and back could round into a neighbour.
     private Vector3 OnScreen(int cell)
@@ -352,15 +404,22 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         if (Hud.getIsSelectEntityByObjId(mObjId))
         {
             Hud.createObj(mCreateObjId);
-            return mCreateObjId == KxData.FarmerId ? "点击生产农民" : null;
         }
-        Hud.selectEntityByObjId(mObjId, Game.mFaction);
-        return mCreateObjId switch { BarracksId => "生产一个狂徒", KxData.FarmerId => "点击主基地", _ => null };
+        else if (Hud.getTroopCardByObjId(mCreateObjId) is { } card)
+        {
+            card.clickSelf();
+        }
+        else
+        {
+            Hud.selectEntityByObjId(mObjId, Game.mFaction);
+            return mCreateObjId switch { BarracksId => "生产一个狂徒", KxData.FarmerId => "点击主基地", _ => null };
+        }
+        return mCreateObjId == KxData.FarmerId ? "点击生产农民" : null;
     }
 
     private string? TapMove(Vector3 at)
     {
-        if (!IsArmySelected)
+        if (!(mForceMove ? IsArmySelected : IsGroupSelected))
         {
             Groups.selectCampButton(ArmyButton);
             return "点击全体{0}";
@@ -406,7 +465,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
     private string? TapAttack()
     {
-        if (!IsArmySelected)
+        if (!IsGroupSelected)
         {
             Groups.selectCampButton(ArmyButton);
             return null;

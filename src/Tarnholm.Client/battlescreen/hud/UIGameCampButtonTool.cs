@@ -41,6 +41,9 @@ public sealed class UIGameCampButtonTool
 
     public bool getCampButtonSelect(uint objectId) => ArmyButton(objectId)?.getIsSelect() ?? false;
 
+    /// <summary>The whole army or one of its kinds is selected.</summary>
+    internal bool IsAnySelected => mModels.Exists(static model => model.getIsSelect());
+
     public Vector3 getCampButtonPos(uint objectId) => ArmyButton(objectId)?.go.Transform.Position ?? Vector3.Zero;
 
     public void setDragBegin(PointerEvent eventData)

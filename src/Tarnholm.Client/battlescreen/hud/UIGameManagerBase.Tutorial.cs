@@ -48,6 +48,12 @@ public partial class UIGameManagerBase
     internal UIGameCardHandleMini? getCardAt(Vector3 screenPos) =>
         (mBuildingTool.SlotAt(screenPos) ?? mCardTool.SlotAt(screenPos))?.mHandler.mMiniHandle ?? mOperationTool.CardAt(screenPos);
 
+    /// <summary>The unit's card in the panel that the Train button opens, while it is open; null otherwise.</summary>
+    internal UIGameRoleModel? getTroopCardByObjId(uint objectId) => mRoleTool.CardOf(objectId);
+
+    /// <summary>The Train button, which opens the panel of all unit cards.</summary>
+    internal SceneObject TrainButton => mStructureSpecialButtonTF.SceneObject;
+
     public bool getIsOpenBuildTool(uint objectId) => mBuildingTool.isOpen();
 
     public bool getIsSelectCardByObjId(uint objectId) => mBuildingTool.getIsSelectCardByObjId(objectId);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tarnholm.LocalServer;
 
 /// <summary>A training level, run from its script in content/server/training.yaml. The player is blue.</summary>
@@ -105,7 +107,7 @@ internal sealed class TrainingMatch : Match
         {
             Deploy(step.Add);
             World.Blue.Earn(step.Crystal);
-            World.Log.Write(SyncOp.GuideStep, step.Task ?? $"{Talk}|{_index}");
+            World.Log.Write(SyncOp.GuideStep, TaskOf(step) ?? $"{Talk}|{_index}");
         }
         else
         {
@@ -114,6 +116,22 @@ internal sealed class TrainingMatch : Match
         World.Log.Write(SyncOp.GuidePause, IsStill);
     }
 
+    /// <summary>The step's task, with a cell that lies beside a building moved to where the player really put that building.</summary>
+    private string? TaskOf(TrainingScript.Step step)
+    {
+        if (step is not { Task: { } task, Beside: { } objectId } || task.Split('|') is not [_, _, var cellField, ..] fields)
+            return step.Task;
+        string[]? planned = _script.Steps.Select(other => other.Task?.Split('|')).FirstOrDefault(other => other is ["1", var id, _, _] && id.ToInt() == objectId);
+        Plot? placed = World.Blue.Sites.FirstOrDefault(site => site.Kind.Id == objectId)?.Footprint
+            ?? World.Blue.Buildings.FirstOrDefault(building => building.Kind.Id == objectId)?.Footprint;
+        if (planned is not [_, _, var column, var row] || placed is not { } footprint)
+            return task;
+
+        Cell cell = Cell.FromIndex(cellField.ToInt()).Offset(footprint.Corner.Column - column.ToInt(), footprint.Corner.Row - row.ToInt());
+        cell = Terrain.Nearest(Cell.At(cell.Centre), Faction.Blue, open => World.Terrain.IsWalkable(open) && footprint.GapFrom(open.Centre) > 0) ?? cell;
+        fields[2] = cell.Index.ToString(CultureInfo.InvariantCulture);
+        return string.Join('|', fields);
+    }
 
     private bool Fulfils(Command command, string[] task) => (task[0], command) switch
     {

@@ -29,6 +29,8 @@ internal sealed class TrainingScript
 
         public int Crystal { get; init; }
 
+        public int? Beside { get; init; }
+
         public List<Group> Add { get; init; } = [];
     }
 
