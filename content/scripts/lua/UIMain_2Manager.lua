@@ -44,6 +44,11 @@ local function tellNews(battle)
   elseif battle.mode == KxData.PVEGuide and battle.trainId > 1 and Account.lastBattle.box ~= 0 then
     KxSoundTool.playSound("sfx_reward")
     Panel.open(KxUIData.UINewerRewardsScene, { training = battle.trainId })
+  elseif battle.mode == KxData.PVEGuide and Account.lastBattle.box == 0 then
+    -- Only the first win of a level brings its box, and no result screen follows a training: the word comes here.
+    KxSoundTool.playSound("sfx_reward")
+    local level = KxXlsxTrainTool.getInstance():get(battle.trainId)
+    Dialog.message({ title = Text.get("reward_training"), text = Text.get("train_won_again", Text.get(level.map_name)), modal = true })
   end
 end
 

@@ -32,6 +32,8 @@ internal static class GuideAim
 
     private static readonly Rect Screen = new(0, 0, KxData.SCENE_W, KxData.SCENE_H);
 
+    private static Basis? _worked;
+
     // A hand held upright points up; the turn is counter-clockwise.
     private static readonly (Vector2 Way, float Turn)[] Sides = [(new(0, -1), 0), (new(0, 1), 180), (new(1, 0), 90), (new(-1, 0), -90)];
 
@@ -40,6 +42,11 @@ internal static class GuideAim
     public static void Point(SceneObject guide, SceneObject? panels)
     {
         Vector2 target = guide.Transform.Position.XY();
+        // The pose stands while nothing that it was worked out from has moved.
+        var basis = new Basis(guide, target, panels is null ? 0 : Shown(panels), Transform.HierarchyVersion);
+        if (basis == _worked)
+            return;
+        _worked = basis;
         List<(Rect Rect, Transform Label)> labels = panels is null ? [] : [.. panels.GetComponentsInChildren<Label>()
             .Where(label => label.IsRunning && label.ShownAlpha > 0).Select(label => (label.TextWorldRect, label.Transform)).Where(word => !word.TextWorldRect.IsEmpty)];
 
@@ -76,19 +83,21 @@ internal static class GuideAim
             .SelectMany(side => new[] { new Pose(side.Tip, side.Turn, false), new Pose(side.Tip, side.Turn, true) })];
 
         // The hand stays where it is unless another side is clearly better, so that it does not flit between two.
+        // On the field the hand rather leaves the own buildings in sight, the ringed one included, but points all the same.
+        List<Rect> field = meant is null ? OwnBuildings() : [];
         var best = new Pose(aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation, aim.Transform.LocalScale.X < 0);
         bool isOnSide = sides.Any(side => Vector2.Distance(side.Tip, best.Tip) < 0.5f && (side.Turn, side.Mirrored) == (best.Turn, best.Mirrored));
-        int fewest = isOnSide ? Covered(aim, hand, best, words, others) : int.MaxValue;
+        (int Hidden, int Field) fewest = isOnSide ? Covered(aim, hand, best, words, others, field) : (int.MaxValue, 0);
         foreach (Pose side in sides)
         {
-            if (Covered(aim, hand, side, words, others) is var covered && covered < fewest)
+            if (Covered(aim, hand, side, words, others, field) is var covered && covered.CompareTo(fewest) < 0)
                 (best, fewest) = (side, covered);
         }
         Turn(aim, best);
         hand.Transform.LocalPosition = swung;
 
         // Where every side would hide something, the mark alone shows the target.
-        hand.IsActive = fewest == 0;
+        hand.IsActive = fewest.Hidden == 0;
     }
 
     /// <summary>Frames the control meant, or rings a point on the field.</summary>
@@ -117,7 +126,8 @@ internal static class GuideAim
     /// The words and the other controls under the hand, at rest or drawn back, and those at its fingertip; a hand that
     /// would leave the screen in its swing counts as covering all.
     /// </summary>
-    private static int Covered(SceneObject aim, SceneObject hand, Pose side, List<Rect> words, List<Rect> others)
+    /// <returns>What the hand hides, and apart from that the own buildings that it covers on the field.</returns>
+    private static (int Hidden, int Field) Covered(SceneObject aim, SceneObject hand, Pose side, List<Rect> words, List<Rect> others, List<Rect> field)
     {
         Turn(aim, side);
         hand.Transform.LocalPosition = Vector3.Zero;
@@ -125,10 +135,63 @@ internal static class GuideAim
         hand.Transform.LocalPosition = DrawnBack;
         Rect reach = Union(rest, LayoutRect.Of(hand).WorldRect);
         if (reach.X < Screen.X || reach.Y < Screen.Y || reach.Right > Screen.Right || reach.Top > Screen.Top)
-            return words.Count + others.Count + 1;
+            return (words.Count + others.Count + 1, 0);
         Vector2 tip = aim.Transform.Position.XY();
         var fingertip = new Rect(tip - new Vector2(Gap), new Vector2(2 * Gap));
-        return words.Count(reach.Overlaps) + others.Count(other => other.Overlaps(reach) || other.Overlaps(fingertip));
+        return (words.Count(reach.Overlaps) + others.Count(other => other.Overlaps(reach) || other.Overlaps(fingertip)), field.Count(reach.Overlaps));
+    }
+
+    /// <summary>Where the pictures of the own buildings lie on the screen, and of the sites that are rising.</summary>
+    private static List<Rect> OwnBuildings()
+    {
+        List<Rect> buildings = [];
+        if (Camera.Main is not { } camera)
+            return buildings;
+        foreach (string layer in (string[])[FieldLayers.Buildings, FieldLayers.Previews])
+        {
+            if (SceneObject.Find(layer) is not { } views)
+                continue;
+            foreach (Transform view in views.Transform.ChildSpan)
+            {
+                bool isOwn = view.GetComponent<KxFightEntity>()?.getEntity() is { IsOwn: true } || layer == FieldLayers.Previews;
+                if (isOwn && view.SceneObject.IsActiveInHierarchy && (view.SceneObject.FindChild(ViewParts.Body) ?? view.SceneObject.FindChild(ViewParts.Turret)) is { } part
+                    && Picture(part, camera) is { } picture)
+                    buildings.Add(picture);
+            }
+        }
+        return buildings;
+    }
+
+    /// <returns>What the part's sprites cover on the screen; null when it shows none.</returns>
+    private static Rect? Picture(SceneObject part, Camera camera)
+    {
+        Rect? picture = null;
+        foreach (SpriteRenderer sprite in part.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (!sprite.IsRunning || sprite.Sprite is not { } shown)
+                continue;
+            Rect bounds = shown.Bounds;
+            Vector2 low = camera.WorldToScreen(sprite.Transform.PointToWorld(bounds.Min.WithZ()).XY());
+            Vector2 high = camera.WorldToScreen(sprite.Transform.PointToWorld(new Vector3(bounds.Right, bounds.Top, 0)).XY());
+            var drawn = new Rect(Vector2.Min(low, high), Vector2.Abs(high - low));
+            picture = picture is { } soFar ? Union(soFar, drawn) : drawn;
+        }
+        return picture;
+    }
+
+    /// <summary>Which panels are up, and how far each has faded, slid and grown in.</summary>
+    private static int Shown(SceneObject panels)
+    {
+        var shown = new HashCode();
+        foreach (Transform panel in panels.Transform.ChildSpan)
+        {
+            shown.Add(panel);
+            shown.Add(panel.SceneObject.IsActiveInHierarchy);
+            shown.Add(panel.Position);
+            shown.Add(panel.LocalScale);
+            shown.Add(panel.GetComponent<AlphaGroup>()?.Alpha);
+        }
+        return shown.ToHashCode();
     }
 
     /// <summary>The panel that holds the control: its ancestor straight under the panels' root.</summary>
@@ -155,6 +218,9 @@ internal static class GuideAim
     private static void Turn(SceneObject aim, Pose side) =>
         (aim.Transform.LocalPosition, aim.Transform.LocalRotation, aim.Transform.LocalScale) =
             (side.Tip.WithZ(), side.Turn, new Vector3(side.Mirrored ? -1 : 1, 1, 1));
+
+    /// <summary>What the pose was last worked out from.</summary>
+    private readonly record struct Basis(SceneObject Guide, Vector2 Target, int Panels, int Hierarchy);
 
     /// <summary>Where the fingertip rests, how the hand is turned, and whether it is turned over.</summary>
     private readonly record struct Pose(Vector2 Tip, float Turn, bool Mirrored);

@@ -140,6 +140,25 @@ public sealed class OperationTests : BattleWorld
     [Theory]
     [InlineData(null)]
     [InlineData("none.txt")]
+    public void A_replay_unlocks_the_other_sides_building_cards_with_its_own_buildings(string? replay)
+    {
+        Start(replay: replay);
+        Apply(Create(Barracks, 7, Red), Create(Barracks, 8, Red));
+        Assert.Equal((replay is not null, false), (Game.getCardData(Foundry, Red)!.mEnableBuild, Game.getCardData(Foundry, Blue)!.mEnableBuild));
+
+        // The last barracks locks the cards again, whether it dies or disappears.
+        Apply(Op(6, 7));
+        Assert.Equal(replay is not null, Game.getCardData(Foundry, Red)!.mEnableBuild);
+        Apply(Op(21, 8));
+        Assert.False(Game.getCardData(Foundry, Red)!.mEnableBuild);
+
+        Apply(Create(Barracks, 9, Blue));
+        Assert.Equal((false, true), (Game.getCardData(Foundry, Red)!.mEnableBuild, Game.getCardData(Foundry, Blue)!.mEnableBuild));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("none.txt")]
     public void Replies_follow_the_own_side_and_a_replay_follows_both(string? replay)
     {
         Start(replay: replay);

@@ -214,15 +214,22 @@ public sealed class ConnectionFaultTests : FaultTest
             ReachBattle();
         LuaState scripts = KxLuaState.getInstance().getLuaState();
 
+        KxSocketTool sockets = KxSocketTool.getInstance();
+        int[] made = [.. Network.All.Select(link => link.ConnectionsMade)];
         App.SetFocus(false);
         for (int second = 0; second < minutes * 60; second += KxPing.Interval)
         {
-            // A frame is a second here, which would leave the network no real time. So wait for a round trip.
+            // A frame is a second here, while the connections' threads doze in real time: left alone, a line could stay silent
+            // for a minute of this clock, and its server would drop it. So each round waits until every line has carried a heart.
             Game.Step(KxPing.Interval);
-            long before = Network.Base.BytesToClient;
-            KxSocketTool.getInstance().sendMsg(new MsgVoBase.MsgVoBaseHeartReq());
-            PumpUntil(() => Network.Base.BytesToClient > before);
+            long before = Network.Base.BytesToClient, now = Game.Clock.GetTimestamp();
+            sockets.sendMsg(new MsgVoBase.MsgVoBaseHeartReq());
+            bool beats = inBattle && sockets.getFightSocketConnected();
+            if (beats)
+                sockets.sendMsg(new MsgVoCell.MsgVoCellHeartReq());
+            PumpUntil(() => Network.Base.BytesToClient > before && (!beats || OwnSeat?.Connection is not { IsClosed: false } line || line.LastHeard >= now));
         }
+        Assert.Equal(made, Network.All.Select(link => link.ConnectionsMade));
         App.SetFocus(true);
         Game.Step(2);
 

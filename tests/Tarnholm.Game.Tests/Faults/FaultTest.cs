@@ -40,7 +40,10 @@ public abstract class FaultTest : IDisposable
 
     protected bool ShowsMessage => Game.TopPanel == Journey.Box;
 
-    private protected BattleRoom? Room => ((BattleServer)Game.Server.Battles).SeatOf(KxSDKTool.getInstance().getAccount())?.Room;
+    /// <summary>The player's place in their battle, as the battle server has it.</summary>
+    private protected Seat? OwnSeat => ((BattleServer)Game.Server.Battles).SeatOf(KxSDKTool.getInstance().getAccount());
+
+    private protected BattleRoom? Room => OwnSeat?.Room;
 
     public void Dispose()
     {

@@ -175,6 +175,29 @@ public sealed class CardTests : HudTest
     }
 
     [Fact]
+    public void The_cost_of_the_first_unit_card_floats_up_clear_of_the_production_column()
+    {
+        Start();
+        Press("Button_structure_special");
+        Press(SlotOf((int)KxData.FarmerId, eRole));
+        Until(() => Costs().Any());
+
+        // Over the number's whole rise, with the farmer waiting in the column beside the field.
+        for (int frame = 0; Costs().Any(); frame++, Wait(0.1))
+        {
+            Rect column = ((LayoutRect)Assert.Single(Shown("creating")).Transform).WorldRect;
+            foreach (SceneObject part in Costs().SelectMany(cost => new[] { cost.FindChild("costText")!, cost.FindChild("costText/icon")! }))
+            {
+                Rect area = ((LayoutRect)part.Transform).WorldRect;
+                Rect seen = Rect.Between(Camera.Main!.WorldToScreen(area.Min), Camera.Main.WorldToScreen(area.Max));
+                Assert.False(seen.Overlaps(column), $"{part.Name} at {seen} under the column at {column}, frame {frame}");
+            }
+        }
+
+        static IEnumerable<SceneObject> Costs() => Shown(FieldLayers.Effects).Where(effect => effect.FindChild("costText") is not null);
+    }
+
+    [Fact]
     public void The_unit_panel_orders_without_naming_a_building_and_the_queue_bar_sums_and_cancels()
     {
         Start();

@@ -257,7 +257,10 @@ public sealed class TutorialTests : IDisposable
 
             // On the field the fingertip touches the ring, and the keep or the spot within it stays in sight.
             if (Fingertip is not null && SceneObject.Find("guide")!.FindChild("Ring") is { IsActive: true })
+            {
                 Assert.False(HandRect.Overlaps(new Rect(target - new Vector2(60), new Vector2(120))), $"the hand hides {Data.mGuideStr}");
+                Assert.False(HandRect.Overlaps(Ground(KxData.MainBuildId)), $"the hand lies on the keep at {Data.mGuideStr}");
+            }
 
             // Wherever the tap animation has the hand, a tap under its fingertip does what the step asks.
             Vector2 at = Fingertip ?? target;
@@ -293,6 +296,10 @@ public sealed class TutorialTests : IDisposable
         _game.Until(() => PointerAt == Hud.getConcentratePos().XY());
         _game.Tap(PointerAt!.Value);
         _game.Until(() => Hud.getConcentrateSelect());
+        // The hand that points at the flag's spot leaves the tower just built in sight.
+        _game.Step(2);
+        Vector2 tower = CellOnScreen(8 + 15 * 26), cell = new(CellOnScreen(9 + 15 * 26).X - tower.X, CellOnScreen(8 + 16 * 26).Y - tower.Y);
+        Assert.True(Fingertip is not null && !HandRect.Overlaps(new Rect(tower - Vector2.Abs(cell), 2 * Vector2.Abs(cell))), $"the hand lies on the tower at {Data.mGuideStr}");
         _game.Tap(CellOnScreen(5 + 15 * 26));
         UntilDone(step);
 
@@ -306,6 +313,16 @@ public sealed class TutorialTests : IDisposable
         _game.Tap(PointerAt!.Value);
         _game.Until(() => _game.TryFind("hand_slip") is not null);
         Assert.InRange(Vector2.Distance(_game.Find("hand_slip").Transform.Position.XY(), CellOnScreen(9 + 13 * 26)), 0, 40);
+    }
+
+    /// <summary>The ground that one of the player's own buildings stands on, on the screen.</summary>
+    private Rect Ground(uint building)
+    {
+        KxGridManager grid = KxGridManager.getInstance();
+        KxEntity own = Hud.getEntityByObjId(building, Data.mFaction)!;
+        var half = new Vector2(own.getGridW() * grid.gridCellSizeX, own.getGridH() * grid.gridCellSizeY) / 2;
+        Vector2 low = Camera.Main!.WorldToScreen(own.getPos() - half), high = Camera.Main.WorldToScreen(own.getPos() + half);
+        return new Rect(Vector2.Min(low, high), Vector2.Abs(high - low));
     }
 
     private static Rect HandRect => ((LayoutRect)SceneObject.Find("guide")!.FindChild("Aim/Hand")!.Transform).WorldRect;

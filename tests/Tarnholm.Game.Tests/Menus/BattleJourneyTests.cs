@@ -79,6 +79,29 @@ public sealed class BattleJourneyTests : IDisposable
         Assert.Equal(1, _game.Seat.Room.Match.Setup.TrainId);
     }
 
+    [Theory]
+    [InlineData(1, "First Muster")]
+    [InlineData(2, "Hold the Line")]
+    public void A_training_won_again_brings_no_box_but_is_told(int level, string name)
+    {
+        _game.Server.Realm.Commit(change =>
+        {
+            Player player = change.Players[KxSDKTool.getInstance().getAccount()];
+            player.Trained = 2;
+            player.Deeds.Add(Deed.Trained);
+        });
+        _game.Lua($"require('Battle').request(KxData.PVEGuide, {level})");
+        _game.UntilFighting(KxUIData.UIGameSceneName);
+        _game.Tap("Button_save1");
+
+        _game.UntilPanel(Box);
+        Assert.Equal(("Training Complete", $"You have won {name} again."), (_game.TextOf("Text_title"), _game.TextOf("Text_message")));
+        TapBesideTheBox(Box);
+        Assert.Equal(0L, _game.Attribute("lastBattle.box"));
+        _game.Tap("Button_yes");
+        _game.Until(() => _game.TopPanel == Main);
+    }
+
     [Fact]
     public void A_won_battle_shows_its_rewards_saves_its_replay_once_and_leads_back()
     {

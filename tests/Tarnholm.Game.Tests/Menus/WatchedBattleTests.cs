@@ -39,6 +39,40 @@ public sealed class WatchedBattleTests : LobbyJourney
         Assert.Equal(live, Watch("Recent/List/Content/Row1/Actions/Watch"));
     }
 
+    [Fact]
+    public void A_replay_lights_each_sides_cards_by_that_sides_own_buildings_and_crystal()
+    {
+        // Watched from the red seat: blue puts up a barracks with crystal to spare while red is broke, and then the other way round.
+        const int Blue = 1, Red = 2;
+        string file = Path.Combine(KxReplayRecordTool.ReplayDir, "hand.txt");
+        Directory.CreateDirectory(KxReplayRecordTool.ReplayDir);
+        File.WriteAllText(file, string.Join("\n",
+            "299000 {1={1=5,2=100,3=7,4=0,5=300,6=400,7=100,8=100,9=1,10=1,11=100,12=0,13=0},2={1=24,2=1,3=500},3={1=24,2=2,3=0},4={1=40}}",
+            "296000 {1={1=24,2=1,3=0},2={1=24,2=2,3=500}}",
+            ""));
+        Game.Lua($$"""
+            local side = { level = 1, honour = 0, guildName = "", guildLogo = 0 }
+            require("Battle").watch({ file = [[{{file}}]], mode = KxData.PVP, mapId = 1, faction = {{Red}},
+              battleItems = "100:1|101:1|102:1&100:1|101:1|102:1", own = setmetatable({ name = "Ann" }, { __index = side }),
+              foe = setmetatable({ name = "Bob" }, { __index = side }) })
+            """);
+        Game.UntilFighting(KxUIData.UIGameReplaySceneName);
+        var game = KxGameData.getInstance();
+        List<SceneObject> groups = [.. Game.Find("operations").Parts()];
+
+        // Barracks, foundry and airfield; the airfield wants a foundry or an academy.
+        Game.Until(() => (game.mEnemyCrastal, game.mCrastal) == (500, 0));
+        Game.Step(2);
+        Assert.Equal(("lit lit grey", "grey grey grey"), (Looks(groups[Blue - 1]), Looks(groups[Red - 1])));
+
+        Game.Until(() => (game.mEnemyCrastal, game.mCrastal) == (0, 500));
+        Game.Step(2);
+        Assert.Equal(("grey grey grey", "lit grey grey"), (Looks(groups[Blue - 1]), Looks(groups[Red - 1])));
+
+        static string Looks(SceneObject group) => string.Join(" ", group.Parts().Where(slot => slot.IsActive)
+            .Select(slot => slot.Part<Image>("Image").Material is null ? "lit" : "grey"));
+    }
+
     /// <summary>Both lists show the player's side on the left in blue, as the battle did.</summary>
     private void AssertListedAsWon(string row, Field live)
     {

@@ -29,11 +29,11 @@ public sealed partial class KxAOISynTool
         var faction = args.Faction(7);
         bool isNew = addEntity(instanceId, objectId, args.UInt(8), ServerFrame.ToWorld(x, y), faction, args.Int(9), args.Int(5), args.Int(6));
         setEntitySpeed(instanceId, args.Float(10), args.Float(11), 0);
+        if (isNew)
+            CountUnlocks(row, faction, isAdd: true);
         if (faction != _game.mFaction)
             return;
 
-        if (isNew)
-            CountUnlocks(row, isAdd: true);
         if (KxAOIHelp.getIsBuild(row.type))
         {
             // Placeholders are keyed by the coordinates that were sent, so these stay in the server's frame.
@@ -49,8 +49,7 @@ public sealed partial class KxAOISynTool
             return;
 
         // A server replaces an object by this and a new creation, which counts it again.
-        if (entity.IsOwn)
-            CountUnlocks(entity.mEntityModel.getConf(), isAdd: false);
+        CountUnlocks(entity.mEntityModel, isAdd: false);
         entity.disappear();
         mSynEntityMgr.Remove(entity.getId());
     }

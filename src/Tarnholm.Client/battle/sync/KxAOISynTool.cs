@@ -197,8 +197,7 @@ public sealed partial class KxAOISynTool
         if (getEntity(instanceId) is not { } dying)
             return;
 
-        if (dying.IsOwn)
-            CountUnlocks(dying.mEntityModel.getConf(), isAdd: false);
+        CountUnlocks(dying.mEntityModel, isAdd: false);
 
         if (dying.mEntityModel.getConfId() != KxGameData.MainBuildId)
         {
@@ -246,9 +245,21 @@ public sealed partial class KxAOISynTool
         }
     }
 
-    /// <summary>Keeps count of the cards that an own object makes playable while it stands.</summary>
-    private void CountUnlocks(KxXlsxModel.KxObjectModel row, bool isAdd)
+    private void CountUnlocks(KxEntityModel model, bool isAdd) => CountUnlocks(model.getConf(), model.mFaction, isAdd);
+
+    /// <summary>
+    /// Keeps count of the cards that an own object makes playable while it stands. A replay shows the other side's
+    /// building cards too, so there the other side's buildings are counted for them.
+    /// </summary>
+    private void CountUnlocks(KxXlsxModel.KxObjectModel row, AOI_Factions faction, bool isAdd)
     {
+        if (faction != _game.mFaction)
+        {
+            if (_game.mIsReplay && KxAOIHelp.getIsBuild(row.type))
+                UIBattleTree.getInstance().CountOtherSide(row.id, isAdd ? 1 : -1);
+            return;
+        }
+
         if (row.activate_target != 0)
             _game.changeCreateTargetState(row.activate_target, isAdd);
         if (row.create_target is [var firstUnit, ..])

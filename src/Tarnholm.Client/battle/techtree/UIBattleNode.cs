@@ -22,12 +22,20 @@ public sealed class UIBattleNode(uint iId, KxXlsxModel.KxObjectModel? objModel)
     /// <summary>Own buildings of this kind that stand on the field. Written by the battle thread.</summary>
     public int buildingCount;
 
+    /// <summary>The other side's buildings of this kind on the field; counted only in a replay, which shows both hands. Written by the battle thread.</summary>
+    internal int otherBuildingCount;
+
     public uint objectId => objectModel?.id ?? 0;
 
     public UIBattleType mType => objectModel?.creat_taget2?.mType ?? UIBattleType.eNone;
 
     /// <summary>Whether the prerequisites stand on the field or, outside a battle, are in the deck.</summary>
-    public bool getAvaliable(bool isInGame)
+    public bool getAvaliable(bool isInGame) => IsAvailable(parent => isInGame ? parent.buildingCount > 0 : parent.isInUse);
+
+    /// <summary>Whether the other side's prerequisites stand on the field.</summary>
+    internal bool IsAvailableToOtherSide() => IsAvailable(parent => parent.otherBuildingCount > 0);
+
+    private bool IsAvailable(Predicate<UIBattleNode> isPresent)
     {
         if (parents.Count == 0)
             return true;
@@ -37,15 +45,13 @@ public sealed class UIBattleNode(uint iId, KxXlsxModel.KxObjectModel? objModel)
             case UIBattleType.eNone:
                 return true;
             case UIBattleType.eOr:
-                return parents.Exists(IsPresent);
+                return parents.Exists(isPresent);
             case UIBattleType.eAnd:
-                return parents.TrueForAll(IsPresent);
+                return parents.TrueForAll(isPresent);
             default:
                 KxLogTool.eFormat("未知UIBattleType:{0}", mType);
                 return false;
         }
-
-        bool IsPresent(UIBattleNode parent) => isInGame ? parent.buildingCount > 0 : parent.isInUse;
     }
 
     /// <summary>Links both ways. A link that would close a cycle is refused, so every walk of the tree ends.</summary>

@@ -35,7 +35,7 @@ public sealed partial class UIBattleTree : KxSingleTon<UIBattleTree>
     public void resetBuildCount()
     {
         foreach (var node in mAllNodes.Values)
-            node.buildingCount = 0;
+            (node.buildingCount, node.otherBuildingCount) = (0, 0);
     }
 
     public void operationNodeBuildCount(uint objId, int value)
@@ -48,6 +48,27 @@ public sealed partial class UIBattleTree : KxSingleTon<UIBattleTree>
         {
             refreshCardDatas(UIGameCardType.eSpecialBuild);
             refreshCardDatas(UIGameCardType.eBuild);
+        }
+    }
+
+    /// <summary>Counts a building of the other side, whose hand a replay shows beside the player's own.</summary>
+    internal void CountOtherSide(uint objId, int value)
+    {
+        if (getNode(objId) is not { } node)
+            return;
+
+        node.otherBuildingCount += value;
+        if (node.otherBuildingCount is 0 or 1)
+        {
+            var game = KxGameData.getInstance();
+            foreach (var type in (ReadOnlySpan<UIGameCardType>)[UIGameCardType.eSpecialBuild, UIGameCardType.eBuild])
+            {
+                foreach (var card in game.getCardDatas(type, game.mEnemyFaction))
+                {
+                    if (getNode(card.itemModel.object_id) is { } built)
+                        card.mEnableBuild = built.IsAvailableToOtherSide();
+                }
+            }
         }
     }
 

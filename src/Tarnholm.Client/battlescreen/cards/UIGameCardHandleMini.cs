@@ -72,7 +72,8 @@ public class UIGameCardHandleMini
         {
             setUnEnable();
         }
-        else if (game.mCrastal < card.mCost)
+        // Only a replay shows the other side's cards, and they wait for that side's crystal.
+        else if ((card.faction == game.mFaction ? game.mCrastal : game.mEnemyCrastal) < card.mCost)
         {
             TurnGrey();
         }

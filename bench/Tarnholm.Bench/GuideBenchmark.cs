@@ -1,0 +1,76 @@
+namespace Tarnholm.Bench;
+
+/// <summary>
+/// Placing the guide's hand on a screen like the main one: a dozen buttons with their words and signs, loose words and
+/// badges, the hand pressing one button. The pointer is placed every frame while it shows.
+/// </summary>
+internal sealed class GuideBenchmark : IBenchmark
+{
+    private const int Buttons = 12, LooseWords = 20, Badges = 8, Frames = 20_000, Batch = 100;
+
+    public IEnumerable<Measurement> Run()
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost(new AppOptions(folder.Path, folder.Path));
+        Transform canvas = new SceneObject("Canvas").AddComponent<Canvas>().Transform;
+        var root = new SceneObject("UIRoot", canvas);
+        Transform panel = Box("Main", root.Transform, new Rect(0, 0, Screen.Width, Screen.Height));
+        var sign = new Sprite("sign", new Texture("atlas", 64, 64), new Rect(0, 0, 64, 64), default);
+        Transform? pressed = null;
+        for (int i = 0; i < Buttons; i++)
+        {
+            Transform button = Box($"Button_{i}", panel, new Rect(60 + i % 2 * 500, 200 + i / 2 * 260, 440, 140));
+            KxUIEventTriggerListener.Get(button.SceneObject);
+            Box("Label", button, new Rect(120, 20, 300, 100)).SceneObject.AddComponent<Label>().Text = $"Button {i}";
+            Image image = Box("Sign", button, new Rect(20, 30, 80, 80)).SceneObject.AddComponent<Image>();
+            (image.Sprite, image.KeepAspect) = (sign, true);
+            pressed ??= image.Transform;
+        }
+        for (int i = 0; i < LooseWords; i++)
+            Box($"Text_{i}", panel, new Rect(40 + i % 4 * 250, 1800 - i / 4 * 50, 240, 44)).SceneObject.AddComponent<Label>().Text = $"Line {i}";
+        for (int i = 0; i < Badges; i++)
+        {
+            Image badge = Box($"Badge_{i}", panel, new Rect(100 + i * 110, 1700, 60, 60)).SceneObject.AddComponent<Image>();
+            (badge.Sprite, badge.KeepAspect) = (sign, true);
+        }
+        SceneObject guide = MakeGuide(canvas);
+        host.Step();
+        guide.Transform.Position = ((LayoutRect)pressed!).WorldRect.Center.WithZ();
+
+        // In batches, as a frame that reuses the pose takes less than the clock can tell.
+        double pointUs = Timing.MedianMs(Frames / Batch, () =>
+        {
+            for (int frame = 0; frame < Batch; frame++)
+                GuideAim.Point(guide, root);
+        }) * 1000 / Batch;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < Frames; frame++)
+            GuideAim.Point(guide, root);
+        double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        return
+        [
+            Measurement.AtMost("guide: placing the hand, a frame", pointUs, "µs", 5),
+            Measurement.AtMost("guide: allocated placing the hand", bytes, "B/frame", 256),
+        ];
+    }
+
+    /// <summary>The pointer as its template has it: a ring, a frame and the hand, turned with its aim.</summary>
+    private static SceneObject MakeGuide(Transform canvas)
+    {
+        var guide = new SceneObject("guide", canvas);
+        LayoutRect.Of(guide);
+        LayoutRect.Of(new SceneObject("Ring", guide.Transform)).Size = new Vector2(180);
+        new SceneObject("Frame", guide.Transform).AddComponent<Image>();
+        LayoutRect aim = LayoutRect.Of(new SceneObject("Aim", guide.Transform));
+        LayoutRect hand = LayoutRect.Of(new SceneObject("Hand", aim));
+        (hand.Size, hand.Pivot) = (new Vector2(140, 170), new Vector2(0.34f, 0.96f));
+        return guide;
+    }
+
+    private static Transform Box(string name, Transform parent, Rect area)
+    {
+        LayoutRect box = LayoutRect.Of(new SceneObject(name, parent));
+        (box.Anchor, box.Offset, box.Size) = (Anchor.BottomLeft, area.Min, area.Size);
+        return box;
+    }
+}
