@@ -155,6 +155,30 @@ public sealed class FightTests
         Assert.Equal(damage, dummy.MaxHp - dummy.Hp);
     }
 
+    [Theory]
+    [InlineData(Warden, false)]
+    [InlineData(Warden, true)]
+    [InlineData(BoltTower, false)]
+    [InlineData(BoltTower, true)]
+    [InlineData(Meteor, false)]
+    [InlineData(Meteor, true)]
+    public void A_fallen_unit_counts_for_the_side_that_felled_it_whatever_felled_it(int killer, bool killerIsRed)
+    {
+        (Side side, Side foe) = killerIsRed ? (Red, Blue) : (Blue, Red);
+        Actor victim = _world.AddUnit(foe, Rulebook.Objects[Ranger], 1, new Cell(13, 20), new Variant(HpFactor: 0.1f));
+        _world.Commands.Execute(foe, new Command.Hold([victim.Id], true));
+        if (killer == Meteor)
+            _world.Casting.Begin(side, Rulebook.Skills[Meteor], 1, new Cell(13, 20));
+        else if (killer == BoltTower)
+            _world.Building(side, BoltTower, 10, 20);
+        else
+            _world.Unit(side, Warden, 12, 20);
+        _world.Run(8);
+        Assert.False(victim.IsAlive);
+        Assert.Equal((1, 0), (side.Figures.Kills, foe.Figures.Kills));
+        Assert.Equal(_world.Rules.Points.Kills, side.Figures.Score);
+    }
+
     private void Order(Command command) => Assert.Equal(Verdict.Done, _world.Commands.Execute(Blue, command));
 
     private void Cast(int skill, int column, int row) => _world.Casting.Begin(Blue, Rulebook.Skills[skill], 1, new Cell(column, row));
