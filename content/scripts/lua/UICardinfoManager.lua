@@ -84,6 +84,7 @@ function Info:Button_upgrade()
   Dialog.confirm({
     title = Text.get("card_upgrade"), text = Text.get("card_upgrade_ask", Cards.name(id), Cards.level(id) + 1, Text.number(step.gold)),
     price = step.gold, currency = "gold", onYes = function() self:upgrade() end,
+    guide = KxGuideData.getInstance():getHasCardLevelGuideCardId() == id and "guide_step_card" or nil,
   })
 end
 

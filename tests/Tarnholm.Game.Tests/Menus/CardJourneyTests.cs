@@ -50,6 +50,12 @@ public sealed class CardJourneyTests : LobbyJourney
         Game.Answer("Upgrade", "Button_no");
         Game.Tap("Button_upgrade");
         Game.UntilPanel(Box);
+        // The question keeps the step's words, clear of its own, and the guide marks the button that goes on.
+        Game.UntilPointedAt("Button_yes");
+        Assert.Equal("Spare cards make a card stronger. Upgrade your warden.", Game.TextOf("Text_words"));
+        Assert.False(Game.Bubble.Overlaps(((LayoutRect)Game.Find("Dialog").Transform).WorldRect));
+        if (SceneObject.Find("guide")!.FindChild("Aim/Hand") is { IsActiveInHierarchy: true } hand)
+            Assert.DoesNotContain(["Text_message", "Button_no"], part => ((LayoutRect)hand.Transform).WorldRect.Overlaps(((LayoutRect)Game.Find(part).Transform).WorldRect));
         DoubleClick("Button_yes");
         Game.UntilPanel(KxUIData.UICardLevelUpSceneName);
         Assert.Equal("201", Game.TextOf("Figure1/Value"));
