@@ -260,23 +260,29 @@ public sealed class SetUpTests : BattleWorld
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Production_totals_stand_still_while_a_replay_or_a_training_is_paused(bool replay)
+    [InlineData(true, Blue)]
+    [InlineData(false, Blue)]
+    [InlineData(false, Red)]
+    public void Production_totals_follow_the_queues_while_a_replay_or_a_training_stands_still(bool replay, AOI_Factions side)
     {
         string path = Path.Combine(App.DataFolder, "empty.txt");
         File.WriteAllText(path, "\n");
-        Start(mode: replay ? KxData.PVP : KxData.PVEGuide, replay: replay ? path : null);
+        Start(side, mode: replay ? KxData.PVP : KxData.PVEGuide, replay: replay ? path : null);
         Game.replaySpeed = 0;
-        Apply(Create(Barracks, 1, Blue), Op(45, 1, Atom("1001:3")));
+        long clock = Game.GameLeftTime_MS;
+        Apply(Create(Barracks, 1, side), Op(45, 1, Atom("1001:3|1001:3")));
         Tick(2);
-        var total = Game.GetCreatorkindModel(Warden, Blue)!;
-        Assert.Equal(0, total.count);
+        var total = Game.GetCreatorkindModel(Warden, side)!;
+        Assert.Equal((2, 10_000L, clock), (total.count, total.tick, Game.GameLeftTime_MS));
+
+        Apply(Op(29, 1, 0));
+        Tick();
+        Assert.Equal((1, 10_000L), (total.count, total.tick));
 
         Game.replaySpeed = 1;
         Apply(Op(41, 0));
         Tick();
-        Assert.Equal(1, total.count);
+        Assert.Equal((1, 9_975L), (total.count, total.tick));
     }
 
     [Fact]

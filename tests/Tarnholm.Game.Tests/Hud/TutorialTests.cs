@@ -173,6 +173,14 @@ public sealed class TutorialTests : IDisposable
 
         _game.Tap(PointerAt!.Value);
         UntilDone(step);
+
+        // The farmer waits in the keep while the next lesson holds the clock, and the bar counts it as the keep's badge does.
+        KxEntityCreator queue = Data.mAOIThread!.mAllEntityMgr.Values.First(entity => entity.IsOwn && entity.mEntityModel.getConfId() == KxData.MainBuildId).getCreator()!;
+        uint farmer = KxXlsxItemTool.getInstance().getItemIdByObjectId(KxData.FarmerId);
+        _game.Until(() => queue.getLeftCountByItemId(farmer) == 1);
+        _game.Step(2);
+        Assert.True(Data.mGuidePause);
+        Assert.Equal("1", Hud.getTroopCardByObjId(KxData.FarmerId)!.CountShown);
     }
 
     [Fact]

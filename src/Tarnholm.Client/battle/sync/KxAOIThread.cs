@@ -57,7 +57,12 @@ public sealed class KxAOIThread : IDisposable
             mSynTool.update();
             int stepMs = StepMs(game);
             if (stepMs < 1)
+            {
+                // The clock and the objects stand still, but what the server or the replay just queued or finished
+                // must reach the HUD's counts, or the troop bar disagrees with the building's own badge.
+                mCreatorTool.refresh(mAllEntityMgr);
                 return;
+            }
 
             long left = game.GameLeftTime_MS;
             game.GameLeftTime_MS = left > stepMs ? left - stepMs : 0;

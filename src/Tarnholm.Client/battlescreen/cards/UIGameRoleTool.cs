@@ -106,6 +106,8 @@ public sealed class UIGameRoleModel
 
     internal Vector3 CardPosition => mHandler.cardImage.Transform.Position;
 
+    internal string CountShown => mTextLeftCount.Text;
+
     internal void clickSelf() => OnPointerClick(mHandler.cardImage.SceneObject);
 
     public void update()
