@@ -1,3 +1,5 @@
+using Tarnholm.Desktop;
+
 namespace Tarnholm.Bench;
 
 /// <summary>
@@ -11,7 +13,8 @@ internal sealed class GuideBenchmark : IBenchmark
     public IEnumerable<Measurement> Run()
     {
         using var folder = new TempFolder();
-        using var host = new HeadlessHost(new AppOptions(folder.Path, folder.Path));
+        using var host = new HeadlessHost(Fight.Folders(folder.Path));
+        LoadTables(host);
         Transform canvas = new SceneObject("Canvas").AddComponent<Canvas>().Transform;
         var root = new SceneObject("UIRoot", canvas);
         Transform panel = Box("Main", root.Transform, new Rect(0, 0, Screen.Width, Screen.Height));
@@ -52,6 +55,20 @@ internal sealed class GuideBenchmark : IBenchmark
             Measurement.AtMost("guide: placing the hand, a frame", pointUs, "µs", 5),
             Measurement.AtMost("guide: allocated placing the hand", bytes, "B/frame", 256),
         ];
+    }
+
+    /// <summary>The game's tables, which a control reads for its tap's sound when it is made.</summary>
+    private static void LoadTables(HeadlessHost host)
+    {
+        (ClientSettings.AppKey, ClientSettings.OrderSuffix, ClientSettings.ContentKey) = Settings.Load(AppContext.BaseDirectory);
+        List<string> tables = [BundleTool.XML_BUNDLE_NAME];
+        BundleTool.getInstance().start([.. tables]);
+        for (int frame = 0; !BundleTool.getInstance().getFinish(tables); frame++)
+        {
+            if (frame > 10 * KxData.FPS)
+                throw new InvalidOperationException("The tables did not load.");
+            host.Step();
+        }
     }
 
     /// <summary>The pointer as its template has it: a ring, a frame and the hand, turned with its aim.</summary>

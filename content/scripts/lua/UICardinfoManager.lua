@@ -44,9 +44,18 @@ function Info:start(arguments)
   self:watch("cards gold decks deckIndex", function() self:show() end)
 end
 
+-- The card that the guide asks to upgrade points at its button; once it is upgraded, the way back to the battles is
+-- closing the card, which the guide then points at with the words that wait on the main screen.
 function Info:guide()
-  local isTarget = KxGuideData.getInstance():getHasCardLevelGuideCardId() == self.id
-  if isTarget and Cards.hasCopiesToUpgrade(self.id) then Guide.point(self:find("Button_upgrade"), "guide_step_card", self:find("GuideWords")) end
+  local steps = KxGuideData.getInstance()
+  local isTarget = steps:getHasCardLevelGuideCardId() == self.id
+  if isTarget and Cards.hasCopiesToUpgrade(self.id) then
+    self.led = true
+    Guide.point(self:find("Button_upgrade"), "guide_step_card", self:find("GuideWords"))
+  elseif self.led and not isTarget and steps:getHasPVPGuide() then
+    local trainingLeft = Account.trained < KxXlsxTrainTool.getInstance():getCount()
+    Guide.point(self:find("Button_close"), trainingLeft and "guide_step_train_more" or "guide_step_pvp", self:find("GuideWords"))
+  end
 end
 
 function Info:Button_use()
@@ -75,6 +84,7 @@ function Info:Button_upgrade()
   Dialog.confirm({
     title = Text.get("card_upgrade"), text = Text.get("card_upgrade_ask", Cards.name(id), Cards.level(id) + 1, Text.number(step.gold)),
     price = step.gold, currency = "gold", onYes = function() self:upgrade() end,
+    guide = KxGuideData.getInstance():getHasCardLevelGuideCardId() == id and "guide_step_card" or nil,
   })
 end
 

@@ -1,3 +1,4 @@
+local Guide = require("Guide")
 local Text = require("Text")
 
 local Box = require("Panel").new()
@@ -16,6 +17,11 @@ function Box:start(box)
   self:setText("Button_yes", box.price and Text.number(box.price) or box.yes or Text.get("common_ok"))
   self:setShown("Currency", box.price)
   if box.price then self:setIcon("Currency", "icon_" .. box.currency) end
+end
+
+-- A box that a step of the guide leads to keeps the step's words, at the button that goes on with it.
+function Box:guide()
+  if self.box.guide then Guide.point(self:find("Button_yes"), self.box.guide, self:find("GuideWords")) end
 end
 
 function Box:Button_yes()

@@ -31,7 +31,8 @@ public sealed class CardJourneyTests : LobbyJourney
         Arrange(player =>
         {
             player.Deeds.Remove(Deed.LevelledCard);
-            (player.Cards[Warden].Count, player.Exp) = (20, 28);
+            player.Deeds.Remove(Deed.FoughtOnline);
+            (player.Cards[Warden].Count, player.Exp, player.Trained) = (20, 28, 3);
         });
         Game.UntilPointedAt("Tab_cards");
         // The guide's words hide neither the boxes above the tab, nor the card it points at and its shelf's heading.
@@ -49,10 +50,25 @@ public sealed class CardJourneyTests : LobbyJourney
         Game.Answer("Upgrade", "Button_no");
         Game.Tap("Button_upgrade");
         Game.UntilPanel(Box);
+        // The question keeps the step's words, clear of its own, and the guide marks the button that goes on.
+        Game.UntilPointedAt("Button_yes");
+        Assert.Equal("Spare cards make a card stronger. Upgrade your warden.", Game.TextOf("Text_words"));
+        Assert.False(Game.Bubble.Overlaps(((LayoutRect)Game.Find("Dialog").Transform).WorldRect));
+        if (SceneObject.Find("guide")!.FindChild("Aim/Hand") is { IsActiveInHierarchy: true } hand)
+            Assert.DoesNotContain(["Text_message", "Button_no"], part => ((LayoutRect)hand.Transform).WorldRect.Overlaps(((LayoutRect)Game.Find(part).Transform).WorldRect));
         DoubleClick("Button_yes");
         Game.UntilPanel(KxUIData.UICardLevelUpSceneName);
         Assert.Equal("201", Game.TextOf("Figure1/Value"));
         Game.Until(() => Game.TextOf("Text_player") == "Commander level 2");
+
+        // Back on the card, the guide shows the way out to the battles that it asks for next.
+        Game.Tap("Button_close");
+        Game.UntilPanel(KxUIData.UICardinfoSceneName);
+        Game.UntilPointedAt("Button_close");
+        Game.Until(() => Game.TryFind("Text_words")?.GetComponent<Label>()?.Text == "You are ready. Find an opponent!", "the next step's words");
+        Assert.Empty(Game.WordsUnderTheHand());
+        Game.Tap("Button_close");
+        Game.Until(() => Game.TryFind("Button_upgrade") is null, "the card closes");
 
         Relaunch();
         TurnTo("cards");
