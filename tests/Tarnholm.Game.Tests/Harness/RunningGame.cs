@@ -224,31 +224,33 @@ internal sealed class RunningGame : IDisposable, IDialogs
     }
 
     /// <summary>
-    /// The battle server takes an order as soon as it reads it, and sends the answer with its next step; the battle thread reads
-    /// what has come at its next tick. Both move only with the clock, so it moves by one tick when either has something to pass on,
-    /// and otherwise frames of no length run until the answer is in.
+    /// The battle server takes an order as soon as it reads it and sends the answer with its next step. A battle that has
+    /// just been decided, as by the player's own leave, takes no more orders and sends its end with its next step instead.
+    /// Steps move only with the clock, so it moves by one step while the server has one to take, and otherwise frames of no
+    /// length run. What has come from the server is applied at once, as a tick of a paused battle applies it, so that no
+    /// tick of the battle thread has to be awaited, nor told apart from a later message.
     /// </summary>
-    private void AwaitAnswersToOrders()
+    private void AwaitAnswersToOrders() => Wait.Until(() =>
     {
-        bool hasTicked = false;
-        Wait.Until(() =>
+        KxGameData battle = KxGameData.getInstance();
+        if (battle.isGameOver || Scenes.Roots.Select(root => root.SceneObject.GetComponentInChildren<KxGameTouchControl>()).FirstOrDefault(found => found is not null) is not { IsAwaitingAnswer: true })
+            return true;
+        if (battle.mAOIThread is { } thread && KxSocketTool.sInstance is { HasFightMessages: true })
         {
-            if (KxGameData.getInstance().isGameOver || Scenes.Roots.Select(root => root.SceneObject.GetComponentInChildren<KxGameTouchControl>()).FirstOrDefault(found => found is not null) is not { IsAwaitingAnswer: true })
-                return true;
-            bool hasArrived = KxSocketTool.sInstance is { HasFightMessages: true };
-            bool moves = HasUnsentOperations() || (hasArrived && !hasTicked);
-            hasTicked = hasArrived && (hasTicked || moves);
-            _host.Step(moves ? BattleTick : TimeSpan.Zero);
-            return false;
-        }, "the battle server answers an order for a building");
-    }
+            using Lock.Scope betweenTicks = thread.HoldTicks();
+            thread.mSynTool.update();
+        }
+        _host.Step(HasStepToTake() ? BattleTick : TimeSpan.Zero);
+        return false;
+    }, "the battle server answers an order for a building");
 
-    private bool HasUnsentOperations()
+    /// <summary>Whether the player's battle has something to send with its next step: operations, or its end.</summary>
+    private bool HasStepToTake()
     {
         if (((BattleServer)Server.Battles).SeatOf(KxSDKTool.getInstance().getAccount()) is not { } seat)
             return false;
         lock (seat.Room.Gate)
-            return seat.Room.Match.World.Log.Texts((Audience)seat.Faction).Any();
+            return seat.Room.Match.World.Log.Texts((Audience)seat.Faction).Any() || (seat.Room.Match.Winner is not null && !seat.Room.IsSettled);
     }
 
     private void FailOnErrors()
