@@ -89,6 +89,7 @@ public sealed class TutorialTests : IDisposable
         // The ring at the end of a forced march may be tapped instead of dragged to.
         step = UntilTask("3|all|");
         _game.Tap(PointerAt!.Value);
+        AssertTheMarchIsShownFromTheArmyButton();
         _game.Tap(_game.Find("hand_slip").Transform.Position.XY());
         UntilDone(step);
         Assert.Null(_game.TryFind("hand_slip"));
@@ -321,6 +322,27 @@ public sealed class TutorialTests : IDisposable
         _game.Tap(PointerAt!.Value);
         _game.Until(() => _game.TryFind("hand_slip") is not null);
         Assert.InRange(Vector2.Distance(_game.Find("hand_slip").Transform.Position.XY(), CellOnScreen(9 + 13 * 26)), 0, 40);
+        AssertTheMarchIsShownFromTheArmyButton();
+    }
+
+    /// <summary>The forced march's hand sets out on the army's button and ends on the ring, wherever the ring lies.</summary>
+    private void AssertTheMarchIsShownFromTheArmyButton()
+    {
+        _game.Until(() => _game.TryFind("hand_slip") is not null);
+        SceneObject slip = _game.Find("hand_slip");
+        Vector2 HandAt(float seconds)
+        {
+            slip.GetComponent<Animator>()!.Seek(seconds / 1.8f);
+            _game.Step(1);
+            return slip.FindChild("Way/Hand")!.Transform.Position.XY();
+        }
+
+        Vector2 button = Hud.mCampButtonTool.getCampButtonPos(KxNotificationData.SelectAllId).XY();
+        Rect frame = Hud.SceneObject.GetComponentsInChildren<KxUIEventTriggerListener>().Select(control => LayoutRect.Of(control.SceneObject).WorldRect)
+            .Where(rect => rect.Contains(button)).OrderBy(rect => rect.Width * rect.Height).First();
+        Vector2 start = HandAt(0.36f);
+        Assert.True(frame.Contains(start), $"the march's hand sets out at {start}, off the army button {frame}");
+        Assert.InRange(Vector2.Distance(HandAt(1.4f), slip.Transform.Position.XY()), 0, 2);
     }
 
     /// <summary>The ground that one of the player's own buildings stands on, on the screen.</summary>

@@ -67,6 +67,19 @@ public sealed class CardJourneyTests : LobbyJourney
         Game.UntilPointedAt("Button_close");
         Game.Until(() => Game.TryFind("Text_words")?.GetComponent<Label>()?.Text == "You are ready. Find an opponent!", "the next step's words");
         Assert.Empty(Game.WordsUnderTheHand());
+        // Nor do the step's own words lie over the hand, wherever it points from: from above as well, where it stays
+        // when it comes from a hand above.
+        SceneObject aim = SceneObject.Find("guide")!.FindChild("Aim")!, pointer = aim.FindChild("Hand")!;
+        Rect close = ((LayoutRect)Game.Find("Button_close").Transform).WorldRect;
+        foreach (bool fromAbove in (bool[])[false, true])
+        {
+            if (fromAbove)
+                (aim.Transform.LocalPosition, aim.Transform.LocalRotation) = (new Vector3(0, close.Height / 2 + 18, 0), 180);
+            Game.Step(2);
+            Rect reach = ((LayoutRect)pointer.Transform).WorldRect;
+            Assert.True(pointer.IsActiveInHierarchy && (!fromAbove || reach.Y >= close.Top), $"the hand at {reach}");
+            Assert.False(Game.Bubble.Overlaps(reach), $"the words {Game.Bubble} lie over the hand {reach}");
+        }
         Game.Tap("Button_close");
         Game.Until(() => Game.TryFind("Button_upgrade") is null, "the card closes");
 

@@ -366,10 +366,22 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     private void ShowHand()
     {
         mTouchDiss = DragRadius;
-        if (mEffectGo is not null)
+        if (mEffectGo is null)
+        {
+            mEffectGo = KxPrefabTool.getInstance().createGameObject("hand_slip", Hud.SceneObject, mGuidePos);
+            (mEffectGo.Transform.Position, mEffectGo.Transform.LocalScale) = (mGuidePos, Vector3.One);
+        }
+        if (mEffectGo.FindChild("Way") is not { } way || way.FindChild("Hand") is not { } hand)
             return;
-        mEffectGo = KxPrefabTool.getInstance().createGameObject("hand_slip", Hud.SceneObject, mGuidePos);
-        (mEffectGo.Transform.Position, mEffectGo.Transform.LocalScale) = (mGuidePos, Vector3.One);
+
+        // The hand sets out from the army's button, wherever the goal lies: its way reaches from the goal to the button,
+        // and the hand on it keeps its own size and bearing.
+        Vector2 reach = mEffectGo.Transform.PointFromWorld(Groups.getCampButtonPos(ArmyButton)).XY();
+        float length = Math.Max(reach.Length(), 1), turn = MathF.Atan2(reach.Y, reach.X) * 180 / MathF.PI;
+        if (way.Transform.LocalRotation == turn && way.Transform.LocalScale.X == length)
+            return;
+        (way.Transform.LocalRotation, way.Transform.LocalScale) = (turn, new Vector3(length, length, 1));
+        (hand.Transform.LocalRotation, hand.Transform.LocalScale) = (-turn, new Vector3(-1 / length, 1 / length, 1));
     }
 
     private void RemoveHand()
