@@ -46,6 +46,81 @@ public sealed class TrainingTests
         Assert.Equal(Rulebook.ReadYaml<Dictionary<int, TrainingScript>>("server", "training")[level].Steps.Count(step => step.Task is not null), tasks);
     }
 
+    /// <summary>
+    /// The rings beside the tower follow it wherever it was built, onto open ground clear of rocks and of the field's edge:
+    /// the flag three columns right of the tower's lower left cell and two rows down.
+    /// </summary>
+    [Theory]
+    [InlineData(11, 17, 14, 15)]
+    [InlineData(8, 15, 11, 13)]
+    [InlineData(23, 7, 23, 5)]
+    [InlineData(22, 12, 24, 10)]
+    public void The_rally_ring_follows_the_tower_onto_open_ground(int column, int row, int flagColumn, int flagRow)
+    {
+        Match match = Match.For(Rulebook, Setup(BattleMode.Training, Player("blue"), Player(null), map: 2));
+        string log = "";
+        while (!log.Contains("1|2|11|17", StringComparison.Ordinal))
+        {
+            match.Step();
+            log = string.Concat(match.World.Log.Texts(Audience.Blue));
+        }
+
+        match.World.Log.Clear();
+        Assert.Equal(Verdict.Done, match.Execute(Faction.Blue, new Command.Build(BoltTower, CentreOf(BoltTower, column, row))));
+        Cell flag = Cell.FromIndex(Regex.Match(string.Concat(match.World.Log.Texts(Audience.Blue)), @"4\|100\|(\d+)").Groups[1].Value.ToInt());
+        Assert.Equal(new Cell(flagColumn, flagRow), flag);
+        Assert.All(Plot.Around(flag.Centre, 3, 3).Cells, cell => Assert.True(match.World.Terrain.IsWalkable(cell), $"{cell} by the flag is no open ground"));
+    }
+
+    [Fact]
+    public void The_battle_stands_still_until_the_task_itself_is_done()
+    {
+        Assert.InRange(StepsRunIn(seconds: 20), 1, Steps.In(10));
+        Assert.Equal(Verdict.Done, _match.Execute(Faction.Blue, new Command.Build(BoltTower, CentreOf(BoltTower, 18, 12))));
+        Assert.Equal(0, StepsRunIn(seconds: 1));
+
+        _match.World.Log.Clear();
+        _match.Execute(Faction.Blue, new Command.Train(null, ObjectKind.FarmerId));
+        Assert.Contains("{1=37,2=s0101|100|9|12}", _match.World.Log.Texts(Audience.Blue).Single(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_player_who_comes_back_goes_on_unguided_with_the_troops_of_the_lessons_left()
+    {
+        StepsRunIn(seconds: 20);
+        var snapshot = new SyncLog();
+        _match.WriteState(snapshot);
+
+        Assert.Equal("{1={1=38},2={1=41,2=0}}", snapshot.Texts(Audience.Blue).Single());
+        Assert.Equal(Steps.PerSecond, StepsRunIn(seconds: 1));
+        Assert.NotEmpty(_match.World.Blue.Army);
+    }
+
+    [Fact]
+    public void A_player_who_does_the_lessons_and_then_nothing_loses_the_last_level_by_its_keep()
+    {
+        Match match = Match.For(Rulebook, Setup(BattleMode.Training, Player("blue"), Player(null), map: 3));
+        int freeFrom = -1;
+        while (match.Winner is null)
+        {
+            match.Step();
+            string log = string.Concat(match.World.Log.Texts(Audience.Blue));
+            if (Regex.Match(log, @"1=37,2=s\d{3}7\|(\d+)\|(\d+)}") is { Success: true } cast)
+            {
+                int skill = cast.Groups[1].Value.ToInt(), cell = cast.Groups[2].Value.ToInt();
+                Assert.Equal(Verdict.Done, match.Execute(Faction.Blue, new Command.Cast(skill, Cell.FromIndex(cell))));
+            }
+            if (log.Contains("{1=38}", StringComparison.Ordinal))
+                freeFrom = match.World.Now;
+            match.World.Log.Clear();
+        }
+
+        Assert.True(freeFrom > 0);
+        Assert.Equal(Faction.Red, match.Winner);
+        Assert.True(match.World.Blue.Keep is { IsAlive: false });
+        Assert.InRange(match.World.Now - freeFrom, 1, Steps.In(150));
+    }
+
     /// <summary>What a player does for a task, with the gestures' commands.</summary>
     private static Command Doing(World world, string[] task)
     {
