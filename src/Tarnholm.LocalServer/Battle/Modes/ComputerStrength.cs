@@ -36,7 +36,7 @@ internal sealed record ComputerStrength(
     private static readonly (int Honour, ComputerStrength Strength)[] Curve =
     [
         (0, new(17, 3, 60, 4, 8, 0.1f, 90, 0, 300)),
-        (300, new(9, 4, 120, 8, 16, 0.35f, 50, 1, 150)),
+        (300, new(10, 4, 120, 8, 16, 0.35f, 50, 1, 150)),
         (450, new(5.8f, 7, 125, 12, 22, 0.45f, 40, 2, 110)),
         (550, new(4.5f, 8, 100, 11, 23, 0.55f, 34, 3, 80)),
         (600, new(0.7f, 10, 60, 8, 24, 0.9f, 20, 4, 0)),
