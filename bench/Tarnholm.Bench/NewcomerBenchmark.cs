@@ -22,11 +22,11 @@ internal sealed class NewcomerBenchmark : IBenchmark
     /// <summary>Honour after a win or two, after several, and half way to a seasoned arena, with the least wins of 20 at each.</summary>
     private static readonly (int Honour, int Wins)[] Curve = [(30, Most), (100, Most), (300, 6)];
 
-    /// <summary>
-    /// Crystal that the computer keeps in the bank on the average of a battle, at most. Troops cost 20 to 95 and the bank
-    /// holds 999: a computer that sits on more is not spending what its farmers bring.
-    /// </summary>
-    private const int MostBanked = 300;
+    /// <summary>Share of a battle in which the computer's bank may be all but full, at most: its farmers then work for nothing.</summary>
+    private const double MostAtFullBank = 0.05;
+
+    /// <summary>And the crystal that it keeps on the average of a battle, at most: half the bank.</summary>
+    private const int MostBanked = 500;
 
     /// <summary>Each client has statics of its own, so battles can run side by side.</summary>
     private static readonly int Clients = Math.Clamp(Environment.ProcessorCount / 3, 1, 5);
@@ -44,6 +44,7 @@ internal sealed class NewcomerBenchmark : IBenchmark
         ];
         NewcomerMatches.Outcome[] outcomes = Play(battles);
         int Wins(int first, int count) => outcomes.Skip(first).Take(count).Count(outcome => outcome.IsWon);
+        double AtFullBank(int first) => outcomes.Skip(first).Take(Battles).Average(outcome => outcome.ComputerAtFullBank);
         double Banked(int first) => outcomes.Skip(first).Take(Battles).Average(outcome => outcome.ComputerCrystal);
 
         yield return Measurement.AtLeast("newcomer: ranked wins at honour 0", Wins(0, Battles), "of 20", Most);
@@ -52,8 +53,11 @@ internal sealed class NewcomerBenchmark : IBenchmark
         yield return Measurement.AtLeast("newcomer: training levels won", Wins(3 * Battles, 3), "of 3", 3);
         foreach (((int honour, int least), int i) in Curve.Select((point, i) => (point, i)))
             yield return Measurement.AtLeast($"newcomer-curve: ranked wins at honour {honour}", Wins(3 * Battles + 3 + i * Battles, Battles), "of 20", least);
-        yield return Measurement.AtMost("newcomer-purse: computer's banked crystal at honour 0", Banked(0), "crystal", MostBanked);
-        yield return Measurement.AtMost($"newcomer-purse: computer's banked crystal at honour {SeasonedHonour}", Banked(Battles), "crystal", MostBanked);
+        foreach ((int honour, int first) in new[] { (0, 0), (SeasonedHonour, Battles) })
+        {
+            yield return Measurement.AtMost($"newcomer-purse: computer at a full bank, honour {honour}", AtFullBank(first), "of battle", MostAtFullBank);
+            yield return Measurement.AtMost($"newcomer-purse: computer's mean crystal, honour {honour}", Banked(first), "crystal", MostBanked);
+        }
         yield return Measurement.AtLeast(
             "newcomer-hesitant: last training won", Wins(3 * Battles + 3 + Curve.Length * Battles, Hesitant), $"of {Hesitant}", Hesitant * 4 / 5);
     }

@@ -8,7 +8,7 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed, NewcomerHabits h
 {
     private const uint Farmer = 10001, Keep = 1, Barracks = 100, BoltTower = 2;
 
-    /// <summary>Taps on one production card in one go.</summary>
+    /// <summary>Taps on one production card in one go: a person looks up again before the queue is long, and often leaves crystal unspent.</summary>
     private const int TapsAtOnce = 5;
 
     /// <summary>Crystal that a newcomer lets pile up before a second barracks comes to mind.</summary>
@@ -127,15 +127,16 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed, NewcomerHabits h
             KxFightNetTool.reqCreateRoleOrSkill(building.getId(), unit, KxXlsxItemType.eRole);
     }
 
-    /// <summary>Taps on the production cards of the own barracks, now this kind of troop and now that.</summary>
+    /// <summary>A few taps on a production card of the own barracks whose queue is shortest, now this kind of troop and now that.</summary>
     private void TrainTroops()
     {
-        List<KxEntity> barracks = [.. Own.Where(entity => entity.mEntityModel.getConfId() == Barracks && entity.getCreator() is not null)];
-        if (barracks.Count == 0)
+        KxEntity? barracks = Own
+            .Where(entity => entity.mEntityModel.getConfId() == Barracks && entity.getCreator() is not null)
+            .MinBy(entity => entity.getCreator()!.mCreatorItems.Count);
+        if (barracks is null)
             return;
         uint[] products = [.. KxXlsxObjectTool.getInstance().get(Barracks)!.create_target];
-        foreach (KxEntity building in barracks)
-            Train(building, products[_random.Next(products.Length)], TapsAtOnce);
+        Train(barracks, products[_random.Next(products.Length)], TapsAtOnce);
     }
 
     /// <summary>Drags a card onto a free spot of the own half; when the spot is taken, the card goes back and the turn is spent.</summary>

@@ -35,7 +35,8 @@ internal sealed record ComputerStrength(
     // The time between looks and the farmers weigh most; the seasoned pace comes only near 600.
     private static readonly (int Honour, ComputerStrength Strength)[] Curve =
     [
-        (0, new(17, 3, 60, 4, 8, 0.1f, 90, 0, 300)),
+        (0, new(24, 4, 60, 4, 8, 0.1f, 90, 0, 300)),
+        (100, new(21, 4, 70, 5, 9, 0.15f, 85, 0, 280)),
         (300, new(10, 4, 120, 8, 16, 0.35f, 50, 1, 150)),
         (450, new(5.8f, 7, 125, 12, 22, 0.45f, 40, 2, 110)),
         (550, new(4.5f, 8, 100, 11, 23, 0.55f, 34, 3, 80)),
