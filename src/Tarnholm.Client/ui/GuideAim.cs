@@ -6,7 +6,8 @@ namespace Tarnholm.Client.UI;
 /// left: from the first side on which it covers no words or pictures on show and touches no other control, so that what
 /// it points at stays readable and nothing else looks meant. On a control it rather presses the target itself, so that
 /// the fingertip is plainly on the control meant; failing that it points at the frame from outside. Without such a side
-/// the hand hides. What lies on panels below the control's own, dimmed behind it, does not count.
+/// the hand hides. Words on panels below the control's own, dimmed behind it, never hide the hand, but of the sides that
+/// leave the words on show clear it takes the one that covers the fewest of them.
 /// </summary>
 internal static class GuideAim
 {
@@ -60,6 +61,7 @@ internal static class GuideAim
         int lowest = meant is var (_, of) ? PanelOf(of, panels!).SiblingIndex : 0;
         bool isOnShow(Transform part) => panels is null || PanelOf(part, panels).SiblingIndex >= lowest;
         List<Rect> words = [.. labels.Where(word => isOnShow(word.Label)).Select(word => word.Rect)];
+        List<Rect> dimmed = [.. labels.Where(word => !isOnShow(word.Label)).Select(word => word.Rect)];
         List<Rect> others = [.. controls.Where(control => !control.Rect.Contains(target) && isOnShow(control.Control)).Select(control => control.Rect)];
         // The frame takes in the control's own words, which may stand out over its edge: those of its own panel that touch
         // it and are no wider than it, where a line that runs past it, or one on a panel below, belongs to something else.
@@ -87,10 +89,10 @@ internal static class GuideAim
         List<Rect> field = meant is null ? OwnBuildings() : [];
         var best = new Pose(aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation, aim.Transform.LocalScale.X < 0);
         bool isOnSide = sides.Any(side => Vector2.Distance(side.Tip, best.Tip) < 0.5f && (side.Turn, side.Mirrored) == (best.Turn, best.Mirrored));
-        (int Hidden, int Field) fewest = isOnSide ? Covered(aim, hand, best, words, others, field) : (int.MaxValue, 0);
+        (int Hidden, int Dimmed, int Field) fewest = isOnSide ? Covered(aim, hand, best, words, others, dimmed, field) : (int.MaxValue, 0, 0);
         foreach (Pose side in sides)
         {
-            if (Covered(aim, hand, side, words, others, field) is var covered && covered.CompareTo(fewest) < 0)
+            if (Covered(aim, hand, side, words, others, dimmed, field) is var covered && covered.CompareTo(fewest) < 0)
                 (best, fewest) = (side, covered);
         }
         Turn(aim, best);
@@ -126,8 +128,8 @@ internal static class GuideAim
     /// The words and the other controls under the hand, at rest or drawn back, and those at its fingertip; a hand that
     /// would leave the screen in its swing counts as covering all.
     /// </summary>
-    /// <returns>What the hand hides, and apart from that the own buildings that it covers on the field.</returns>
-    private static (int Hidden, int Field) Covered(SceneObject aim, SceneObject hand, Pose side, List<Rect> words, List<Rect> others, List<Rect> field)
+    /// <returns>What the hand hides, and apart from that the dimmed words and the own buildings on the field that it covers.</returns>
+    private static (int Hidden, int Dimmed, int Field) Covered(SceneObject aim, SceneObject hand, Pose side, List<Rect> words, List<Rect> others, List<Rect> dimmed, List<Rect> field)
     {
         Turn(aim, side);
         hand.Transform.LocalPosition = Vector3.Zero;
@@ -135,10 +137,10 @@ internal static class GuideAim
         hand.Transform.LocalPosition = DrawnBack;
         Rect reach = Union(rest, LayoutRect.Of(hand).WorldRect);
         if (reach.X < Screen.X || reach.Y < Screen.Y || reach.Right > Screen.Right || reach.Top > Screen.Top)
-            return (words.Count + others.Count + 1, 0);
+            return (words.Count + others.Count + 1, 0, 0);
         Vector2 tip = aim.Transform.Position.XY();
         var fingertip = new Rect(tip - new Vector2(Gap), new Vector2(2 * Gap));
-        return (words.Count(reach.Overlaps) + others.Count(other => other.Overlaps(reach) || other.Overlaps(fingertip)), field.Count(reach.Overlaps));
+        return (words.Count(reach.Overlaps) + others.Count(other => other.Overlaps(reach) || other.Overlaps(fingertip)), dimmed.Count(reach.Overlaps), field.Count(reach.Overlaps));
     }
 
     /// <summary>Where the pictures of the own buildings lie on the screen, and of the sites that are rising.</summary>
@@ -210,6 +212,25 @@ internal static class GuideAim
         Vector2 min = Vector2.Min(a.Min, b.Min), max = Vector2.Max(new(a.Right, a.Top), new(b.Right, b.Top));
         return new Rect(min, max - min);
     }
+
+    /// <summary>What the shown hand takes up in its tap, at rest and drawn back; null while it is hidden.</summary>
+    public static Rect? Reach(SceneObject guide)
+    {
+        if (!guide.IsActiveInHierarchy || guide.FindChild(Aim)?.FindChild(Hand) is not { IsActive: true } hand)
+            return null;
+        Vector3 swung = hand.Transform.LocalPosition;
+        hand.Transform.LocalPosition = Vector3.Zero;
+        Rect rest = LayoutRect.Of(hand).WorldRect;
+        hand.Transform.LocalPosition = DrawnBack;
+        Rect reach = Union(rest, LayoutRect.Of(hand).WorldRect);
+        hand.Transform.LocalPosition = swung;
+        return reach;
+    }
+
+    /// <summary>What the frame or the ring takes up; null while neither shows.</summary>
+    public static Rect? MarkOf(SceneObject guide) =>
+        guide.IsActiveInHierarchy && (guide.FindChild(Frame) is { IsActive: true } frame ? frame : guide.FindChild(Ring)) is { IsActive: true } mark
+            ? LayoutRect.Of(mark).WorldRect : null;
 
     /// <summary>Where the fingertip rests, when the hand is shown.</summary>
     public static Vector2? Fingertip(SceneObject guide) =>
