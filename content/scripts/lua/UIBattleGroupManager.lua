@@ -114,7 +114,7 @@ function Page:guide()
 
   local holder = self.rowOf[id].holder
   -- The list lays the room out before it scrolls to the card.
-  if not self.scrolledForGuide and Time.FrameCount > self.roomOpenedAt + 1 then
+  if not self.scrolledForGuide and Time.FrameCount > self.roomOpenedAt + 2 then
     self:get("List", KxUISecondScroll):jumpTo(holder)
     self.scrolledForGuide = true
   end
@@ -140,9 +140,10 @@ function Page:openRoom(room)
   if room == self.room then return end
   local last = self.room
   self.room, self.roomOpenedAt, self.scrolledForGuide = room, Time.FrameCount, false
-  -- The holder follows the height of its panel, which a row has only while it is near the view.
+  -- A holder follows the height of its panel, which a row has only while it is near the view.
   for _, row in ipairs({ last or room, room or last }) do
     local holder = row.holder.Transform
+    LayoutRect.Of(row.holder).Height = row == room and GUIDE_ROOM or 0
     if holder.ChildCount > 0 then self:showRow(View.of(holder:GetChild(0).SceneObject), row) end
   end
 end

@@ -2,7 +2,7 @@ namespace Tarnholm.Client.UI;
 
 /// <summary>
 /// Places the guide's words near the spot that a panel asks for, where they hide the least: first nothing of the hand, of
-/// the mark and of the words and controls on show; then no title dimmed behind the panel on top, and as few as may be of
+/// the mark and of the words, pictures and controls on show; then no title dimmed behind the panel on top, and as few as may be of
 /// its other dimmed words. Of the spots that do as well, the nearest wins. They move up or down, or sideways off the
 /// hand, and stay on the screen.
 /// </summary>
@@ -64,6 +64,12 @@ internal static class GuideWords
         clear.AddRange(panels.GetComponentsInChildren<KxUIEventTriggerListener>()
             .Where(control => control.IsRunning && isOnShow(control.Transform) && !(backing is not null && backing.Transform.IsWithin(control.Transform)))
             .Select(control => LayoutRect.Of(control.SceneObject).WorldRect)
+            .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < screen / 2));
+        // So does a picture, as a box or a badge, but for those on what the words were put on.
+        clear.AddRange(panels.GetComponentsInChildren<Image>()
+            .Where(image => image is { IsRunning: true, KeepAspect: true, Sprite: not null } && image.ShownAlpha > 0 && isOnShow(image.Transform)
+                && !(backing is not null && image.Transform.IsWithin(backing.Transform)))
+            .Select(image => LayoutRect.Of(image.SceneObject).WorldRect)
             .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < screen / 2));
     }
 

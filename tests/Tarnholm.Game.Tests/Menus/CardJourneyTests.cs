@@ -41,6 +41,12 @@ public sealed class CardJourneyTests : LobbyJourney
         Game.UntilPointedAt("Card1001");
         Game.StepSeconds(3);
         Assert.False(Game.Bubble.Overlaps(Game.WordsReading("Troops")));
+        // The card shows whole, above the tabs.
+        Transform list = Game.Find("Card1001").Transform;
+        while (list.GetComponent<ScrollView>() is null)
+            list = list.Parent!;
+        Rect card = ((LayoutRect)Game.Find("Card1001").Transform).WorldRect, view = ((LayoutRect)list).WorldRect;
+        Assert.True(card.Y >= view.Y && card.Top <= view.Top, $"the card at {card} in the list's view {view}");
         Transform grid = Game.Find("Card1001").Transform;
         while (grid.GetComponent<KxUIGridAdapater>() is null)
             grid = grid.Parent!;
