@@ -2,8 +2,8 @@ namespace Tarnholm.Client.UI;
 
 /// <summary>
 /// Places the guide's words near the spot that a panel asks for, where they hide the least: first nothing of the hand, of
-/// the mark and of the words, pictures and controls on show; then no title dimmed behind the panel on top, and as few as may be of
-/// its other dimmed words. Of the spots that do as well, the nearest wins. They move up or down, or sideways off the
+/// the mark and of the words and controls on show; then no title dimmed behind the panel on top; then as few as may be of
+/// the pictures on show, and then of the other dimmed words. Of the spots that do as well, the nearest wins. They move up or down, or sideways off the
 /// hand, and stay on the screen.
 /// </summary>
 internal static class GuideWords
@@ -24,24 +24,24 @@ internal static class GuideWords
     public static void Place(SceneObject words, SceneObject? guide, SceneObject? panels, SceneObject? backing)
     {
         Rect asked = LayoutRect.Of(words).WorldRect;
-        List<Rect> clear = [], titles = [], dimmed = [];
+        List<Rect> clear = [], titles = [], pictures = [], dimmed = [];
         if (guide is not null)
             clear.AddRange(new[] { GuideAim.Reach(guide), GuideAim.MarkOf(guide) }.OfType<Rect>());
         if (panels is not null)
-            Gather(panels, backing, clear, titles, dimmed);
+            Gather(panels, backing, clear, titles, pictures, dimmed);
 
         float top = KxData.SCENE_H - Margin - asked.Height, right = KxData.SCENE_W - Margin - asked.Width;
         List<float> xs = [asked.X];
         if (guide is not null && GuideAim.Reach(guide) is { } hand)
             xs.AddRange(new[] { hand.X - Margin - asked.Width, hand.Right + Margin }.Where(x => x >= Margin && x <= right));
         Vector2 best = asked.Min;
-        (int Hidden, int Titles, int Dimmed, float Away) fewest = (int.MaxValue, 0, 0, 0);
+        (int Hidden, int Titles, int Pictures, int Dimmed, float Away) fewest = (int.MaxValue, 0, 0, 0, 0);
         for (float y = Margin; y <= top; y += Step)
         {
             foreach (float x in xs)
             {
                 var spot = new Rect(x - Margin, y - Margin, asked.Width + 2 * Margin, asked.Height + 2 * Margin);
-                var cost = (clear.Count(spot.Overlaps), titles.Count(spot.Overlaps), dimmed.Count(spot.Overlaps), Math.Abs(x - asked.X) + Math.Abs(y - asked.Y));
+                var cost = (clear.Count(spot.Overlaps), titles.Count(spot.Overlaps), pictures.Count(spot.Overlaps), dimmed.Count(spot.Overlaps), Math.Abs(x - asked.X) + Math.Abs(y - asked.Y));
                 if (cost.CompareTo(fewest) < 0)
                     (best, fewest) = (new Vector2(x, y), cost);
             }
@@ -49,8 +49,8 @@ internal static class GuideWords
         words.Transform.Position += (best - asked.Min).WithZ();
     }
 
-    /// <summary>The words and controls that the words must leave clear, and the dimmed titles and words that they rather leave clear.</summary>
-    private static void Gather(SceneObject panels, SceneObject? backing, List<Rect> clear, List<Rect> titles, List<Rect> dimmed)
+    /// <summary>The words and controls that the words must leave clear, and the dimmed titles, pictures and dimmed words that they rather leave clear.</summary>
+    private static void Gather(SceneObject panels, SceneObject? backing, List<Rect> clear, List<Rect> titles, List<Rect> pictures, List<Rect> dimmed)
     {
         int lowest = KxUITool.getTop() is { } top && top.Transform.IsWithin(panels.Transform) ? PanelOf(top.Transform, panels).SiblingIndex : 0;
         bool isOnShow(Transform part) => PanelOf(part, panels).SiblingIndex >= lowest;
@@ -65,8 +65,8 @@ internal static class GuideWords
             .Where(control => control.IsRunning && isOnShow(control.Transform) && !(backing is not null && backing.Transform.IsWithin(control.Transform)))
             .Select(control => LayoutRect.Of(control.SceneObject).WorldRect)
             .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < screen / 2));
-        // So does a picture, as a box or a badge, but for those on what the words were put on.
-        clear.AddRange(panels.GetComponentsInChildren<Image>()
+        // A picture on show, as a box or a badge, but for those on what the words were put on.
+        pictures.AddRange(panels.GetComponentsInChildren<Image>()
             .Where(image => image is { IsRunning: true, KeepAspect: true, Sprite: not null } && image.ShownAlpha > 0 && isOnShow(image.Transform)
                 && !(backing is not null && image.Transform.IsWithin(backing.Transform)))
             .Select(image => LayoutRect.Of(image.SceneObject).WorldRect)
