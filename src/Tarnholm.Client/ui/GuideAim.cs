@@ -197,7 +197,7 @@ internal static class GuideAim
     }
 
     /// <summary>The panel that holds the control: its ancestor straight under the panels' root.</summary>
-    private static Transform PanelOf(Transform control, SceneObject panels)
+    internal static Transform PanelOf(Transform control, SceneObject panels)
     {
         Transform panel = control;
         while (panel.Parent is { } parent && parent != panels.Transform)

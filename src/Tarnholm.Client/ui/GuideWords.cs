@@ -3,8 +3,8 @@ namespace Tarnholm.Client.UI;
 /// <summary>
 /// Places the guide's words near the spot that a panel asks for, where they hide the least: first nothing of the hand, of
 /// the mark and of the words and controls on show; then no title dimmed behind the panel on top; then as few as may be of
-/// the pictures on show, and then of the other dimmed words. Of the spots that do as well, the nearest wins. They move up or down, or sideways off the
-/// hand, and stay on the screen.
+/// the pictures on show, and then of the other dimmed words. Of the spots that do as well, the nearest wins. The words
+/// move up or down, or sideways off the hand, and stay on the screen.
 /// </summary>
 internal static class GuideWords
 {
@@ -36,7 +36,8 @@ internal static class GuideWords
             xs.AddRange(new[] { hand.X - Margin - asked.Width, hand.Right + Margin }.Where(x => x >= Margin && x <= right));
         Vector2 best = asked.Min;
         (int Hidden, int Titles, int Pictures, int Dimmed, float Away) fewest = (int.MaxValue, 0, 0, 0, 0);
-        for (float y = Margin; y <= top; y += Step)
+        // The spots lie a whole number of steps from the one asked for, so that it is tried itself.
+        for (float y = asked.Y - MathF.Floor((asked.Y - Margin) / Step) * Step; y <= top; y += Step)
         {
             foreach (float x in xs)
             {
@@ -49,11 +50,14 @@ internal static class GuideWords
         words.Transform.Position += (best - asked.Min).WithZ();
     }
 
-    /// <summary>The words and controls that the words must leave clear, and the dimmed titles, pictures and dimmed words that they rather leave clear.</summary>
+    /// <summary>
+    /// What the words must leave clear: the words and controls on show; and what they rather leave clear: the dimmed
+    /// titles, the pictures on show and the other dimmed words.
+    /// </summary>
     private static void Gather(SceneObject panels, SceneObject? backing, List<Rect> clear, List<Rect> titles, List<Rect> pictures, List<Rect> dimmed)
     {
-        int lowest = KxUITool.getTop() is { } top && top.Transform.IsWithin(panels.Transform) ? PanelOf(top.Transform, panels).SiblingIndex : 0;
-        bool isOnShow(Transform part) => PanelOf(part, panels).SiblingIndex >= lowest;
+        int lowest = KxUITool.getTop() is { } top && top.Transform.IsWithin(panels.Transform) ? GuideAim.PanelOf(top.Transform, panels).SiblingIndex : 0;
+        bool isOnShow(Transform part) => GuideAim.PanelOf(part, panels).SiblingIndex >= lowest;
         foreach (Label label in panels.GetComponentsInChildren<Label>())
         {
             if (label.IsRunning && label.ShownAlpha > 0 && label.TextWorldRect is { IsEmpty: false } rect)
@@ -74,12 +78,4 @@ internal static class GuideWords
     }
 
     private static bool IsTitle(Label label) => label.Font?.Name == "title" && label.FontSize >= TitleSize;
-
-    private static Transform PanelOf(Transform part, SceneObject panels)
-    {
-        Transform panel = part;
-        while (panel.Parent is { } parent && parent != panels.Transform)
-            panel = parent;
-        return panel;
-    }
 }
