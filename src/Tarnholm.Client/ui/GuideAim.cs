@@ -35,6 +35,9 @@ internal static class GuideAim
 
     private static Basis? _worked;
 
+    /// <summary>The layers of the field that hold the own buildings and the sites being placed.</summary>
+    private static readonly string[] FieldPictures = [FieldLayers.Buildings, FieldLayers.Previews];
+
     // A hand held upright points up; the turn is counter-clockwise.
     private static readonly (Vector2 Way, float Turn)[] Sides = [(new(0, -1), 0), (new(0, 1), 180), (new(1, 0), 90), (new(-1, 0), -90)];
 
@@ -44,8 +47,9 @@ internal static class GuideAim
     public static void Point(SceneObject guide, SceneObject? panels, bool isInBattle = false)
     {
         Vector2 target = guide.Transform.Position.XY();
-        // The pose stands while nothing that it was worked out from has moved.
-        var basis = new Basis(guide, target, panels is null ? 0 : Shown(panels), Transform.HierarchyVersion, isInBattle);
+        // The pose stands while nothing that it was worked out from has moved: the target, the panels and what they hold,
+        // and the own buildings on the field. Units and shots come and go on the field every frame, and do not count.
+        var basis = new Basis(guide, target, panels is null ? 0 : Shown(panels), panels?.Transform.TreeVersion ?? Transform.HierarchyVersion, isInBattle ? FieldShown() : 0, isInBattle);
         if (basis == _worked)
             return;
         _worked = basis;
@@ -160,7 +164,7 @@ internal static class GuideAim
     private static List<Rect> OwnBuildings()
     {
         List<Rect> buildings = [];
-        foreach (string layer in (string[])[FieldLayers.Buildings, FieldLayers.Previews])
+        foreach (string layer in FieldPictures)
         {
             if (SceneObject.Find(layer) is not { } views)
                 continue;
@@ -210,6 +214,25 @@ internal static class GuideAim
         return shown.ToHashCode();
     }
 
+    /// <summary>Where the buildings and the sites on the field stand, and where the camera looks.</summary>
+    private static int FieldShown()
+    {
+        var shown = new HashCode();
+        shown.Add(Camera.Main?.Transform.Position);
+        foreach (string layer in FieldPictures)
+        {
+            if (FieldLayers.Find(layer) is not { } views)
+                continue;
+            shown.Add(views.Transform.TreeVersion);
+            foreach (Transform view in views.Transform.ChildSpan)
+            {
+                shown.Add(view.SceneObject.IsActiveInHierarchy);
+                shown.Add(view.Position);
+            }
+        }
+        return shown.ToHashCode();
+    }
+
     /// <summary>The panel that holds the control: its ancestor straight under the panels' root.</summary>
     private static Transform PanelOf(Transform control, SceneObject panels)
     {
@@ -236,7 +259,7 @@ internal static class GuideAim
             (side.Tip.WithZ(), side.Turn, new Vector3(side.Mirrored ? -1 : 1, 1, 1));
 
     /// <summary>What the pose was last worked out from.</summary>
-    private readonly record struct Basis(SceneObject Guide, Vector2 Target, int Panels, int Hierarchy, bool IsInBattle);
+    private readonly record struct Basis(SceneObject Guide, Vector2 Target, int Panels, int Hierarchy, int Field, bool IsInBattle);
 
     /// <summary>Where the fingertip rests, how the hand is turned, and whether it is turned over.</summary>
     private readonly record struct Pose(Vector2 Tip, float Turn, bool Mirrored);
