@@ -48,8 +48,9 @@ internal static class GuideAim
     {
         Vector2 target = guide.Transform.Position.XY();
         // The pose stands while nothing that it was worked out from has moved: the target, the panels and what they hold,
-        // and the own buildings on the field. Units and shots come and go on the field every frame, and do not count.
-        var basis = new Basis(guide, target, panels is null ? 0 : Shown(panels), panels?.Transform.TreeVersion ?? Transform.HierarchyVersion, isInBattle ? FieldShown() : 0, isInBattle);
+        // and in a battle the own buildings on the field. There units and shots come and go every frame, and do not count.
+        int held = isInBattle ? panels?.Transform.TreeVersion ?? 0 : Transform.HierarchyVersion;
+        var basis = new Basis(guide, target, panels is null ? 0 : Shown(panels), held, isInBattle ? FieldShown() : 0, isInBattle);
         if (basis == _worked)
             return;
         _worked = basis;

@@ -152,7 +152,7 @@ public sealed class LifeCycleTests : CoreTest
     }
 
     [Fact]
-    public void A_tree_notes_the_children_that_come_go_and_move_below_it_and_no_others()
+    public void A_tree_notes_the_children_that_come_go_move_and_switch_below_it_and_no_others()
     {
         Transform hud = new SceneObject("hud").Transform, panel = new SceneObject("panel", hud).Transform, field = new SceneObject("field").Transform;
         int Seen() => hud.TreeVersion;
@@ -167,6 +167,7 @@ public sealed class LifeCycleTests : CoreTest
         var unit = new SceneObject("unit", field);
         _ = new SceneObject("shot", field);
         unit.Transform.SiblingIndex = 1;
+        unit.IsActive = false;
         unit.DestroyNow();
         Assert.False(Changed());
 
@@ -174,6 +175,8 @@ public sealed class LifeCycleTests : CoreTest
         Assert.True(Changed());
         _ = new SceneObject("badge", panel);
         card.Transform.SiblingIndex = 1;
+        Assert.True(Changed());
+        card.IsActive = false;
         Assert.True(Changed());
         card.Transform.SetParent(field);
         Assert.True(Changed());

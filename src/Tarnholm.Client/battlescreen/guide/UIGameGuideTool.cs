@@ -352,14 +352,15 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
     /// <summary>
     /// The upper part of the building's picture, which stands above the ground that it is built on, so that a fingertip
-    /// pointing up at the ring's edge rests on the building rather than on the ground below it.
+    /// pointing up at the ring's edge rests on the building rather than on the ground below it. Zero, for no pointer, until
+    /// the building shows its picture.
     /// </summary>
     private Vector3 BuildingOnScreen(AOI_Factions side)
     {
         mMarkedSide = side;
         return Hud.getEntityByObjId(mObjId, side)?.mFightEntity?.SceneObject is { } view && GuideAim.PictureOf(view) is { } picture
             ? new Vector3(picture.Center.X, picture.Center.Y + picture.Height / 4, 0)
-            : mainCamera.WorldToScreen(Hud.getEntityPosByObjId(mObjId, side));
+            : Vector3.Zero;
     }
 
     // A little inside the cell's corner, which the way to the screen and back could round into a neighbour.
