@@ -7,7 +7,8 @@ namespace Tarnholm.Client.UI;
 /// it points at stays readable and nothing else looks meant. On a control it rather presses the target itself, so that
 /// the fingertip is plainly on the control meant; failing that it points at the frame from outside. Without such a side
 /// the hand hides, but in a battle, where the HUD's bottom row leaves none, it takes the side on which it hides least.
-/// What lies on panels below the control's own, dimmed behind it, does not count.
+/// Words on panels below the control's own, dimmed behind it, never hide the hand, but of the sides that hide as little
+/// on show it takes the one that covers the least of them.
 /// </summary>
 internal static class GuideAim
 {
@@ -67,6 +68,7 @@ internal static class GuideAim
         int lowest = meant is var (_, of) ? PanelOf(of, panels!).SiblingIndex : 0;
         bool isOnShow(Transform part) => panels is null || PanelOf(part, panels).SiblingIndex >= lowest;
         List<Rect> words = [.. labels.Where(word => isOnShow(word.Label)).Select(word => word.Rect)];
+        List<Rect> dimmed = [.. labels.Where(word => !isOnShow(word.Label)).Select(word => word.Rect)];
         List<Rect> others = [.. controls.Where(control => !control.Rect.Contains(target) && isOnShow(control.Control)).Select(control => control.Rect)];
         // The frame takes in the control's own words, which may stand out over its edge: those of its own panel that touch
         // it and are no wider than it, where a line that runs past it, or one on a panel below, belongs to something else.
@@ -95,10 +97,10 @@ internal static class GuideAim
         List<Rect> field = OwnBuildings();
         var best = new Pose(aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation, aim.Transform.LocalScale.X < 0);
         bool isOnSide = sides.Any(side => Vector2.Distance(side.Tip, best.Tip) < 0.5f && (side.Turn, side.Mirrored) == (best.Turn, best.Mirrored));
-        (float Hidden, int Field) fewest = isOnSide ? Covered(aim, hand, best, words, others, field) : (float.PositiveInfinity, 0);
+        (float Hidden, float Dimmed, int Field) fewest = isOnSide ? Covered(aim, hand, best, words, others, dimmed, field) : (float.PositiveInfinity, 0, 0);
         foreach (Pose side in sides)
         {
-            if (Covered(aim, hand, side, words, others, field) is var covered && covered.CompareTo(fewest) < 0)
+            if (Covered(aim, hand, side, words, others, dimmed, field) is var covered && covered.CompareTo(fewest) < 0)
                 (best, fewest) = (side, covered);
         }
         Turn(aim, best);
@@ -137,9 +139,9 @@ internal static class GuideAim
     /// </summary>
     /// <returns>
     /// What the hand hides, each word or control by the share of it under the hand and one at the fingertip wholly; and
-    /// apart from that the own buildings that it covers on the field.
+    /// apart from that the dimmed words, by share as well, and the own buildings that it covers on the field.
     /// </returns>
-    private static (float Hidden, int Field) Covered(SceneObject aim, SceneObject hand, Pose side, List<Rect> words, List<Rect> others, List<Rect> field)
+    private static (float Hidden, float Dimmed, int Field) Covered(SceneObject aim, SceneObject hand, Pose side, List<Rect> words, List<Rect> others, List<Rect> dimmed, List<Rect> field)
     {
         Turn(aim, side);
         hand.Transform.LocalPosition = Vector3.Zero;
@@ -147,11 +149,11 @@ internal static class GuideAim
         hand.Transform.LocalPosition = DrawnBack;
         Rect reach = Union(rest, LayoutRect.Of(hand).WorldRect);
         if (reach.X < Screen.X || reach.Y < Screen.Y || reach.Right > Screen.Right || reach.Top > Screen.Top)
-            return (float.PositiveInfinity, 0);
+            return (float.PositiveInfinity, 0, 0);
         Vector2 tip = aim.Transform.Position.XY();
         var fingertip = new Rect(tip - new Vector2(Gap), new Vector2(2 * Gap));
         float hidden = words.Sum(word => Share(reach, word)) + others.Sum(other => other.Overlaps(fingertip) ? 1 : Share(reach, other));
-        return (hidden, field.Count(reach.Overlaps));
+        return (hidden, dimmed.Sum(word => Share(reach, word)), field.Count(reach.Overlaps));
     }
 
     /// <returns>How much of what lies under the cover it takes up, from 0 to 1.</returns>
@@ -235,7 +237,7 @@ internal static class GuideAim
     }
 
     /// <summary>The panel that holds the control: its ancestor straight under the panels' root.</summary>
-    private static Transform PanelOf(Transform control, SceneObject panels)
+    internal static Transform PanelOf(Transform control, SceneObject panels)
     {
         Transform panel = control;
         while (panel.Parent is { } parent && parent != panels.Transform)
@@ -250,6 +252,25 @@ internal static class GuideAim
         Vector2 min = Vector2.Min(a.Min, b.Min), max = Vector2.Max(new(a.Right, a.Top), new(b.Right, b.Top));
         return new Rect(min, max - min);
     }
+
+    /// <summary>What the shown hand takes up in its tap, at rest and drawn back; null while it is hidden.</summary>
+    public static Rect? Reach(SceneObject guide)
+    {
+        if (!guide.IsActiveInHierarchy || guide.FindChild(Aim)?.FindChild(Hand) is not { IsActive: true } hand)
+            return null;
+        Vector3 swung = hand.Transform.LocalPosition;
+        hand.Transform.LocalPosition = Vector3.Zero;
+        Rect rest = LayoutRect.Of(hand).WorldRect;
+        hand.Transform.LocalPosition = DrawnBack;
+        Rect reach = Union(rest, LayoutRect.Of(hand).WorldRect);
+        hand.Transform.LocalPosition = swung;
+        return reach;
+    }
+
+    /// <summary>What the frame or the ring takes up; null while neither shows.</summary>
+    public static Rect? MarkOf(SceneObject guide) =>
+        guide.IsActiveInHierarchy && (guide.FindChild(Frame) is { IsActive: true } frame ? frame : guide.FindChild(Ring)) is { IsActive: true } mark
+            ? LayoutRect.Of(mark).WorldRect : null;
 
     /// <summary>Where the fingertip rests, when the hand is shown.</summary>
     public static Vector2? Fingertip(SceneObject guide) =>
