@@ -196,8 +196,13 @@ public sealed class TutorialTests : IDisposable
         _game.Tap(RunningGame.PointOf(wardens));
         _game.Until(() => PointerAt is { } at && at != army);
         Assert.True(wardens.GetComponent<Toggle>()!.IsOn);
+        string order = _game.TextOf("chat_animation_r");
         _game.Tap(PointerAt!.Value);
         UntilDone(step);
+
+        // The tutor's praise fits the army that went: it names no troops that were kept back.
+        _game.Until(() => _game.TryFind("chat_animation_r")?.Part<Label>("Text").Text is { Length: > 0 } line && line != order);
+        Assert.DoesNotContain("ranger", _game.TextOf("chat_animation_r"), StringComparison.OrdinalIgnoreCase);
 
         // The wardens stay chosen, and the pointer goes to the keep. Below it lies ground, and an advance is no strike.
         step = UntilTask("5|all|1");

@@ -128,10 +128,17 @@ internal sealed class TrainingMatch : Match
             return task;
 
         Cell cell = Cell.FromIndex(cellField.ToInt()).Offset(footprint.Corner.Column - column.ToInt(), footprint.Corner.Row - row.ToInt());
-        cell = Terrain.Nearest(Cell.At(cell.Centre), Faction.Blue, open => World.Terrain.IsWalkable(open) && footprint.GapFrom(open.Centre) > 0) ?? cell;
+        cell = Terrain.Nearest(Cell.At(cell.Centre), Faction.Blue, open => footprint.GapFrom(open.Centre) > 0 && IsClearAround(open)) ?? cell;
         fields[2] = cell.Index.ToString(CultureInfo.InvariantCulture);
         return string.Join('|', fields);
     }
+
+    /// <summary>
+    /// Open ground all round, so that a ring or a flag put there, and the troops that gather at it, stand clear of rocks,
+    /// trees, buildings and the field's edge, which the scenery beyond it overhangs.
+    /// </summary>
+    private bool IsClearAround(Cell cell) =>
+        Enumerable.Range(-1, 3).All(columns => Enumerable.Range(-1, 3).All(rows => World.Terrain.IsWalkable(cell.Offset(columns, rows))));
 
     private bool Fulfils(Command command, string[] task) => (task[0], command) switch
     {
