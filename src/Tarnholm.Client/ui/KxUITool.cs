@@ -76,7 +76,12 @@ public sealed class KxUITool : Component
     }
 
     /// <summary>Shows the tutorial's pointer at a world position for this frame; the origin hides it.</summary>
-    public static void setGuidePos(Vector3 pos)
+    public static void setGuidePos(Vector3 pos) => PlaceGuide(pos, false);
+
+    /// <summary>As <see cref="setGuidePos"/>, for a battle's step, whose hand shows wherever it fits.</summary>
+    internal static void setBattleGuidePos(Vector3 pos) => PlaceGuide(pos, true);
+
+    private static void PlaceGuide(Vector3 pos, bool isInBattle)
     {
         needHide = false;
         if (!mGuideGO.IsAlive())
@@ -88,7 +93,7 @@ public sealed class KxUITool : Component
         if (!mGuideGO.IsActive)
             return;
         mGuideGO.Transform.Position = pos with { Z = mGuideGO.Transform.Position.Z };
-        GuideAim.Point(mGuideGO, mUIRoot?.SceneObject);
+        GuideAim.Point(mGuideGO, mUIRoot?.SceneObject, isInBattle);
     }
 
     /// <summary>Where the pointer's fingertip rests on the screen; null while its hand is hidden.</summary>
