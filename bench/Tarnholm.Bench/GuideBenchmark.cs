@@ -4,8 +4,9 @@ namespace Tarnholm.Bench;
 
 /// <summary>
 /// Placing the guide's hand on a screen like the main one: a dozen buttons with their words and signs, loose words and
-/// badges, the hand pressing one button. The pointer is placed every frame while it shows. In a battle, moreover, the
-/// field's units are drawn in a new order every frame, while the own buildings stand.
+/// badges, the hand pressing one button. The pointer is placed every frame while it shows, and so are the guide's words,
+/// from where the screen asks for them. In a battle, moreover, the field's units are drawn in a new order every frame,
+/// while the own buildings stand.
 /// </summary>
 internal sealed class GuideBenchmark : IBenchmark
 {
@@ -52,6 +53,28 @@ internal sealed class GuideBenchmark : IBenchmark
             GuideAim.Point(guide, root);
         double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
 
+        // The words are put back where they are asked for every frame, as the screen does, and then moved clear.
+        LayoutRect words = LayoutRect.Of(new SceneObject("GuideBubble", canvas));
+        (words.Size, words.Pivot) = (new Vector2(900, 220), new Vector2(0.5f));
+        Vector3 asked = new(Screen.Width / 2, guide.Transform.Position.Y + 250, 0);
+        void WordsFrame()
+        {
+            GuideAim.Point(guide, root);
+            words.Transform.Position = asked;
+            GuideWords.Place(words.SceneObject, guide, root, null);
+        }
+        WordsFrame();
+        double wordsUs = Timing.MedianMs(Frames / Batch, () =>
+        {
+            for (int frame = 0; frame < Batch; frame++)
+                WordsFrame();
+        }) * 1000 / Batch;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < Frames; frame++)
+            WordsFrame();
+        double wordsBytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        words.SceneObject.IsActive = false;
+
         var field = new SceneObject("Field");
         var camps = new SceneObject(FieldLayers.Buildings, field.Transform);
         _ = new SceneObject(FieldLayers.Previews, field.Transform);
@@ -79,6 +102,8 @@ internal sealed class GuideBenchmark : IBenchmark
         [
             Measurement.AtMost("guide: placing the hand, a frame", pointUs, "µs", 5),
             Measurement.AtMost("guide: allocated placing the hand", bytes, "B/frame", 256),
+            Measurement.AtMost("guide: placing the hand and the words, a frame", wordsUs, "µs", 5),
+            Measurement.AtMost("guide: allocated placing the hand and the words", wordsBytes, "B/frame", 256),
             Measurement.AtMost("guide: placing the hand in a battle, a frame", battleUs, "µs", 5),
             Measurement.AtMost("guide: allocated placing the hand in a battle", battleBytes, "B/frame", 256),
         ];

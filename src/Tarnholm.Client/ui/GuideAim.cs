@@ -203,7 +203,7 @@ internal static class GuideAim
     }
 
     /// <summary>Which panels are up, and how far each has faded, slid and grown in.</summary>
-    private static int Shown(SceneObject panels)
+    internal static int Shown(SceneObject panels)
     {
         var shown = new HashCode();
         foreach (Transform panel in panels.Transform.ChildSpan)

@@ -17,6 +17,8 @@ internal static class GuideWords
     /// <summary>How far apart the spots lie that are tried, in units.</summary>
     private const float Step = 10;
 
+    private static (Basis Basis, Vector2 Best)? _worked;
+
     /// <param name="words">The words, already at the spot asked for.</param>
     /// <param name="guide">The pointer, already at its target and turned.</param>
     /// <param name="panels">The open panels; the top one and those above it are on show, the others dimmed behind.</param>
@@ -24,15 +26,24 @@ internal static class GuideWords
     public static void Place(SceneObject words, SceneObject? guide, SceneObject? panels, SceneObject? backing)
     {
         Rect asked = LayoutRect.Of(words).WorldRect;
+        Rect? reach = guide is null ? null : GuideAim.Reach(guide), mark = guide is null ? null : GuideAim.MarkOf(guide);
+        // The spot stands while nothing that it was worked out from has changed: the spot asked for and the words' size, the
+        // hand and the mark, the panels that are up, how far each has faded, slid and grown in, and what they hold.
+        var basis = new Basis(words, asked, reach, mark, panels, panels?.Transform.TreeVersion ?? 0, panels is null ? 0 : GuideAim.Shown(panels),
+            panels is null ? null : KxUITool.getTop(), backing);
+        if (_worked is { } last && last.Basis == basis)
+        {
+            words.Transform.Position += (last.Best - asked.Min).WithZ();
+            return;
+        }
         List<Rect> clear = [], titles = [], pictures = [], dimmed = [];
-        if (guide is not null)
-            clear.AddRange(new[] { GuideAim.Reach(guide), GuideAim.MarkOf(guide) }.OfType<Rect>());
+        clear.AddRange(new[] { reach, mark }.OfType<Rect>());
         if (panels is not null)
             Gather(panels, backing, clear, titles, pictures, dimmed);
 
         float top = KxData.SCENE_H - Margin - asked.Height, right = KxData.SCENE_W - Margin - asked.Width;
         List<float> xs = [asked.X];
-        if (guide is not null && GuideAim.Reach(guide) is { } hand)
+        if (reach is { } hand)
             xs.AddRange(new[] { hand.X - Margin - asked.Width, hand.Right + Margin }.Where(x => x >= Margin && x <= right));
         Vector2 best = asked.Min;
         (int Hidden, int Titles, int Pictures, int Dimmed, float Away) fewest = (int.MaxValue, 0, 0, 0, 0);
@@ -47,6 +58,7 @@ internal static class GuideWords
                     (best, fewest) = (new Vector2(x, y), cost);
             }
         }
+        _worked = (basis, best);
         words.Transform.Position += (best - asked.Min).WithZ();
     }
 
@@ -78,4 +90,7 @@ internal static class GuideWords
     }
 
     private static bool IsTitle(Label label) => label.Font?.Name == "title" && label.FontSize >= TitleSize;
+
+    /// <summary>What the spot was last worked out from.</summary>
+    private readonly record struct Basis(SceneObject Words, Rect Asked, Rect? Hand, Rect? Mark, SceneObject? Panels, int Tree, int Shown, SceneObject? Top, SceneObject? Backing);
 }
