@@ -4,7 +4,9 @@ namespace Tarnholm.Bench;
 
 /// <summary>
 /// Placing the guide's hand on a screen like the main one: a dozen buttons with their words and signs, loose words and
-/// badges, the hand pressing one button. The pointer is placed every frame while it shows.
+/// badges, the hand pressing one button. The pointer is placed every frame while it shows, and so are the guide's words,
+/// from where the screen asks for them. In a battle, moreover, the field's units are drawn in a new order every frame,
+/// while the own buildings stand.
 /// </summary>
 internal sealed class GuideBenchmark : IBenchmark
 {
@@ -50,10 +52,60 @@ internal sealed class GuideBenchmark : IBenchmark
         for (int frame = 0; frame < Frames; frame++)
             GuideAim.Point(guide, root);
         double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+
+        // The words are put back where they are asked for every frame, as the screen does, and then moved clear.
+        LayoutRect words = LayoutRect.Of(new SceneObject("GuideBubble", canvas));
+        (words.Size, words.Pivot) = (new Vector2(900, 220), new Vector2(0.5f));
+        Vector3 asked = new(Screen.Width / 2, guide.Transform.Position.Y + 250, 0);
+        void WordsFrame()
+        {
+            GuideAim.Point(guide, root);
+            words.Transform.Position = asked;
+            GuideWords.Place(words.SceneObject, guide, root, null);
+        }
+        WordsFrame();
+        double wordsUs = Timing.MedianMs(Frames / Batch, () =>
+        {
+            for (int frame = 0; frame < Batch; frame++)
+                WordsFrame();
+        }) * 1000 / Batch;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < Frames; frame++)
+            WordsFrame();
+        double wordsBytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        words.SceneObject.IsActive = false;
+
+        var field = new SceneObject("Field");
+        var camps = new SceneObject(FieldLayers.Buildings, field.Transform);
+        _ = new SceneObject(FieldLayers.Previews, field.Transform);
+        for (int i = 0; i < 3; i++)
+            new SceneObject($"Camp_{i}", camps.Transform).Transform.Position = new Vector3(300 + i * 240, 900, 0);
+        var units = new SceneObject("Units", field.Transform);
+        Transform unit = new SceneObject("Unit_0", units.Transform).Transform;
+        _ = new SceneObject("Unit_1", units.Transform);
+        void BattleFrame()
+        {
+            unit.SiblingIndex = 1 - unit.SiblingIndex;
+            GuideAim.Point(guide, root, isInBattle: true);
+        }
+        BattleFrame();
+        double battleUs = Timing.MedianMs(Frames / Batch, () =>
+        {
+            for (int frame = 0; frame < Batch; frame++)
+                BattleFrame();
+        }) * 1000 / Batch;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < Frames; frame++)
+            BattleFrame();
+        double battleBytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
         return
         [
             Measurement.AtMost("guide: placing the hand, a frame", pointUs, "µs", 5),
             Measurement.AtMost("guide: allocated placing the hand", bytes, "B/frame", 256),
+            Measurement.AtMost("guide: placing the hand and the words, a frame", wordsUs, "µs", 5),
+            Measurement.AtMost("guide: allocated placing the hand and the words", wordsBytes, "B/frame", 256),
+            Measurement.AtMost("guide: placing the hand in a battle, a frame", battleUs, "µs", 5),
+            Measurement.AtMost("guide: allocated placing the hand in a battle", battleBytes, "B/frame", 256),
         ];
     }
 

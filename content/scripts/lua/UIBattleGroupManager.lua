@@ -12,8 +12,10 @@ local View = require("View")
 
 local Page = Panel.new()
 
-local DECK, TITLE, CARDS = 0, 1, 2
+local DECK, TITLE, CARDS, GAP = 0, 1, 2, 3
 local COLUMNS = 4
+-- How tall the gap is that a shelf opens above its heading for the guide's words.
+local GUIDE_ROOM = 230
 local SHELVES = { KxXlsxItemType.eBuild, KxXlsxItemType.eProp, KxXlsxItemType.eRole, KxXlsxItemType.eSkill }
 
 local function showCard(tile, id)
@@ -59,6 +61,10 @@ end
 
 function Page:showRow(view, row)
   if row.kind == DECK then return self:showDeck(view) end
+  if row.kind == GAP then
+    LayoutRect.Of(view.object).Height = row == self.room and GUIDE_ROOM or 0
+    return
+  end
   return (row.kind == TITLE and showTitle or showCards)(view, row)
 end
 
@@ -85,6 +91,7 @@ function Page:start()
   add({ kind = DECK })
   for _, itemType in ipairs(SHELVES) do
     local ids = Cards.ofType(itemType)
+    add({ kind = GAP })
     add({ kind = TITLE, itemType = itemType, ids = ids })
     for index, id in ipairs(ids) do
       if index % COLUMNS == 1 then add({ kind = CARDS, ids = {} }) end
@@ -101,26 +108,44 @@ end
 
 function Page:guide()
   local id = KxGuideData.getInstance():getHasCardLevelGuideCardId()
-  if id == 0 or not self.decks then return end
+  local room = id > 0 and self.decks and self:roomAbove(self.rowOf[id]) or nil
+  self:openRoom(room)
+  if not room then return end
 
   local holder = self.rowOf[id].holder
-  if not self.scrolledForGuide then self:get("List", KxUISecondScroll):jumpTo(holder) end
-  self.scrolledForGuide = true
+  -- The list lays the room out before it scrolls to the card.
+  if not self.scrolledForGuide and Time.FrameCount > self.roomOpenedAt + 2 then
+    self:get("List", KxUISecondScroll):jumpTo(holder)
+    self.scrolledForGuide = true
+  end
+  local list = self:get("List", LayoutRect)
   local tile = holder:FindChild("Row/Card" .. id)
-  if tile and self:get("List", LayoutRect):ContainsWorldPoint(LayoutRect.Of(tile).WorldRect.Center) then
-    Guide.point(tile, "guide_step_card", self:aboveShelf(self.rowOf[id]))
+  if tile and list:ContainsWorldPoint(LayoutRect.Of(tile).WorldRect.Center) then
+    Guide.point(tile, "guide_step_card", list:ContainsWorldPoint(LayoutRect.Of(room.holder).WorldRect.Center) and room.holder or nil)
   end
 end
 
--- The row just above the heading of a row's shelf, where the guide's words hide neither the card nor its heading.
-function Page:aboveShelf(row)
+-- The gap above the heading of a row's shelf.
+function Page:roomAbove(row)
   local index
   for i, each in ipairs(self.rows) do
     if each == row then index = i end
   end
-  while index > 1 and self.rows[index].kind ~= TITLE do index = index - 1 end
-  local above = index > 1 and self.rows[index - 1].holder
-  if above and self:get("List", LayoutRect):ContainsWorldPoint(LayoutRect.Of(above).WorldRect.Center) then return above end
+  while index > 1 and self.rows[index].kind ~= GAP do index = index - 1 end
+  return self.rows[index].kind == GAP and self.rows[index] or nil
+end
+
+-- Opens the gap above one shelf for the guide's words, where they hide neither the card nor any other, and closes the last.
+function Page:openRoom(room)
+  if room == self.room then return end
+  local last = self.room
+  self.room, self.roomOpenedAt, self.scrolledForGuide = room, Time.FrameCount, false
+  -- A holder follows the height of its panel, which a row has only while it is near the view.
+  for _, row in ipairs({ last or room, room or last }) do
+    local holder = row.holder.Transform
+    LayoutRect.Of(row.holder).Height = row == room and GUIDE_ROOM or 0
+    if holder.ChildCount > 0 then self:showRow(View.of(holder:GetChild(0).SceneObject), row) end
+  end
 end
 
 return Page

@@ -11,30 +11,11 @@ local Guide = {}
 local BUBBLE = "GuideBubble"
 local BUBBLE_GAP = 250
 local LOWEST_HAND = 140
--- Between the words and the hand, and the words and the screen's edge.
-local BUBBLE_MARGIN = 12
 
 local pointedAt, lastKey
 
 -- The server names the pending steps again after every reconnect.
 local seen = {}
-
--- Slides the words sideways off the hand, the shorter way that keeps them on the screen.
-local function clearOfHand(words)
-  local guide = SceneObject.Find("guide")
-  local hand = guide and guide:FindChild("Aim/Hand")
-  if not (hand and hand.IsActiveInHierarchy) then return end
-  local box, reach = LayoutRect.Of(words).WorldRect, LayoutRect.Of(hand).WorldRect
-  local boxRight, reachRight = box.X + box.Width, reach.X + reach.Width
-  if reachRight <= box.X or reach.X >= boxRight or reach.Y + reach.Height <= box.Y or reach.Y >= box.Y + box.Height then return end
-  local left, right = reach.X - BUBBLE_MARGIN - boxRight, reachRight + BUBBLE_MARGIN - box.X
-  local fitsLeft, fitsRight = box.X + left >= BUBBLE_MARGIN, boxRight + right <= KxData.SCENE_W - BUBBLE_MARGIN
-  local shift = (fitsLeft and (not fitsRight or -left <= right)) and left or fitsRight and right or nil
-  if not shift then return end
-  local place = words.Transform.Position
-  place.X = place.X + shift
-  words.Transform.Position = place
-end
 
 -- Shows the hand on the object for this frame, with the words of `key` near it, or on the object `backing`.
 function Guide.point(object, key, backing)
@@ -46,7 +27,7 @@ function Guide.point(object, key, backing)
   place.Y = backing and LayoutRect.Of(backing).WorldRect.Center.Y or target.Y + (target.Y > KxData.CANVAS_H * 0.75 and -1.3 or 1) * BUBBLE_GAP
   place.X = KxData.SCENE_W / 2
   bubble.object.Transform.Position = place
-  clearOfHand(bubble.object)
+  KxUITool.placeGuideWords(bubble.object, backing)
   bubble:setShown("", true)
   if key ~= lastKey then KxSoundTool.playSound("sfx_chat") end
   bubble:setText("Text_words", Text.get(key))

@@ -111,9 +111,13 @@ end)
 
 -- Answers come by way of the base server, so nothing can be judged while that is away.
 Task.each(function()
-  if Line.state == "off" or Session.hasEnded() or Scenes.Active.Name ~= KxUIData.MainScene or not sockets():getSocketConnected() then return end
+  if Line.state == "off" or Session.hasEnded() or not sockets():getSocketConnected() then return end
   local now = Time.UnscaledElapsed
-  if (hasSocket and sockets():getIsGuildSocketClosed()) or (answerDue and now > answerDue) then
+  if Scenes.Active.Name ~= KxUIData.MainScene then
+    -- A battle outlasts the silence that the guild server allows, so an open line beats on. It is judged back in the menus.
+    local isUp = Line.state == "open" and hasSocket and not sockets():getIsGuildSocketClosed()
+    if isUp and beatAt and now >= beatAt and not mayBeLeaving() then askForMessages() end
+  elseif (hasSocket and sockets():getIsGuildSocketClosed()) or (answerDue and now > answerDue) then
     lose()
   elseif connectAt and now >= connectAt then
     askForAddress()

@@ -6,7 +6,9 @@ namespace Tarnholm.Client.UI;
 /// left: from the first side on which it covers no words or pictures on show and touches no other control, so that what
 /// it points at stays readable and nothing else looks meant. On a control it rather presses the target itself, so that
 /// the fingertip is plainly on the control meant; failing that it points at the frame from outside. Without such a side
-/// the hand hides. What lies on panels below the control's own, dimmed behind it, does not count.
+/// the hand hides, but in a battle, where the HUD's bottom row leaves none, it takes the side on which it hides least.
+/// Words on panels below the control's own, dimmed behind it, never hide the hand, but of the sides that hide as little
+/// on show it takes the one that covers the least of them.
 /// </summary>
 internal static class GuideAim
 {
@@ -34,16 +36,22 @@ internal static class GuideAim
 
     private static Basis? _worked;
 
+    /// <summary>The layers of the field that hold the own buildings and the sites being placed.</summary>
+    private static readonly string[] FieldPictures = [FieldLayers.Buildings, FieldLayers.Previews];
+
     // A hand held upright points up; the turn is counter-clockwise.
     private static readonly (Vector2 Way, float Turn)[] Sides = [(new(0, -1), 0), (new(0, 1), 180), (new(1, 0), 90), (new(-1, 0), -90)];
 
     /// <param name="guide">The pointer, already at its target.</param>
     /// <param name="panels">Where the words and controls lie that the mark and the hand must leave clear.</param>
-    public static void Point(SceneObject guide, SceneObject? panels)
+    /// <param name="isInBattle">The hand shows wherever it fits on the screen, from the step's first frame.</param>
+    public static void Point(SceneObject guide, SceneObject? panels, bool isInBattle = false)
     {
         Vector2 target = guide.Transform.Position.XY();
-        // The pose stands while nothing that it was worked out from has moved.
-        var basis = new Basis(guide, target, panels is null ? 0 : Shown(panels), Transform.HierarchyVersion);
+        // The pose stands while nothing that it was worked out from has moved: the target, the panels and what they hold,
+        // and in a battle the own buildings on the field. There units and shots come and go every frame, and do not count.
+        int held = isInBattle ? panels?.Transform.TreeVersion ?? 0 : Transform.HierarchyVersion;
+        var basis = new Basis(guide, target, panels is null ? 0 : Shown(panels), held, isInBattle ? FieldShown() : 0, isInBattle);
         if (basis == _worked)
             return;
         _worked = basis;
@@ -60,6 +68,7 @@ internal static class GuideAim
         int lowest = meant is var (_, of) ? PanelOf(of, panels!).SiblingIndex : 0;
         bool isOnShow(Transform part) => panels is null || PanelOf(part, panels).SiblingIndex >= lowest;
         List<Rect> words = [.. labels.Where(word => isOnShow(word.Label)).Select(word => word.Rect)];
+        List<Rect> dimmed = [.. labels.Where(word => !isOnShow(word.Label)).Select(word => word.Rect)];
         List<Rect> others = [.. controls.Where(control => !control.Rect.Contains(target) && isOnShow(control.Control)).Select(control => control.Rect)];
         // The frame takes in the control's own words, which may stand out over its edge: those of its own panel that touch
         // it and are no wider than it, where a line that runs past it, or one on a panel below, belongs to something else.
@@ -83,21 +92,23 @@ internal static class GuideAim
             .SelectMany(side => new[] { new Pose(side.Tip, side.Turn, false), new Pose(side.Tip, side.Turn, true) })];
 
         // The hand stays where it is unless another side is clearly better, so that it does not flit between two.
-        // On the field the hand rather leaves the own buildings in sight, the ringed one included, but points all the same.
-        List<Rect> field = meant is null ? OwnBuildings() : [];
+        // The hand rather leaves the own buildings on the field in sight, the ringed one included, wherever it points from:
+        // a hand over the HUD's top edge reaches onto the field. It points all the same.
+        List<Rect> field = OwnBuildings();
         var best = new Pose(aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation, aim.Transform.LocalScale.X < 0);
         bool isOnSide = sides.Any(side => Vector2.Distance(side.Tip, best.Tip) < 0.5f && (side.Turn, side.Mirrored) == (best.Turn, best.Mirrored));
-        (int Hidden, int Field) fewest = isOnSide ? Covered(aim, hand, best, words, others, field) : (int.MaxValue, 0);
+        (float Hidden, float Dimmed, int Field) fewest = isOnSide ? Covered(aim, hand, best, words, others, dimmed, field) : (float.PositiveInfinity, 0, 0);
         foreach (Pose side in sides)
         {
-            if (Covered(aim, hand, side, words, others, field) is var covered && covered.CompareTo(fewest) < 0)
+            if (Covered(aim, hand, side, words, others, dimmed, field) is var covered && covered.CompareTo(fewest) < 0)
                 (best, fewest) = (side, covered);
         }
         Turn(aim, best);
         hand.Transform.LocalPosition = swung;
 
-        // Where every side would hide something, the mark alone shows the target.
-        hand.IsActive = fewest.Hidden == 0;
+        // Where every side would hide something, the mark alone shows the target; a battle's step needs the hand all the
+        // same, on the screen.
+        hand.IsActive = isInBattle ? !float.IsPositiveInfinity(fewest.Hidden) : fewest.Hidden == 0;
     }
 
     /// <summary>Frames the control meant, or rings a point on the field.</summary>
@@ -124,10 +135,13 @@ internal static class GuideAim
 
     /// <summary>
     /// The words and the other controls under the hand, at rest or drawn back, and those at its fingertip; a hand that
-    /// would leave the screen in its swing counts as covering all.
+    /// would leave the screen in its swing counts as covering everything.
     /// </summary>
-    /// <returns>What the hand hides, and apart from that the own buildings that it covers on the field.</returns>
-    private static (int Hidden, int Field) Covered(SceneObject aim, SceneObject hand, Pose side, List<Rect> words, List<Rect> others, List<Rect> field)
+    /// <returns>
+    /// What the hand hides, each word or control by the share of it under the hand and one at the fingertip wholly; and
+    /// apart from that the dimmed words, by share as well, and the own buildings that it covers on the field.
+    /// </returns>
+    private static (float Hidden, float Dimmed, int Field) Covered(SceneObject aim, SceneObject hand, Pose side, List<Rect> words, List<Rect> others, List<Rect> dimmed, List<Rect> field)
     {
         Turn(aim, side);
         hand.Transform.LocalPosition = Vector3.Zero;
@@ -135,32 +149,41 @@ internal static class GuideAim
         hand.Transform.LocalPosition = DrawnBack;
         Rect reach = Union(rest, LayoutRect.Of(hand).WorldRect);
         if (reach.X < Screen.X || reach.Y < Screen.Y || reach.Right > Screen.Right || reach.Top > Screen.Top)
-            return (words.Count + others.Count + 1, 0);
+            return (float.PositiveInfinity, 0, 0);
         Vector2 tip = aim.Transform.Position.XY();
         var fingertip = new Rect(tip - new Vector2(Gap), new Vector2(2 * Gap));
-        return (words.Count(reach.Overlaps) + others.Count(other => other.Overlaps(reach) || other.Overlaps(fingertip)), field.Count(reach.Overlaps));
+        float hidden = words.Sum(word => Share(reach, word)) + others.Sum(other => other.Overlaps(fingertip) ? 1 : Share(reach, other));
+        return (hidden, dimmed.Sum(word => Share(reach, word)), field.Count(reach.Overlaps));
+    }
+
+    /// <returns>How much of what lies under the cover it takes up, from 0 to 1.</returns>
+    private static float Share(Rect cover, Rect under)
+    {
+        Rect common = under.Intersect(cover);
+        return common.Width * common.Height / (under.Width * under.Height);
     }
 
     /// <summary>Where the pictures of the own buildings lie on the screen, and of the sites that are rising.</summary>
     private static List<Rect> OwnBuildings()
     {
         List<Rect> buildings = [];
-        if (Camera.Main is not { } camera)
-            return buildings;
-        foreach (string layer in (string[])[FieldLayers.Buildings, FieldLayers.Previews])
+        foreach (string layer in FieldPictures)
         {
             if (SceneObject.Find(layer) is not { } views)
                 continue;
             foreach (Transform view in views.Transform.ChildSpan)
             {
                 bool isOwn = view.GetComponent<KxFightEntity>()?.getEntity() is { IsOwn: true } || layer == FieldLayers.Previews;
-                if (isOwn && view.SceneObject.IsActiveInHierarchy && (view.SceneObject.FindChild(ViewParts.Body) ?? view.SceneObject.FindChild(ViewParts.Turret)) is { } part
-                    && Picture(part, camera) is { } picture)
+                if (isOwn && view.SceneObject.IsActiveInHierarchy && PictureOf(view.SceneObject) is { } picture)
                     buildings.Add(picture);
             }
         }
         return buildings;
     }
+
+    /// <returns>Where a building's picture lies on the screen; null when it shows none.</returns>
+    internal static Rect? PictureOf(SceneObject view) =>
+        Camera.Main is { } camera && (view.FindChild(ViewParts.Body) ?? view.FindChild(ViewParts.Turret)) is { } part ? Picture(part, camera) : null;
 
     /// <returns>What the part's sprites cover on the screen; null when it shows none.</returns>
     private static Rect? Picture(SceneObject part, Camera camera)
@@ -180,7 +203,7 @@ internal static class GuideAim
     }
 
     /// <summary>Which panels are up, and how far each has faded, slid and grown in.</summary>
-    private static int Shown(SceneObject panels)
+    internal static int Shown(SceneObject panels)
     {
         var shown = new HashCode();
         foreach (Transform panel in panels.Transform.ChildSpan)
@@ -194,8 +217,27 @@ internal static class GuideAim
         return shown.ToHashCode();
     }
 
+    /// <summary>Where the buildings and the sites on the field stand, and where the camera looks.</summary>
+    private static int FieldShown()
+    {
+        var shown = new HashCode();
+        shown.Add(Camera.Main?.Transform.Position);
+        foreach (string layer in FieldPictures)
+        {
+            if (FieldLayers.Find(layer) is not { } views)
+                continue;
+            shown.Add(views.Transform.TreeVersion);
+            foreach (Transform view in views.Transform.ChildSpan)
+            {
+                shown.Add(view.SceneObject.IsActiveInHierarchy);
+                shown.Add(view.Position);
+            }
+        }
+        return shown.ToHashCode();
+    }
+
     /// <summary>The panel that holds the control: its ancestor straight under the panels' root.</summary>
-    private static Transform PanelOf(Transform control, SceneObject panels)
+    internal static Transform PanelOf(Transform control, SceneObject panels)
     {
         Transform panel = control;
         while (panel.Parent is { } parent && parent != panels.Transform)
@@ -211,6 +253,25 @@ internal static class GuideAim
         return new Rect(min, max - min);
     }
 
+    /// <summary>What the shown hand takes up in its tap, at rest and drawn back; null while it is hidden.</summary>
+    public static Rect? Reach(SceneObject guide)
+    {
+        if (!guide.IsActiveInHierarchy || guide.FindChild(Aim)?.FindChild(Hand) is not { IsActive: true } hand)
+            return null;
+        Vector3 swung = hand.Transform.LocalPosition;
+        hand.Transform.LocalPosition = Vector3.Zero;
+        Rect rest = LayoutRect.Of(hand).WorldRect;
+        hand.Transform.LocalPosition = DrawnBack;
+        Rect reach = Union(rest, LayoutRect.Of(hand).WorldRect);
+        hand.Transform.LocalPosition = swung;
+        return reach;
+    }
+
+    /// <summary>What the frame or the ring takes up; null while neither shows.</summary>
+    public static Rect? MarkOf(SceneObject guide) =>
+        guide.IsActiveInHierarchy && (guide.FindChild(Frame) is { IsActive: true } frame ? frame : guide.FindChild(Ring)) is { IsActive: true } mark
+            ? LayoutRect.Of(mark).WorldRect : null;
+
     /// <summary>Where the fingertip rests, when the hand is shown.</summary>
     public static Vector2? Fingertip(SceneObject guide) =>
         guide.IsActiveInHierarchy && guide.FindChild(Aim) is { } aim && aim.FindChild(Hand) is { IsActive: true } ? aim.Transform.Position.XY() : null;
@@ -220,7 +281,7 @@ internal static class GuideAim
             (side.Tip.WithZ(), side.Turn, new Vector3(side.Mirrored ? -1 : 1, 1, 1));
 
     /// <summary>What the pose was last worked out from.</summary>
-    private readonly record struct Basis(SceneObject Guide, Vector2 Target, int Panels, int Hierarchy);
+    private readonly record struct Basis(SceneObject Guide, Vector2 Target, int Panels, int Hierarchy, int Field, bool IsInBattle);
 
     /// <summary>Where the fingertip rests, how the hand is turned, and whether it is turned over.</summary>
     private readonly record struct Pose(Vector2 Tip, float Turn, bool Mirrored);

@@ -1,7 +1,7 @@
 namespace Tarnholm.Client.UI;
 
 /// <summary>The scene's window stack: the panels under "UIRoot" in sibling order, the last living one on top. Also the tutorial's pointer.</summary>
-[Scripted(nameof(getUIRoot), nameof(openUI), nameof(closeUI), nameof(closeTopUI), nameof(getTopUI), nameof(setGuidePos), nameof(hideGuideGO))]
+[Scripted(nameof(getUIRoot), nameof(openUI), nameof(closeUI), nameof(closeTopUI), nameof(getTopUI), nameof(setGuidePos), nameof(placeGuideWords), nameof(hideGuideGO))]
 public sealed class KxUITool : Component
 {
     private const string GuideTemplate = "guide";
@@ -76,7 +76,12 @@ public sealed class KxUITool : Component
     }
 
     /// <summary>Shows the tutorial's pointer at a world position for this frame; the origin hides it.</summary>
-    public static void setGuidePos(Vector3 pos)
+    public static void setGuidePos(Vector3 pos) => PlaceGuide(pos, false);
+
+    /// <summary>As <see cref="setGuidePos"/>, for a battle's step, whose hand shows wherever it fits.</summary>
+    internal static void setBattleGuidePos(Vector3 pos) => PlaceGuide(pos, true);
+
+    private static void PlaceGuide(Vector3 pos, bool isInBattle)
     {
         needHide = false;
         if (!mGuideGO.IsAlive())
@@ -88,8 +93,12 @@ public sealed class KxUITool : Component
         if (!mGuideGO.IsActive)
             return;
         mGuideGO.Transform.Position = pos with { Z = mGuideGO.Transform.Position.Z };
-        GuideAim.Point(mGuideGO, mUIRoot?.SceneObject);
+        GuideAim.Point(mGuideGO, mUIRoot?.SceneObject, isInBattle);
     }
+
+    /// <summary>Moves the guide's words from where a panel put them, on <paramref name="backing"/> if it names one, to the nearest spot where they hide the least.</summary>
+    public static void placeGuideWords(SceneObject words, SceneObject? backing) =>
+        GuideWords.Place(words, mGuideGO.OrNull() is { IsActiveInHierarchy: true } guide ? guide : null, mUIRoot?.SceneObject, backing);
 
     /// <summary>Where the pointer's fingertip rests on the screen; null while its hand is hidden.</summary>
     internal static Vector2? getGuideFingertip() => mGuideGO.OrNull() is { } guide ? GuideAim.Fingertip(guide) : null;

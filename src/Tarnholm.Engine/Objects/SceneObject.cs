@@ -46,6 +46,7 @@ public sealed class SceneObject : EngineObject
                 return;
             _isActive = value;
             RefreshActive();
+            Transform.NoteTreeChanged();
             Transform.Parent?.SceneObject.Notify(Hook.Children);
         }
     }

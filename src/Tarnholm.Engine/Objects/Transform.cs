@@ -22,6 +22,10 @@ public class Transform : Component
     /// <summary>Grows whenever any object gains, loses or reorders a child, so that cached orders can tell when they are stale.</summary>
     public static int HierarchyVersion { get; private set; }
 
+    /// <summary>Grows whenever this object or any object below it gains, loses or reorders a child, or one is switched on or off.</summary>
+    [NotStored]
+    public int TreeVersion { get; private set; }
+
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;
@@ -207,7 +211,14 @@ public class Transform : Component
     private static void NoteChildrenChanged(Transform? parent)
     {
         HierarchyVersion++;
+        parent?.NoteTreeChanged();
         parent?.SceneObject.Notify(Hook.Children);
+    }
+
+    internal void NoteTreeChanged()
+    {
+        for (Transform? node = this; node is not null; node = node.Parent)
+            node.TreeVersion++;
     }
 
     private void Link(Transform? parent)

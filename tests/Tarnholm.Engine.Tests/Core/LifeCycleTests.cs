@@ -152,6 +152,41 @@ public sealed class LifeCycleTests : CoreTest
     }
 
     [Fact]
+    public void A_tree_notes_the_children_that_come_go_move_and_switch_below_it_and_no_others()
+    {
+        Transform hud = new SceneObject("hud").Transform, panel = new SceneObject("panel", hud).Transform, field = new SceneObject("field").Transform;
+        int Seen() => hud.TreeVersion;
+        int last = Seen();
+        bool Changed()
+        {
+            bool changed = Seen() != last;
+            last = Seen();
+            return changed;
+        }
+
+        var unit = new SceneObject("unit", field);
+        _ = new SceneObject("shot", field);
+        unit.Transform.SiblingIndex = 1;
+        unit.IsActive = false;
+        unit.DestroyNow();
+        Assert.False(Changed());
+
+        var card = new SceneObject("card", panel);
+        Assert.True(Changed());
+        _ = new SceneObject("badge", panel);
+        card.Transform.SiblingIndex = 1;
+        Assert.True(Changed());
+        card.IsActive = false;
+        Assert.True(Changed());
+        card.Transform.SetParent(field);
+        Assert.True(Changed());
+        card.Transform.SetParent(panel);
+        Assert.True(Changed());
+        card.DestroyNow();
+        Assert.True(Changed());
+    }
+
+    [Fact]
     public void Events_of_one_instant_arrive_as_one_touch_phase_a_frame()
     {
         InputFeed.PointerDown(new Vector2(10));

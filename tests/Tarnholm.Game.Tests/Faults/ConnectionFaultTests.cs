@@ -238,11 +238,4 @@ public sealed class ConnectionFaultTests : FaultTest
             Persist(() => Game.SceneName == KxUIData.MainScene && Attribute("inBattle") == 0);
         Assert.Empty(Messages);
     }
-
-    /// <summary>Lets the network run while the clock stands still.</summary>
-    private void PumpUntil(Func<bool> condition) => Wait.Until(() =>
-    {
-        Network.Pump();
-        return condition();
-    });
 }

@@ -102,6 +102,13 @@ public abstract class FaultTest : IDisposable
         Persist(() => IsFighting);
     }
 
+    /// <summary>Lets the network run while the clock stands still.</summary>
+    protected void PumpUntil(Func<bool> condition) => Wait.Until(() =>
+    {
+        Network.Pump();
+        return condition();
+    });
+
     /// <summary>Lets game time pass no faster than the connections' threads can follow.</summary>
     protected void Pass(double seconds)
     {

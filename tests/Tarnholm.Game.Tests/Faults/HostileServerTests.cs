@@ -57,6 +57,9 @@ public sealed class HostileServerTests : FaultTest, IDisposable
     {
         using var battles = new HostileBaseServer(KxMsgConst.MSGID_RPC_CELL_HEART_REQ, KxMsgConst.MSGID_RPC_CELL_HEART_RESQ);
         ReachBattle();
+
+        // The line earns its reconnects with its first heart reply, which may still be on its way when the battle starts.
+        PumpUntil(KxSocketTool.getInstance().mSocketFightData.needReconnect);
         Network.Battle.Target = () => battles.Port;
         Network.Battle.Cut();
 

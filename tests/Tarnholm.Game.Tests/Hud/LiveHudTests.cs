@@ -83,6 +83,37 @@ public sealed class LiveHudTests : HudTest
         }
     }
 
+    /// <summary>A replay's top bar also holds the other side's counters and cards, and its queue hangs below them.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_bubble_leaves_the_names_scores_counters_and_cards_clear(bool isReplay)
+    {
+        Start();
+        SceneObject screen = Hud.SceneObject;
+        if (isReplay)
+        {
+            Hud.closeSelf();
+            Data.mIsReplay = true;
+            KxUITool.openUI(KxUIData.UIGameReplaySceneName);
+            screen = KxUITool.getTop()!;
+        }
+        Wait(5);
+        string[] kept = [.. new[] { "name", "name (1)", "info/time", "Clock", "creating (1)" }.Where(part => screen.FindChild(part) is not null),
+            .. new[] { "operationinfo", "operations" }.SelectMany(group => screen.Part(group).Parts().Select(part => $"{group}/{part.Name}"))];
+
+        foreach ((AOI_Factions side, int length) in new[] { (Data.mFaction, 10), (Data.mEnemyFaction, 10), (Data.mEnemyFaction, 15) })
+        {
+            UIGameChartTool.showChart(side, new string('x', length), null, null, 0);
+            Wait(0.5);
+            foreach (SceneObject bubble in screen.Part("chart").Parts().Where(part => part.IsActive && part.Name != "chat"))
+            {
+                Rect drawn = bubble.Part<Image>("Image").Box.WorldRect;
+                Assert.All(kept, part => Assert.False(drawn.Overlaps(LayoutRect.Of(screen.FindChild(part)!).WorldRect), $"{bubble.Name} covers {part}"));
+            }
+        }
+    }
+
     [Theory]
     [InlineData(false, 1, 0)]
     [InlineData(true, 0, 1)]

@@ -133,8 +133,9 @@ public sealed class ModeTests : IDisposable
     }
 
     /// <summary>
-    /// Taps just out of reach of a framed control, on the side away from the hand, and then just within reach. On the field
-    /// a tap beside the ring may well do the step, so there only the second tap is made.
+    /// Taps just out of reach of a framed control and of the fingertip, on the side away from the hand, or failing that on
+    /// another side where the tap meets the guide's mask rather than a button in front of it; and then just within reach.
+    /// On the field a tap beside the ring may well do the step, so there only the second tap is made.
     /// </summary>
     private void TapThePointer()
     {
@@ -143,7 +144,11 @@ public sealed class ModeTests : IDisposable
         if (guide.FindChild("Frame") is { IsActive: true })
         {
             Vector2 away = guide.FindChild("Aim/Hand") is { IsActiveInHierarchy: true } ? -Vector2.Normalize(guide.FindChild("Aim")!.Transform.Position.XY() - target) : inwards;
-            _game.Tap(target + 101 * away);
+            Transform mask = ((UIGameManagerBase)KxUITool.getTopUI()!).GameMask!.Transform;
+            Vector2 tip = guide.FindChild("Aim")!.Transform.Position.XY();
+            Vector2 outside = ((Vector2[])[away, inwards, Vector2.UnitY, -Vector2.UnitY]).Select(side => target + 101 * side)
+                .First(point => Pointer.HitTest(point) is not { } hit || hit.Transform.IsWithin(mask) && Vector2.Distance(point, tip) > 100);
+            _game.Tap(outside);
             Assert.Equal(target, PointerAt);
         }
         _game.Tap(target + 99 * inwards);

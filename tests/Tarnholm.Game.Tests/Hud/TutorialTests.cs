@@ -26,9 +26,11 @@ public sealed class TutorialTests : IDisposable
         _game.StepSeconds(15);
         Assert.Equal("Build a bolt tower in their way.", _game.TextOf("chat_animation_r"));
 
-        // A covering panel hides the pointer, and the pointer comes back with the HUD.
+        // A covering panel hides the pointer, and the pointer comes back with the HUD. The bottom row leaves the hand no
+        // side free of words, so it takes one that hides no button's.
         Vector2 build = PointerAt!.Value;
-        Assert.Empty(_game.WordsUnderTheHand());
+        Assert.NotNull(Fingertip);
+        Assert.DoesNotContain(_game.WordsUnderTheHand(), word => word is "Build" or "Train");
         Assert.Empty(_game.WordsCrossedByTheMark());
         _game.Tap("Button_pause");
         _game.UntilPanel(KxUIData.UIPauseSceneName);
@@ -66,6 +68,7 @@ public sealed class TutorialTests : IDisposable
         Vector2 barracks = PointerAt!.Value;
         _game.Tap(barracks);
         _game.Until(() => PointerAt is { } at && at != barracks);
+        Assert.NotNull(Fingertip);
 
         // The flag comes up with the building's cards, and a player takes it once it stands still.
         Vector2 flag = Vector2.Zero;
@@ -100,6 +103,7 @@ public sealed class TutorialTests : IDisposable
     {
         Start(3);
         int step = UntilTask("7|2004|");
+        Assert.NotNull(Fingertip);
         _game.Drag(PointerAt!.Value, CellOnScreen(845), frames: 12);
         UntilDone(step);
 
@@ -109,6 +113,7 @@ public sealed class TutorialTests : IDisposable
             _game.Until(() => PointerAt is not null || Data.mGuideOver);
             if (PointerAt is not { } at)
                 continue;
+            Assert.True(Fingertip is not null, $"no hand at first on {Data.mGuideStr}");
 
             // At a person's pace, with the crystal that a cast needs mined by then.
             _game.StepSeconds(4);
@@ -204,12 +209,15 @@ public sealed class TutorialTests : IDisposable
         _game.Until(() => _game.TryFind("chat_animation_r")?.Part<Label>("Text").Text is { Length: > 0 } line && line != order);
         Assert.DoesNotContain("ranger", _game.TextOf("chat_animation_r"), StringComparison.OrdinalIgnoreCase);
 
-        // The wardens stay chosen, and the pointer goes to the keep. Below it lies ground, and an advance is no strike.
+        // The wardens stay chosen, and the pointer goes to the keep, with the fingertip on the keep itself. Below it lies
+        // ground, and an advance is no strike.
         step = UntilTask("5|all|1");
         Vector2 keep = PointerAt!.Value;
-        Vector2 OffTheMark(int direction) => Enumerable.Range(101, 400).Select(dy => keep + new Vector2(0, direction * dy))
+        Assert.True(Fingertip is { } tip && KxOperationTool.getTouchEntity(Camera.Main!.ScreenToWorld(tip.WithZ())) is { IsOwn: false } touched
+            && touched.mEntityModel.getConfId() == KxData.MainBuildId, $"the fingertip at {Fingertip} is off the keep");
+        Vector2 OffTheMark(int direction) => Enumerable.Range(0, 500).Select(dy => keep + new Vector2(0, direction * dy))
             .First(point => KxOperationTool.getTouchEntity(Camera.Main!.ScreenToWorld(point.WithZ())) is { IsOwn: false } == (direction > 0)
-                && Vector2.Distance(point, Fingertip ?? keep) > 100);
+                && Vector2.Distance(point, Fingertip ?? keep) > 100 && (direction > 0 || Vector2.Distance(point, keep) > 100));
         _game.Tap(OffTheMark(-1));
         _game.StepSeconds(2);
         Assert.Equal(step, Data.mGuideIndex);
@@ -248,6 +256,7 @@ public sealed class TutorialTests : IDisposable
             if (PointerAt is not { } target)
                 continue;
             int step = Data.mGuideIndex;
+            bool isHandShownAtOnce = Fingertip is not null;
 
             // The warden's card is the one marked, and holding it reads it before the release trains him.
             if (Data.mGuideStr.StartsWith("2|1001", StringComparison.Ordinal) && Hud.getIsSelectEntityByObjId(100) && !isWardenRead)
@@ -262,19 +271,17 @@ public sealed class TutorialTests : IDisposable
                 continue;
             }
 
-            // The hand shows on every mark that leaves it room: all but the Build button, which stands among words.
+            // The hand shows on every mark from its first frame, the buttons of the bottom row included.
             _game.StepSeconds(0.5);
             if (PointerAt != target)
                 continue;
-            if (Fingertip is null)
-                Assert.Equal(Hud.getBuildButtonPos(0).XY(), target);
+            Assert.True(isHandShownAtOnce && Fingertip is not null, $"no hand at first on {Data.mGuideStr}");
 
-            // On the field the fingertip touches the ring, and the keep or the spot within it stays in sight.
-            if (Fingertip is not null && SceneObject.Find("guide")!.FindChild("Ring") is { IsActive: true })
-            {
+            // On the field the fingertip touches the ring, and the keep or the spot within it stays in sight; the hand that
+            // points at a card just below the field leaves the keep in sight as well.
+            if (SceneObject.Find("guide")!.FindChild("Ring") is { IsActive: true })
                 Assert.False(HandRect.Overlaps(new Rect(target - new Vector2(60), new Vector2(120))), $"the hand hides {Data.mGuideStr}");
-                Assert.False(HandRect.Overlaps(Ground(KxData.MainBuildId)), $"the hand lies on the keep at {Data.mGuideStr}");
-            }
+            Assert.False(HandRect.Overlaps(Ground(KxData.MainBuildId)), $"the hand lies on the keep at {Data.mGuideStr}");
 
             // Wherever the tap animation has the hand, a tap under its fingertip does what the step asks.
             Vector2 at = Fingertip ?? target;

@@ -30,6 +30,9 @@ public sealed class BoxJourneyTests : LobbyJourney
         Rect button = ((LayoutRect)Game.Find("Button_unlock").Transform).WorldRect;
         Assert.InRange(frame.X, button.X - 12, button.X);
         Assert.InRange(frame.Right, button.Right, button.Right + 12);
+        // Nor does the hand lie on the timers of the boxes dimmed behind it, nor the words on them.
+        Assert.Empty(Game.WordsUnderTheHand());
+        Assert.Empty(Game.WordsUnderTheBubble());
         Game.Tap("Button_unlock");
         Game.Until(() => Game.TextOf("BoxSlot1/Full/Time") == "Open!");
         Game.UntilPointedAt("BoxSlot1");

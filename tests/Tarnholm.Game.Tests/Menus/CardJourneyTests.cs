@@ -40,8 +40,20 @@ public sealed class CardJourneyTests : LobbyJourney
         TurnTo("cards");
         Game.UntilPointedAt("Card1001");
         Game.StepSeconds(3);
-        Assert.False(Game.Bubble.Overlaps(((LayoutRect)Game.Find("Card1001").Transform).WorldRect));
         Assert.False(Game.Bubble.Overlaps(Game.WordsReading("Troops")));
+        // The card shows whole, above the tabs.
+        Transform list = Game.Find("Card1001").Transform;
+        while (list.GetComponent<ScrollView>() is null)
+            list = list.Parent!;
+        Rect card = ((LayoutRect)Game.Find("Card1001").Transform).WorldRect, view = ((LayoutRect)list).WorldRect;
+        Assert.True(card.Y >= view.Y && card.Top <= view.Top, $"the card at {card} in the list's view {view}");
+        Transform grid = Game.Find("Card1001").Transform;
+        while (grid.GetComponent<KxUIGridAdapater>() is null)
+            grid = grid.Parent!;
+        // Nor any other card or heading of the grid.
+        Assert.DoesNotContain(grid.SceneObject.GetComponentsInChildren<Transform>(), tile => tile.Name.StartsWith("Card", StringComparison.Ordinal)
+            && tile.SceneObject.IsActiveInHierarchy && Game.Bubble.Overlaps(((LayoutRect)tile).WorldRect));
+        Assert.Empty(Game.WordsUnderTheBubble());
         Game.Tap("Card1001");
         Game.UntilPointedAt("Button_upgrade");
         Assert.Equal(("190", "+11"), (Game.TextOf("Figure1/Value"), Game.TextOf("Figure1/Gain")));
@@ -54,6 +66,8 @@ public sealed class CardJourneyTests : LobbyJourney
         Game.UntilPointedAt("Button_yes");
         Assert.Equal("Spare cards make a card stronger. Upgrade your warden.", Game.TextOf("Text_words"));
         Assert.False(Game.Bubble.Overlaps(((LayoutRect)Game.Find("Dialog").Transform).WorldRect));
+        // Nor do they hide the card's title dimmed behind the question, or any of its words.
+        Assert.Empty(Game.WordsUnderTheBubble());
         if (SceneObject.Find("guide")!.FindChild("Aim/Hand") is { IsActiveInHierarchy: true } hand)
             Assert.DoesNotContain(["Text_message", "Button_no"], part => ((LayoutRect)hand.Transform).WorldRect.Overlaps(((LayoutRect)Game.Find(part).Transform).WorldRect));
         DoubleClick("Button_yes");
@@ -67,6 +81,7 @@ public sealed class CardJourneyTests : LobbyJourney
         Game.UntilPointedAt("Button_close");
         Game.Until(() => Game.TryFind("Text_words")?.GetComponent<Label>()?.Text == "You are ready. Find an opponent!", "the next step's words");
         Assert.Empty(Game.WordsUnderTheHand());
+        Assert.Empty(Game.WordsUnderTheBubble());
         // Nor do the step's own words lie over the hand, wherever it points from: from above as well, where it stays
         // when it comes from a hand above.
         SceneObject aim = SceneObject.Find("guide")!.FindChild("Aim")!, pointer = aim.FindChild("Hand")!;

@@ -211,6 +211,29 @@ public sealed class GuildJourneyTests : GuildJourney
         Assert.Equal(GuildMate.Name, KxGameData.getInstance().account2Name);
     }
 
+    [Fact]
+    public void The_guild_line_outlasts_a_battle_longer_than_the_guild_server_lets_a_line_stay_silent()
+    {
+        FoundGuild();
+        TurnTo("guild");
+        UntilLogged($"{Stored.Name} founded the guild.");
+        string account = Stored.Account;
+        object? LineOnServer() => Game.Server.Realm.Commit(change => change.Realm.SessionOf(account)?.Guild);
+        object? line = LineOnServer();
+
+        Game.Lua($"require('Battle').request({KxData.PVP})");
+        Game.Until(() => KxGameData.getInstance().mSYNCFinish);
+        for (int second = 0; second < new ServerLimits().SilenceLimit.TotalSeconds * 1.5; second++)
+        {
+            DateTimeOffset end = Game.Clock.GetUtcNow().AddSeconds(1);
+            Game.Until(() => Game.Clock.GetUtcNow() >= end);
+        }
+
+        Assert.False(KxGameData.getInstance().isGameOver);
+        Assert.NotNull(line);
+        Assert.Same(line, LineOnServer());
+    }
+
     /// <summary>The name may also stand for ::1, which the client's sockets would prefer and where nothing listens.</summary>
     [Fact]
     public void A_server_that_is_called_localhost_gives_its_number_and_is_reached_on_every_connection()

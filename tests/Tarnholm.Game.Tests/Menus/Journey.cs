@@ -81,6 +81,18 @@ internal static class Journey
         /// <summary>Where the guide's words stand on the screen.</summary>
         public Rect Bubble => ((LayoutRect)SceneObject.Find("GuideBubble")!.Transform).WorldRect;
 
+        /// <summary>The words on the panel on top that the guide's words hide, and the titles and headings dimmed behind it.</summary>
+        public List<string> WordsUnderTheBubble()
+        {
+            game.Step(2);
+            Rect bubble = game.Bubble;
+            SceneObject top = KxUITool.getTop()!;
+            return [.. top.Transform.Parent!.SceneObject.GetComponentsInChildren<Label>()
+                .Where(label => label.IsRunning && label.ShownAlpha > 0 && label.TextWorldRect.Overlaps(bubble)
+                    && (label.Transform.IsWithin(top.Transform) || label.Font?.Name == "title" && label.FontSize >= 44))
+                .Select(label => label.Text)];
+        }
+
         /// <summary>The shown label that reads so.</summary>
         public Rect WordsReading(string text)
         {

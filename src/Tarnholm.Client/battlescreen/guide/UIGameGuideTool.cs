@@ -99,7 +99,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
         // The pointer is drawn over every panel, so it rests while another covers the HUD, while a card's description
         // is read, and while the player drags the step's card or flag to where it points; the step goes on being followed.
-        KxUITool.setGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null || mDragged is not null ? Vector3.Zero : target);
+        KxUITool.setBattleGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null || mDragged is not null ? Vector3.Zero : target);
     }
 
     /// <summary>Once a frame, whether the finger has rested on the mask long enough. A card under it shows its description, as in any battle.</summary>
@@ -350,10 +350,17 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     private Vector3? OrderTarget(string who, bool isSelected, Vector3 goal) =>
         who != WholeArmy || !Groups.getFinishInit() ? null : isSelected ? goal : Groups.getCampButtonPos(ArmyButton);
 
+    /// <summary>
+    /// The upper part of the building's picture, which stands above the ground that it is built on, so that a fingertip
+    /// pointing up at the ring's edge rests on the building rather than on the ground below it. Zero, for no pointer, until
+    /// the building shows its picture.
+    /// </summary>
     private Vector3 BuildingOnScreen(AOI_Factions side)
     {
         mMarkedSide = side;
-        return mainCamera.WorldToScreen(Hud.getEntityPosByObjId(mObjId, side));
+        return Hud.getEntityByObjId(mObjId, side)?.mFightEntity?.SceneObject is { } view && GuideAim.PictureOf(view) is { } picture
+            ? new Vector3(picture.Center.X, picture.Center.Y + picture.Height / 4, 0)
+            : Vector3.Zero;
     }
 
     // A little inside the cell's corner, which the way to the screen and back could round into a neighbour.
