@@ -29,14 +29,14 @@ internal sealed record ComputerStrength(
 
     // A newcomer's first strike on the keep walks past whatever guards it. Towers and studied troops at home turn that
     // into a slaughter, so the curve brings them in only as the honour grows. Each look ends with a few taps on the
-    // production cards, so the computer spends what its farmers bring; at no honour it keeps few farmers and looks at
-    // the field about as seldom as a person does, so its army stays small, and it sends that army out early and in small
-    // bands rather than holding it at home, where every group that a newcomer sends would meet all of it at once.
-    // The time between looks and the farmers weigh most; the seasoned pace comes only near 600.
+    // production cards, so the computer spends what its farmers bring. At no honour it trains one farmer more than
+    // it starts with and looks at the field less often than a person does, so that its army stays small, and it sends that army
+    // out early and in small bands rather than holding it at home, where every group that a newcomer sends would meet
+    // all of it at once. The time between looks weighs most; the seasoned pace comes only near 600.
     private static readonly (int Honour, ComputerStrength Strength)[] Curve =
     [
-        (0, new(24, 4, 60, 4, 8, 0.1f, 90, 0, 300)),
-        (100, new(21, 4, 70, 5, 9, 0.15f, 85, 0, 280)),
+        (0, new(24, 5, 60, 4, 8, 0.1f, 90, 0, 300)),
+        (100, new(21, 5, 70, 5, 9, 0.15f, 85, 0, 280)),
         (300, new(10, 4, 120, 8, 16, 0.35f, 50, 1, 150)),
         (450, new(5.8f, 7, 125, 12, 22, 0.45f, 40, 2, 110)),
         (550, new(4.5f, 8, 100, 11, 23, 0.55f, 34, 3, 80)),
