@@ -22,30 +22,22 @@ internal sealed class NewcomerBenchmark : IBenchmark
     /// <summary>Honour after a win or two, after several, and half way to a seasoned arena, with the least wins of 20 at each.</summary>
     private static readonly (int Honour, int Wins)[] Curve = [(30, Most), (100, Most), (300, 6)];
 
-    /// <summary>Share of a battle in which the computer's bank may be all but full, at most: its farmers then work for nothing.</summary>
-    private const double MostAtFullBank = 0.05;
-
-    /// <summary>And the crystal that it keeps on the average of a battle, at most: half the bank.</summary>
-    private const int MostBanked = 500;
-
     /// <summary>Each client has statics of its own, so battles can run side by side.</summary>
     private static readonly int Clients = Math.Clamp(Environment.ProcessorCount / 3, 1, 5);
 
     public IEnumerable<Measurement> Run()
     {
-        Func<IBattleClient, NewcomerMatches.Outcome>[] battles =
+        Func<IBattleClient, bool>[] battles =
         [
             .. Enumerable.Range(1, Battles).Select(seed => Ranked(0, seed)),
             .. Enumerable.Range(1, Battles).Select(seed => Ranked(SeasonedHonour, seed)),
             .. Enumerable.Range(Battles + 1, Battles).Select(seed => Casual(seed)),
-            .. Enumerable.Range(1, 3).Select(level => (Func<IBattleClient, NewcomerMatches.Outcome>)(client => NewcomerMatches.Training(client, level))),
+            .. Enumerable.Range(1, 3).Select(level => (Func<IBattleClient, bool>)(client => NewcomerMatches.Training(client, level).IsWon)),
             .. Curve.SelectMany(point => Enumerable.Range(1, Battles).Select(seed => Upgraded(point.Honour, seed))),
-            .. Enumerable.Range(1, Hesitant).Select(seed => (Func<IBattleClient, NewcomerMatches.Outcome>)(client => NewcomerMatches.Training(client, 3, seed, isHesitant: true))),
+            .. Enumerable.Range(1, Hesitant).Select(seed => (Func<IBattleClient, bool>)(client => NewcomerMatches.Training(client, 3, seed, isHesitant: true).IsWon)),
         ];
-        NewcomerMatches.Outcome[] outcomes = Play(battles);
-        int Wins(int first, int count) => outcomes.Skip(first).Take(count).Count(outcome => outcome.IsWon);
-        double AtFullBank(int first) => outcomes.Skip(first).Take(Battles).Average(outcome => outcome.ComputerAtFullBank);
-        double Banked(int first) => outcomes.Skip(first).Take(Battles).Average(outcome => outcome.ComputerCrystal);
+        bool[] won = Play(battles);
+        int Wins(int first, int count) => won.Skip(first).Take(count).Count(isWon => isWon);
 
         yield return Measurement.AtLeast("newcomer: ranked wins at honour 0", Wins(0, Battles), "of 20", Most);
         yield return Measurement.AtMost($"newcomer: ranked wins at honour {SeasonedHonour}", Wins(Battles, Battles), "of 20", Battles - Most);
@@ -53,32 +45,27 @@ internal sealed class NewcomerBenchmark : IBenchmark
         yield return Measurement.AtLeast("newcomer: training levels won", Wins(3 * Battles, 3), "of 3", 3);
         foreach (((int honour, int least), int i) in Curve.Select((point, i) => (point, i)))
             yield return Measurement.AtLeast($"newcomer-curve: ranked wins at honour {honour}", Wins(3 * Battles + 3 + i * Battles, Battles), "of 20", least);
-        foreach ((int honour, int first) in new[] { (0, 0), (SeasonedHonour, Battles) })
-        {
-            yield return Measurement.AtMost($"newcomer-purse: computer at a full bank, honour {honour}", AtFullBank(first), "of battle", MostAtFullBank);
-            yield return Measurement.AtMost($"newcomer-purse: computer's mean crystal, honour {honour}", Banked(first), "crystal", MostBanked);
-        }
         yield return Measurement.AtLeast(
             "newcomer-hesitant: last training won", Wins(3 * Battles + 3 + Curve.Length * Battles, Hesitant), $"of {Hesitant}", Hesitant * 4 / 5);
     }
 
-    private static Func<IBattleClient, NewcomerMatches.Outcome> Ranked(int honour, int seed) => client => NewcomerMatches.Ranked(client, honour, seed);
+    private static Func<IBattleClient, bool> Ranked(int honour, int seed) => client => NewcomerMatches.Ranked(client, honour, seed).IsWon;
 
-    private static Func<IBattleClient, NewcomerMatches.Outcome> Upgraded(int honour, int seed) =>
-        client => NewcomerMatches.Ranked(client, honour, seed, collection: NewcomerMatches.Collection.Upgraded);
+    private static Func<IBattleClient, bool> Upgraded(int honour, int seed) =>
+        client => NewcomerMatches.Ranked(client, honour, seed, collection: NewcomerMatches.Collection.Upgraded).IsWon;
 
-    private static Func<IBattleClient, NewcomerMatches.Outcome> Casual(int seed) => client => NewcomerMatches.Casual(client, seed);
+    private static Func<IBattleClient, bool> Casual(int seed) => client => NewcomerMatches.Casual(client, seed).IsWon;
 
-    private static NewcomerMatches.Outcome[] Play(Func<IBattleClient, NewcomerMatches.Outcome>[] battles)
+    private static bool[] Play(Func<IBattleClient, bool>[] battles)
     {
-        var outcomes = new NewcomerMatches.Outcome[battles.Length];
+        var won = new bool[battles.Length];
         var next = new ConcurrentQueue<int>(Enumerable.Range(0, battles.Length));
         Parallel.For(0, Clients, _ =>
         {
             using IBattleClient client = IsolatedClient.Start();
             while (next.TryDequeue(out int i))
-                outcomes[i] = battles[i](client);
+                won[i] = battles[i](client);
         });
-        return outcomes;
+        return won;
     }
 }

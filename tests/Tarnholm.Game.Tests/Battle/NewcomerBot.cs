@@ -8,7 +8,10 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed, NewcomerHabits h
 {
     private const uint Farmer = 10001, Keep = 1, Barracks = 100, BoltTower = 2;
 
-    /// <summary>Taps on one production card in one go: a person looks up again before the queue is long, and often leaves crystal unspent.</summary>
+    /// <summary>Troops waiting in the own half before the whole army is sent at the enemy keep.</summary>
+    private const int ArmyToAttackWith = 12;
+
+    /// <summary>Taps on one production card in one go.</summary>
     private const int TapsAtOnce = 5;
 
     /// <summary>Crystal that a newcomer lets pile up before a second barracks comes to mind.</summary>
@@ -28,9 +31,6 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed, NewcomerHabits h
     /// </summary>
     private readonly bool _advancesOnTheKeep = (seed >> 1) % 2 == 1;
     private readonly HashSet<uint> _skillsCast = [];
-
-    /// <summary>Troops in the own half that are enough to go for the keep this time; the first rush goes with a handful.</summary>
-    private int _groupToAttackWith;
     private long _nextDecisionAt = long.MaxValue;
     private bool _hasRallied;
 
@@ -76,7 +76,7 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed, NewcomerHabits h
             Rally();
         else if (habits.RaisesATower && Find(Own, BoltTower) is null && Game.mCrastal >= KxXlsxObjectTool.getInstance().get(BoltTower)!.cost)
             Build(BoltTower);
-        else if (army.Count(unit => RowOf(unit) <= LastOwnRow) >= GroupToAttackWith)
+        else if (army.Count(unit => RowOf(unit) <= LastOwnRow) >= ArmyToAttackWith)
             Attack();
         else if (CastOnACrowd())
             return;
@@ -93,17 +93,9 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed, NewcomerHabits h
         KxFightNetTool.moveGroup(new Vector3(to, 0), false, null, false);
     }
 
-    /// <summary>
-    /// A newcomer is impatient: the first few troops rush the keep, and later groups go as they come, each as big as the
-    /// person's patience that time. Nobody looks first at what guards the keep.
-    /// </summary>
-    private int GroupToAttackWith => _groupToAttackWith > 0 ? _groupToAttackWith
-        : _groupToAttackWith = _random.Next(habits.FirstRush.Least, habits.FirstRush.Most + 1);
-
     /// <summary>The whole army at the enemy keep: a tap on the keep once it is in sight, or on the ground there.</summary>
     private void Attack()
     {
-        _groupToAttackWith = _random.Next(habits.Group.Least, habits.Group.Most + 1);
         if (Find(Enemies, Keep) is not { } keep)
             return;
         KxFightNetTool.selectGroup(KxNotificationData.SelectAllId);
@@ -127,16 +119,15 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed, NewcomerHabits h
             KxFightNetTool.reqCreateRoleOrSkill(building.getId(), unit, KxXlsxItemType.eRole);
     }
 
-    /// <summary>A few taps on a production card of the own barracks whose queue is shortest, now this kind of troop and now that.</summary>
+    /// <summary>Taps on the production cards of the own barracks, now this kind of troop and now that.</summary>
     private void TrainTroops()
     {
-        KxEntity? barracks = Own
-            .Where(entity => entity.mEntityModel.getConfId() == Barracks && entity.getCreator() is not null)
-            .MinBy(entity => entity.getCreator()!.mCreatorItems.Count);
-        if (barracks is null)
+        List<KxEntity> barracks = [.. Own.Where(entity => entity.mEntityModel.getConfId() == Barracks && entity.getCreator() is not null)];
+        if (barracks.Count == 0)
             return;
         uint[] products = [.. KxXlsxObjectTool.getInstance().get(Barracks)!.create_target];
-        Train(barracks, products[_random.Next(products.Length)], TapsAtOnce);
+        foreach (KxEntity building in barracks)
+            Train(building, products[_random.Next(products.Length)], TapsAtOnce);
     }
 
     /// <summary>Drags a card onto a free spot of the own half; when the spot is taken, the card goes back and the turn is spent.</summary>
@@ -182,21 +173,14 @@ internal sealed class NewcomerBot(KxAOIThread thread, int seed, NewcomerHabits h
 /// <param name="MostBarracks">A further barracks comes to mind once crystal piles up, up to this many.</param>
 /// <param name="RaisesATower">A bolt tower once the first barracks stands and its troops have a rally point.</param>
 /// <param name="CastsEachSkillOnce">Each skill card is cast once and then forgotten.</param>
-/// <param name="FirstRush">Troops in the own half with which it first goes for the enemy keep, drawn between the two.</param>
-/// <param name="Group">And each time after that.</param>
-internal sealed record NewcomerHabits(
-    int FewestSecondsToThink, int MostSecondsToThink, int FarmersWanted, int MostBarracks, bool RaisesATower, bool CastsEachSkillOnce,
-    (int Least, int Most) FirstRush, (int Least, int Most) Group)
+internal sealed record NewcomerHabits(int FewestSecondsToThink, int MostSecondsToThink, int FarmersWanted, int MostBarracks, bool RaisesATower, bool CastsEachSkillOnce)
 {
-    /// <summary>
-    /// Keeps at it: plenty of farmers, a second barracks, a skill card on every crowd that it sees. Eager to see the
-    /// enemy keep fall, it rushes it with its first few troops and then sends them on in small groups as they come.
-    /// </summary>
-    public static readonly NewcomerHabits Keen = new(8, 15, 7, 2, RaisesATower: false, CastsEachSkillOnce: false, FirstRush: (3, 5), Group: (4, 12));
+    /// <summary>Keeps at it: plenty of farmers, a second barracks, a skill card on every crowd that it sees.</summary>
+    public static readonly NewcomerHabits Keen = new(8, 15, 7, 2, RaisesATower: false, CastsEachSkillOnce: false);
 
     /// <summary>
     /// As a person fresh from the last lesson played its free part: slower to decide, four farmers, one barracks and one
     /// tower, each skill once, and a dozen troops at the keep.
     /// </summary>
-    public static readonly NewcomerHabits Hesitant = new(10, 20, 4, 1, RaisesATower: true, CastsEachSkillOnce: true, FirstRush: (12, 12), Group: (12, 12));
+    public static readonly NewcomerHabits Hesitant = new(10, 20, 4, 1, RaisesATower: true, CastsEachSkillOnce: true);
 }

@@ -45,15 +45,8 @@ internal static class NewcomerMatches
         Faction seat = setup.Blue.Account is null ? Faction.Red : Faction.Blue;
         string hands = string.Join('&', new[] { setup.Blue, setup.Red }.Select(side => Decks.Spell(side.Cards)));
         client.Join(host.Listener.Port, host.Claim(setup[seat].Account!), (byte)setup.Mode, (byte)seat, map, hands);
-        Side computer = host.World[seat == Faction.Blue ? Faction.Red : Faction.Blue];
-        int fullBank = host.World.Rules.MaxCrystal * 9 / 10;
-        long crystal = 0;
-        int looks = 0, looksAtFullBank = 0;
         while (host.Results.IsEmpty)
         {
-            (crystal, looks) = (crystal + computer.Crystal, looks + 1);
-            if (computer.Crystal >= fullBank)
-                looksAtFullBank++;
             client.PlayAsNewcomer(seed, isHesitant);
             client.Exchange();
             List<(int, Dictionary<int, Vector2>)> trace = [];
@@ -65,7 +58,7 @@ internal static class NewcomerMatches
             client.Exchange();
             client.Follow(trace);
         }
-        return new Outcome(host.Results.Single(), seat, (int)(crystal / looks), (float)looksAtFullBank / looks);
+        return new Outcome(host.Results.Single(), seat);
     }
 
     /// <summary>The account's level and its cards' levels; a card that is not named has level 1, as all have in a new account.</summary>
@@ -82,15 +75,11 @@ internal static class NewcomerMatches
         public int LevelOf(int itemId) => Cards.GetValueOrDefault(itemId, 1);
     }
 
-    /// <param name="ComputerCrystal">The computer's crystal in the bank, on the average of the newcomer's looks.</param>
-    /// <param name="ComputerAtFullBank">Share of those looks in which the computer's bank was all but full, so that its farmers worked for nothing.</param>
-    public sealed record Outcome(BattleResult Result, Faction Seat, int ComputerCrystal, float ComputerAtFullBank)
+    public sealed record Outcome(BattleResult Result, Faction Seat)
     {
         public bool IsWon => Result.Winner == Seat;
 
         public override string ToString() =>
-            $"{(IsWon ? "won" : "lost")} after {Result.Seconds} s{(Result.BaseDestroyed ? " by a keep" : "")}, units made {Result[Seat].UnitsMade} to {Enemy.UnitsMade}, defeated {Result[Seat].Kills} to {Enemy.Kills}, score {Result[Seat].Score} to {Enemy.Score}, the computer's crystal {ComputerCrystal}";
-
-        private SideFigures Enemy => Result[Seat == Faction.Blue ? Faction.Red : Faction.Blue];
+            $"{(IsWon ? "won" : "lost")} after {Result.Seconds} s{(Result.BaseDestroyed ? " by a keep" : "")}, units made {Result[Seat].UnitsMade} to {Result[Seat == Faction.Blue ? Faction.Red : Faction.Blue].UnitsMade}";
     }
 }

@@ -30,16 +30,13 @@ public sealed class NewcomerTests : IDisposable
         Assert.All(outcomes, outcome => Assert.True(outcome.IsWon, string.Join("; ", outcomes)));
     }
 
-    /// <summary>
-    /// The first wins raise the computer's honour with the player's, and the lobby seats the player red every other battle.
-    /// Two of these newcomers strike the keep past its guards, which often costs the battle; the two who advance on it win.
-    /// </summary>
+    /// <summary>The first wins raise the computer's honour with the player's, and the lobby seats the player red every other battle.</summary>
     [Fact]
     public void After_a_win_or_two_a_newcomer_still_beats_the_computer_from_either_seat()
     {
         (int Honour, Faction Seat)[] battles = [(30, Faction.Red), (30, Faction.Blue), (60, Faction.Red), (60, Faction.Blue)];
         List<NewcomerMatches.Outcome> outcomes = [.. battles.Select((battle, i) =>
             NewcomerMatches.Ranked(_client, battle.Honour, seed: i + 1, battle.Seat, NewcomerMatches.Collection.Upgraded))];
-        Assert.True(outcomes.Where(outcome => outcome.IsWon).DistinctBy(outcome => outcome.Seat).Count() == 2, string.Join("; ", outcomes));
+        Assert.True(outcomes.Count(outcome => outcome.IsWon) >= 3, string.Join("; ", outcomes));
     }
 }

@@ -7,7 +7,6 @@ internal sealed class ComputerBuilder(World world, Side side, ComputerStrength s
     private const int MaxOfOneKind = 2;
     private const int QueueDepth = 2;
     private const int SoldiersBeforeStudies = 6;
-    private const int TapsPerLook = 4;
 
     // Rows, counted from the own edge, in which a building's lowest row may lie.
     private static readonly (int First, int Last) YardRows = (8, 14), TowerRows = (13, 17);
@@ -33,14 +32,8 @@ internal sealed class ComputerBuilder(World world, Side side, ComputerStrength s
                 return;
             }
         }
-        // A look ends with a few taps on the production cards, as a person's does: one a look would leave the crystal of
-        // several farmers piling up in the bank.
         if (!Study())
-        {
-            for (int tap = 0; tap < TapsPerLook && Train(); tap++)
-            {
-            }
-        }
+            Train();
     }
 
     private ObjectKind? ChooseBuilding(bool canTrain, List<Actor> seen)
@@ -96,8 +89,7 @@ internal sealed class ComputerBuilder(World world, Side side, ComputerStrength s
         .Any(building => building.Kind.Studies.Any(study => world.Commands.Execute(side, new Command.Study(building.Id, study)) == Verdict.Done));
 
     /// <summary>Saves up for the unit it has set its mind on, or the cheap ones would eat every crystal.</summary>
-    /// <returns>Whether a unit was queued.</returns>
-    private bool Train()
+    private void Train()
     {
         _nextUnit ??= Pick(
             side.Buildings
@@ -105,12 +97,8 @@ internal sealed class ComputerBuilder(World world, Side side, ComputerStrength s
                 .SelectMany(building => building.Kind.Products)
                 .Select(id => world.Rules.Objects[id]),
             kind => kind.Attack is null ? (side.CountUnits(kind.Id) == 0 ? 0.3f : 0) : 1f / kind.Population + 0.3f);
-        if (_nextUnit is not { } unit)
-            return false;
-        Verdict verdict = world.Commands.Execute(side, new Command.Train(null, unit.Id));
-        if (verdict != Verdict.TooLittleCrystal)
+        if (_nextUnit is { } unit && world.Commands.Execute(side, new Command.Train(null, unit.Id)) != Verdict.TooLittleCrystal)
             _nextUnit = null;
-        return verdict == Verdict.Done;
     }
 
     private ObjectKind? Pick(IEnumerable<ObjectKind> kinds, Func<ObjectKind, float> weight)

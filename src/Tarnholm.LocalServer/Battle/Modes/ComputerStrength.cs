@@ -21,23 +21,22 @@ internal sealed record ComputerStrength(
     /// <summary>
     /// The marshal who takes over red when the last lesson ends: a sparring partner with no towers and no studies, gentler
     /// than any arena, who still marches on a player who stops playing, since the last lesson can be lost. It looks at the
-    /// field often enough that its troops keep coming at a keep that nobody guards, but sends them in small bands that a
+    /// field often, so that its troops keep coming at a keep that nobody guards, but sends them in small bands that a
     /// barracks and a tower can meet, and keeps to its barracks for a long while: the heavy troops of a second building
     /// would roll over a newcomer who has only just learnt the first.
     /// </summary>
-    public static readonly ComputerStrength Marshal = new(14, 3, 45, 3, 6, 0.1f, 150, 0, 300);
+    public static readonly ComputerStrength Marshal = new(8, 3, 45, 3, 6, 0.1f, 150, 0, 300);
 
     // A newcomer's first strike on the keep walks past whatever guards it. Towers and studied troops at home turn that
-    // into a slaughter, so the curve brings them in only as the honour grows. Each look ends with a few taps on the
-    // production cards, so the computer spends what its farmers bring. At no honour it trains one farmer more than
-    // it starts with and looks at the field less often than a person does, so that its army stays small, and it sends that army
-    // out early and in small bands rather than holding it at home, where every group that a newcomer sends would meet
-    // all of it at once. The time between looks weighs most; the seasoned pace comes only near 600.
+    // into a slaughter, so the curve brings them in only as the honour grows; at no honour the computer also looks
+    // at the field about as seldom as a person does, and builds slowly. Each look trains a unit, so the time between
+    // looks weighs most: a player's chance drops steeply once it falls below about six seconds. The middle rows hold
+    // it above that up to 450 honour, so that the chance falls evenly with the honour, and the seasoned pace comes
+    // only near 600.
     private static readonly (int Honour, ComputerStrength Strength)[] Curve =
     [
-        (0, new(24, 5, 60, 4, 8, 0.1f, 90, 0, 300)),
-        (100, new(21, 5, 70, 5, 9, 0.15f, 85, 0, 280)),
-        (300, new(10, 4, 120, 8, 16, 0.35f, 50, 1, 150)),
+        (0, new(14, 5, 170, 14, 22, 0.1f, 90, 0, 300)),
+        (300, new(6.5f, 6, 135, 13, 22, 0.35f, 50, 1, 150)),
         (450, new(5.8f, 7, 125, 12, 22, 0.45f, 40, 2, 110)),
         (550, new(4.5f, 8, 100, 11, 23, 0.55f, 34, 3, 80)),
         (600, new(0.7f, 10, 60, 8, 24, 0.9f, 20, 4, 0)),
