@@ -140,6 +140,7 @@ public sealed class TutorialTests : IDisposable
         _game.Tap(Hud.mCampButtonTool.getCampButtonPos(KxNotificationData.SelectAllId).XY());
         _game.StepSeconds(1);
         Assert.Equal(Last, TutorSays);
+
         // Not on the troops of the air drop, which a tap would choose.
         _game.Tap(CellOnScreen(13 + 26 * 22));
         _game.StepSeconds(1);
