@@ -103,7 +103,7 @@ public sealed class TutorialTests : IDisposable
     {
         Start(3);
 
-        // A tap while the tutor only talks has it say its line again.
+        // A tap while the tutor only talks has its bubble beat over the line.
         _game.Until(() => Data.mGuideStr.StartsWith("6|", StringComparison.Ordinal) && TutorSays is not null);
         _game.StepSeconds(6);
         Assert.False(IsTutorRepeating);
@@ -135,14 +135,13 @@ public sealed class TutorialTests : IDisposable
         _game.Until(() => TutorSays == Last);
         _game.StepSeconds(1);
         Assert.True(Data.mGuideOver);
-        _game.StepSeconds(40);
+        _game.StepSeconds(20);
         Assert.Equal(Last, TutorSays);
-        _game.Tap(Hud.mCampButtonTool.getCampButtonPos(KxNotificationData.SelectAllId).XY());
+        _game.Tap("Button_structure_special");
+        _game.Until(() => Hud.getTroopCardByObjId(KxData.FarmerId) is not null);
         _game.StepSeconds(1);
         Assert.Equal(Last, TutorSays);
-
-        // Not on the troops of the air drop, which a tap would choose.
-        _game.Tap(CellOnScreen(13 + 26 * 22));
+        _game.Tap(Hud.getTroopCardByObjId(KxData.FarmerId)!.CardPosition.XY());
         _game.StepSeconds(1);
         Assert.Null(TutorSays);
     }
@@ -158,8 +157,8 @@ public sealed class TutorialTests : IDisposable
         _game.Step(2);
         Vector2 ring = PointerAt!.Value;
 
-        // The HUD is no ground; open ground far from the ring is. The tap that the step does not take has the tutor say
-        // its line again.
+        // The HUD is no ground; open ground far from the ring is. The tap that the step does not take has the tutor's
+        // bubble beat over its line.
         _game.StepSeconds(6);
         Assert.False(IsTutorRepeating);
         _game.Tap(RunningGame.PointOf(_game.Find("Text_farmer")));
@@ -397,8 +396,8 @@ public sealed class TutorialTests : IDisposable
     /// <summary>The tutor's line; null once its bubble has gone.</summary>
     private string? TutorSays => _game.TryFind("chat_animation_r")?.Part<Label>("Text").Text;
 
-    /// <summary>The tutor's bubble has just come up again, as when it first said its line.</summary>
-    private bool IsTutorRepeating => _game.Find("chat_animation_r").GetComponent<Animator>()!.GetState().NormalizedTime < 0.2f;
+    /// <summary>The tutor's bubble beats over its line.</summary>
+    private bool IsTutorRepeating => _game.Find("chat_animation_r").GetComponent<Animator>()!.GetState(1) is { Name: "remind", NormalizedTime: < 1 };
 
     private static Rect HandRect => ((LayoutRect)SceneObject.Find("guide")!.FindChild("Aim/Hand")!.Transform).WorldRect;
 

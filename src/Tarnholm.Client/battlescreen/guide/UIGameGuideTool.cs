@@ -125,7 +125,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     /// <param name="pos">A screen point.</param>
     public void onClick(Vector3 pos)
     {
-        // While the tutor only talks, a tap has it say its line again. The tap that ends a drag is none of the player's own.
+        // While the tutor only talks, a tap has its bubble beat over the line. The tap that ends a drag is none of the player's own.
         if (mGuideId == "" || mGuidePos == Vector3.Zero)
         {
             if (mGuideStr.StartsWith(Talk, StringComparison.Ordinal))
@@ -150,7 +150,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             finishStep();
         }
 
-        // A tap that the step does not take still gets an answer: the tutor says what the step waits for again.
+        // A tap that the step does not take still gets an answer: the tutor's bubble beats over what the step waits for.
         else
         {
             UIGameChartTool.remindTutor();

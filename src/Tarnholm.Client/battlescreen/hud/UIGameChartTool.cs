@@ -45,7 +45,7 @@ public sealed class UIGameChartTool
         Volatile.Write(ref _pending, new PendingBubble(faction, text, voice, gVoice, nextTick));
     }
 
-    /// <summary>The tutor says its line for the current step again, as an answer to a tap that the step does not take.</summary>
+    /// <summary>The tutor's bubble of the current step beats over its line, as an answer to a tap that the step does not take.</summary>
     public static void remindTutor() => _isReminded = true;
 
     public void init(SceneObject root)
@@ -147,11 +147,10 @@ public sealed class UIGameChartTool
             UIGameGuideTool.playGuideSound(bubble.guideVoice);
     }
 
-    /// <summary>The tutor's bubble of the current step pops up again, as it came.</summary>
     private void Remind()
     {
         UIGameChartModel? tutor = mChartDialogGo_r.mGo.IsActive ? mChartDialogGo_r : mChartDialogGo_r2.mGo.IsActive ? mChartDialogGo_r2 : null;
-        tutor?.Show(tutor.Text);
+        tutor?.Remind();
     }
 
     /// <summary>One record, so that it crosses between the threads whole.</summary>
@@ -174,6 +173,8 @@ public sealed class UIGameChartModel
     /// <summary>Seconds that a bubble takes to fade once the step that held it is done.</summary>
     private const float FadeSeconds = 0.3f;
 
+    private const string RemindClip = "remind";
+
     public readonly SceneObject mGo;
 
     private readonly List<Image> mIamges;
@@ -188,8 +189,6 @@ public sealed class UIGameChartModel
         mGo.IsActive = false;
     }
 
-    internal string Text => mText.Text;
-
     internal void Show(string text)
     {
         mGo.IsActive = true;
@@ -197,6 +196,13 @@ public sealed class UIGameChartModel
         mText.Text = text;
         mWasHeld = false;
         Layout.Settle();
+    }
+
+    /// <summary>Beats twice over its line, as the game's answer to a tap that the step does not take.</summary>
+    internal void Remind()
+    {
+        mAnimator.SetLayerWeight(1, 1);
+        mAnimator.Play(RemindClip, 1, 0);
     }
 
     /// <param name="holds">Stays up rather than fading.</param>
