@@ -12,13 +12,37 @@ public class KxFightEffectModelPos(KxFightEffectResourceType resourceType, strin
 public sealed class KxFightEffectModelObjectCost(Vector2 pos, int cost)
     : KxFightEffectModelPos(KxFightEffectResourceType.eNone, KxGameData.Globals.object_cost, pos, 1)
 {
-    [Part] private const string CostText = "costText";
+    [Part] private const string Lane = "lane";
+    [Part] private const string CostText = "lane/costText";
+
+    /// <summary>A lane's width in the template's units: the icon and three digits.</summary>
+    private const float LaneWidth = 110;
+
+    /// <summary>The template's scale, which turns its units into the map's.</summary>
+    private const float TemplateScale = 0.01f;
+
+    /// <summary>How long a cost stays close enough to the place it rose from to be in the way of the next.</summary>
+    internal const float CloseSeconds = 0.6f;
+
+    /// <summary>Lanes beside the place, in the order they are taken: the middle, right, left.</summary>
+    internal static readonly int[] Lanes = [0, 1, -1];
 
     public readonly int mCost = cost;
+
+    /// <summary>Which of <see cref="Lanes"/> the cost rises in; set before it is made.</summary>
+    internal int mLane;
+
+    /// <summary>The first lane that no close cost from about the same place has taken, or the middle when all are.</summary>
+    internal static int FreeLane(IEnumerable<KxFightEffectModel> effects, Vector2 pos) =>
+        Lanes.FirstOrDefault(lane => !effects.Any(effect => effect is KxFightEffectModelObjectCost
+        {
+            mIsInit: true, mIsAlive: true, mAliveTime: < CloseSeconds,
+        } other && other.mLane == lane && Vector2.Distance(other.mPos, pos) < LaneWidth * TemplateScale));
 
     public override void initGameObj()
     {
         base.initGameObj();
         mEffectObj?.OverFog().Caption(CostText, mCost.ToString(CultureInfo.InvariantCulture));
+        mEffectObj?.Expect(Lane)?.Transform.LocalPosition = new Vector3(mLane * LaneWidth, 0, 0);
     }
 }
