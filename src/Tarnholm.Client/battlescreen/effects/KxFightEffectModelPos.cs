@@ -15,8 +15,8 @@ public sealed class KxFightEffectModelObjectCost(Vector2 pos, int cost)
     [Part] private const string Lane = "lane";
     [Part] private const string CostText = "lane/costText";
 
-    /// <summary>A lane's width in the template's units: the icon and three digits.</summary>
-    private const float LaneWidth = 110;
+    /// <summary>A lane's width in the template's units: the label's box and a little room.</summary>
+    private const float LaneWidth = 125;
 
     /// <summary>The template's scale, which turns its units into the map's.</summary>
     private const float TemplateScale = 0.01f;
