@@ -213,6 +213,10 @@ public sealed class CardTests : HudTest
             List<Rect> seen = [.. Costs().Select(cost => ((LayoutRect)cost.FindChild("lane/costText")!.Transform).WorldRect)];
             foreach ((Rect one, Rect other) in seen.SelectMany((one, i) => seen.Skip(i + 1).Select(other => (one, other))))
                 Assert.False(one.Overlaps(other), $"{one} and {other}, frame {frame}");
+
+            // The card is the first of its row, so every lane has to lead toward the middle to stay on the screen.
+            foreach (Rect area in seen)
+                Assert.InRange(Camera.Main!.WorldToScreen(area.Min).X, 0, Camera.Main.WorldToScreen(area.Max).X);
         }
 
         static IEnumerable<SceneObject> Costs() => Shown(FieldLayers.Effects).Where(effect => effect.FindChild("lane/costText") is not null);

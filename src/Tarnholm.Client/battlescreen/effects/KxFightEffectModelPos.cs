@@ -22,22 +22,28 @@ public sealed class KxFightEffectModelObjectCost(Vector2 pos, int cost)
     private const float TemplateScale = 0.01f;
 
     /// <summary>How long a cost stays close enough to the place it rose from to be in the way of the next.</summary>
-    internal const float CloseSeconds = 0.6f;
+    private const float CloseSeconds = 0.6f;
 
-    /// <summary>Lanes beside the place, in the order they are taken: the middle, right, left.</summary>
-    internal static readonly int[] Lanes = [0, 1, -1];
+    /// <summary>Lanes beside the place, in the order they are taken, in lane widths toward the middle of the view.</summary>
+    private static readonly int[] Lanes = [0, 1, 2];
 
     public readonly int mCost = cost;
 
-    /// <summary>Which of <see cref="Lanes"/> the cost rises in; set before it is made.</summary>
+    /// <summary>How many lane widths the cost rises beside its place, left or right; set before it is made.</summary>
     internal int mLane;
 
-    /// <summary>The first lane that no close cost from about the same place has taken, or the middle when all are.</summary>
-    internal static int FreeLane(IEnumerable<KxFightEffectModel> effects, Vector2 pos) =>
-        Lanes.FirstOrDefault(lane => !effects.Any(effect => effect is KxFightEffectModelObjectCost
+    /// <summary>
+    /// The first lane that no close cost from about the same place has taken, or the middle when all are. The lanes
+    /// lead toward the middle of the view, so that a cost from a card at the screen's edge stays on the screen.
+    /// </summary>
+    internal static int FreeLane(IEnumerable<KxFightEffectModel> effects, Vector2 pos)
+    {
+        int toward = Camera.Main is { } camera && pos.X > camera.Transform.Position.X ? -1 : 1;
+        return toward * Lanes.FirstOrDefault(lane => !effects.Any(effect => effect is KxFightEffectModelObjectCost
         {
             mIsInit: true, mIsAlive: true, mAliveTime: < CloseSeconds,
-        } other && other.mLane == lane && Vector2.Distance(other.mPos, pos) < LaneWidth * TemplateScale));
+        } other && other.mLane == toward * lane && Vector2.Distance(other.mPos, pos) < LaneWidth * TemplateScale));
+    }
 
     public override void initGameObj()
     {
