@@ -1,5 +1,7 @@
--- Escape goes back. The scenes' controllers close the menus' panels and leave a result; this takes the key before them
--- wherever they would raise the system's exit box, which halts the game.
+-- Escape goes back. The battle scenes' controller leaves a result; this takes the key before the controllers wherever
+-- they would raise the system's exit box, which halts the game. In the menus it also closes the top panel itself: the
+-- controller looks again later in the frame, after a server message may have closed that panel, and would then raise
+-- the box over the main panel.
 local Dialog = require("Dialog")
 local Loading = require("Loading")
 local Pages = require("Pages")
@@ -17,6 +19,8 @@ local function tapBeside(panel) panel:onButtonClick(panel.SceneObject) end
 
 local function close(panel) KxUITool.closeUI(panel) end
 
+local function closeTop() KxUITool.closeTopUI() end
+
 local function stay() end
 
 local IN_BATTLE = {
@@ -32,7 +36,8 @@ local IN_BATTLE = {
 local function actionFor(top)
   if not top then return stay end
   if BundleTool.getBundleMap(Scenes.Active.Name) then return IN_BATTLE[top.Name] end
-  return top.Name == KxUIData.UIMainScene_2Name and leavePage or nil
+  if Scenes.Active.Name ~= KxUIData.MainScene then return nil end
+  return top.Name == KxUIData.UIMainScene_2Name and leavePage or closeTop
 end
 
 Task.each(function()

@@ -31,7 +31,7 @@ public sealed class Animator : Component, IContentCheck
     /// <summary>0 holds the pose.</summary>
     public float Speed { get; set; } = 1;
 
-    /// <summary>Goes on at time scale 0.</summary>
+    /// <summary>Goes on at time scale 0, and whatever the objects above it say.</summary>
     public bool Unscaled { get; set; }
 
     /// <summary>
@@ -76,7 +76,7 @@ public sealed class Animator : Component, IContentCheck
             Seek(0);
     }
 
-    private protected override void OnAnimate() => Advance((Unscaled ? Time.UnscaledDelta : Time.Delta) * Speed);
+    private protected override void OnAnimate() => Advance((Unscaled ? Time.UnscaledDelta : Time.Delta * SceneObject.TimeScaleInHierarchy) * Speed);
 
     private void Advance(float seconds)
     {

@@ -54,6 +54,21 @@ public sealed class SceneObject : EngineObject
     /// <summary>The object and all of its ancestors are switched on.</summary>
     public bool IsActiveInHierarchy { get; private set; }
 
+    /// <summary>Multiplies the pace of the animators on this object and below it; 0 holds them where they are.</summary>
+    public float TimeScale { get; set; } = 1;
+
+    /// <summary>The product of the object's and its ancestors' <see cref="TimeScale"/>.</summary>
+    public float TimeScaleInHierarchy
+    {
+        get
+        {
+            float scale = TimeScale;
+            for (Transform? node = Transform.Parent; node is not null && scale != 0; node = node.Parent)
+                scale *= node.SceneObject.TimeScale;
+            return scale;
+        }
+    }
+
     /// <summary>In the order they were added; the transform is not among them.</summary>
     public IReadOnlyList<Component> Components => _components;
 

@@ -46,8 +46,9 @@ public sealed class ConnectionTests : NetTest
         Assert.Equal("1.50K", _net.getFlowStr(1500));
     }
 
+    /// <summary>The server closes first, as it does after a refused login; what the client sends then is answered with a reset.</summary>
     [Fact]
-    public void A_dead_peer_is_logged_once_and_not_at_every_pump()
+    public void A_peer_that_closed_is_a_reset_logged_once_as_a_warning()
     {
         var socket = new KxSocket();
         socket.connect("127.0.0.1", Port, heartMsgId: 0);
@@ -62,7 +63,9 @@ public sealed class ConnectionTests : NetTest
 
         for (int pump = 0; pump < 10; pump++)
             socket.update();
-        Assert.InRange(Errors.Count(), 0, 1);
+        Assert.Empty(Errors);
+        Assert.Equal(["socket重置"], Warnings);
+        Assert.False(socket.getConnected());
         socket.reset();
     }
 

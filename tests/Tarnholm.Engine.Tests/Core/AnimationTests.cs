@@ -64,6 +64,25 @@ public sealed class AnimationTests : CoreTest
     }
 
     [Fact]
+    public void An_ancestors_time_scale_holds_or_hastens_the_animators_below_it_but_not_an_unscaled_one()
+    {
+        var field = new SceneObject("field");
+        _node.Transform.SetParent(new SceneObject("layer", field.Transform).Transform);
+        var clock = new SceneObject("clock", field.Transform).AddComponent<Animator>();
+        clock.Unscaled = true;
+        _animator.Play("tilt");
+
+        field.TimeScale = 0;
+        Quarters(2);
+        Assert.Equal((0f, 0.5f), (_animator.GetState().NormalizedTime, clock.GetState().NormalizedTime));
+
+        field.TimeScale = 2;
+        Quarters(1);
+        Assert.Equal(0.5f, _animator.GetState().NormalizedTime, 0.001f);
+        Assert.Equal(20, _node.Transform.LocalRotation, 0.01f);
+    }
+
+    [Fact]
     public void Tweens_end_exactly_and_a_stopped_one_never_completes()
     {
         var other = new SceneObject("other");

@@ -202,8 +202,16 @@ internal sealed class RunningGame : IDisposable, IDialogs
         Popups.Add(message);
         int answer = PopupAnswers.TryDequeue(out string? button) ? Array.IndexOf(buttons, button) : -1;
         if (answer < 0)
-            _errors.Add(LogLevel.Error, $"unexpected popup \"{title}\": {message}");
+            _errors.Add(LogLevel.Error, $"unexpected popup \"{title}\": {message} (scene {SceneName}, panels {OpenPanels()})");
         return answer;
+    }
+
+    /// <summary>The panels from the bottom up, those closed but not yet gone in brackets.</summary>
+    private static string OpenPanels()
+    {
+        Transform? root = KxUITool.getUIRoot();
+        IEnumerable<KxUIBase> panels = Enumerable.Range(0, root?.ChildCount ?? 0).Select(i => root!.GetChild(i).GetComponent<KxUIBase>()).OfType<KxUIBase>();
+        return string.Join(' ', panels.Select(panel => panel.getIsAlive() ? panel.Name : $"[{panel.Name}]").DefaultIfEmpty("none"));
     }
 
     private void Launch()

@@ -186,7 +186,7 @@ public sealed class CardTests : HudTest
         for (int frame = 0; Costs().Any(); frame++, Wait(0.1))
         {
             Rect column = ((LayoutRect)Assert.Single(Shown("creating")).Transform).WorldRect;
-            foreach (SceneObject part in Costs().SelectMany(cost => new[] { cost.FindChild("costText")!, cost.FindChild("costText/icon")! }))
+            foreach (SceneObject part in Costs().SelectMany(cost => new[] { cost.FindChild("lane/costText")!, cost.FindChild("lane/costText/icon")! }))
             {
                 Rect area = ((LayoutRect)part.Transform).WorldRect;
                 Rect seen = Rect.Between(Camera.Main!.WorldToScreen(area.Min), Camera.Main.WorldToScreen(area.Max));
@@ -194,7 +194,32 @@ public sealed class CardTests : HudTest
             }
         }
 
-        static IEnumerable<SceneObject> Costs() => Shown(FieldLayers.Effects).Where(effect => effect.FindChild("costText") is not null);
+        static IEnumerable<SceneObject> Costs() => Shown(FieldLayers.Effects).Where(effect => effect.FindChild("lane/costText") is not null);
+    }
+
+    [Fact]
+    public void The_costs_of_quick_taps_on_one_card_rise_apart()
+    {
+        Start();
+        Press("Button_structure_special");
+        string card = SlotOf((int)KxData.FarmerId, eRole);
+        Press(card);
+        Press(card);
+        Press(card);
+        Until(() => Costs().Count() == 3);
+
+        for (int frame = 0; Costs().Count() == 3; frame++, Wait(0.05))
+        {
+            List<Rect> seen = [.. Costs().Select(cost => ((LayoutRect)cost.FindChild("lane/costText")!.Transform).WorldRect)];
+            foreach ((Rect one, Rect other) in seen.SelectMany((one, i) => seen.Skip(i + 1).Select(other => (one, other))))
+                Assert.False(one.Overlaps(other), $"{one} and {other}, frame {frame}");
+
+            // The card is the first of its row, so every lane has to lead toward the middle to stay on the screen.
+            foreach (Rect area in seen)
+                Assert.InRange(Camera.Main!.WorldToScreen(area.Min).X, 0, Camera.Main.WorldToScreen(area.Max).X);
+        }
+
+        static IEnumerable<SceneObject> Costs() => Shown(FieldLayers.Effects).Where(effect => effect.FindChild("lane/costText") is not null);
     }
 
     [Fact]

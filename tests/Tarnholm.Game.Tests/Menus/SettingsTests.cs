@@ -76,6 +76,26 @@ public sealed class SettingsTests : IDisposable
         Assert.True(App.QuitRequested);
     }
 
+    /// <summary>As when the answer to a request closes its panel in the frame in which the player presses Escape.</summary>
+    [Fact]
+    public void Escape_on_a_panel_that_closes_by_itself_in_the_same_frame_neither_asks_nor_closes_more()
+    {
+        _game.UntilPanel(KxUIData.UISetSceneName);
+        int page = Pager();
+        _game.Lua("""
+            local panel = KxUITool.getTopUI()
+            require("Task").when(function() return true end, function()
+              if panel:getIsAlive() then KxUITool.closeUI(panel) end
+            end)
+            """);
+        _game.Press(Key.Escape);
+        _game.Step(2);
+        Assert.Equal((Main, page), (_game.TopPanel, Pager()));
+        Assert.Empty(_game.Popups);
+
+        int Pager() => _game.Find("Pager").GetComponent<PageView>()!.getPageIndex();
+    }
+
     private void Enter(string name)
     {
         _game.UntilPanel(KxUIData.UISetNameSceneName);

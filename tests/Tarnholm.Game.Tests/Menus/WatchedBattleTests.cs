@@ -73,6 +73,44 @@ public sealed class WatchedBattleTests : LobbyJourney
             .Select(slot => slot.Part<Image>("Image").Material is null ? "lit" : "grey"));
     }
 
+    [Fact]
+    public void A_paused_replay_holds_the_field_and_each_tap_on_a_control_keeps_the_controls_up()
+    {
+        string file = Path.Combine(KxReplayRecordTool.ReplayDir, "still.txt");
+        Directory.CreateDirectory(KxReplayRecordTool.ReplayDir);
+        File.WriteAllText(file, string.Join("\n",
+            "299000 {1={1=5,2=100,3=7,4=0,5=300,6=400,7=100,8=100,9=1,10=1,11=100,12=0,13=0},2={1=24,2=1,3=500},3={1=24,2=2,3=0},4={1=40}}",
+            ""));
+        Game.Lua($$"""
+            local side = { name = "Ann", level = 1, honour = 0, guildName = "", guildLogo = 0 }
+            require("Battle").watch({ file = [[{{file}}]], mode = KxData.PVP, mapId = 1, faction = 1,
+              battleItems = "100:1&100:1", own = side, foe = side })
+            """);
+        Game.UntilFighting(KxUIData.UIGameReplaySceneName);
+        Game.Until(() => FieldPoses().Count > 0);
+        Game.Tap("Button_bg");
+        SceneObject controls = Game.Find("buttons");
+        Game.Tap("Button_play");
+        string paused = string.Join(" ", FieldPoses());
+        Game.StepSeconds(5);
+        Assert.Equal(paused, string.Join(" ", FieldPoses()));
+        Assert.True(controls.IsActive);
+
+        // Play after the long pause, and then speed, each keep the controls up for 3 s from that tap.
+        Game.Tap("Button_play");
+        Game.StepSeconds(2);
+        Assert.True(controls.IsActive);
+        Assert.NotEqual(paused, string.Join(" ", FieldPoses()));
+        Game.Tap("Button_Speed");
+        Game.StepSeconds(2.5);
+        Assert.True(controls.IsActive);
+        Game.StepSeconds(1);
+        Assert.False(controls.IsActive);
+
+        static List<float> FieldPoses() => [.. ((string[])["camps", "roles"]).Select(SceneObject.Find).OfType<SceneObject>()
+            .SelectMany(layer => layer.GetComponentsInChildren<Animator>()).Select(animator => animator.GetState().NormalizedTime)];
+    }
+
     /// <summary>Both lists show the player's side on the left in blue, as the battle did.</summary>
     private void AssertListedAsWon(string row, Field live)
     {

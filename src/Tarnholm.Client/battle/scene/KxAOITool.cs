@@ -10,6 +10,9 @@ public sealed class KxAOITool : Component
     private SceneObject? rolesParentGo;
     private SceneObject? bulletsParentGo;
 
+    /// <summary>The layers that show the battle itself, whose animations keep the battle's pace. Aids to the player's own hand are not among them.</summary>
+    private SceneObject[] battleLayers = [];
+
     public KxAOITool() => mHandler = onEvent;
 
     public void onEvent(KxNotificationDataBase data)
@@ -46,7 +49,13 @@ public sealed class KxAOITool : Component
         bulletsParentGo = FieldLayers.Find(FieldLayers.Bullets);
         if (bulletsParentGo is not null)
             KxOrderTool.letObjectTop(bulletsParentGo);
+        battleLayers = [.. new[] { FieldLayers.Buildings, FieldLayers.Units, FieldLayers.Bullets, FieldLayers.Effects, FieldLayers.Shadows }
+            .Select(FieldLayers.Find).OfType<SceneObject>()];
     }
+
+    /// <summary>How fast the battle runs against the frame clock: a replay's speed, 0 while it or a training's tutorial holds the battle.</summary>
+    internal static float Pace(KxGameData game) =>
+        game.mIsReplay ? game.replaySpeed : game is { mGameModel: KxData.PVEGuide, mGuidePause: true } ? 0 : 1;
 
     protected override void OnUpdate()
     {
@@ -55,6 +64,11 @@ public sealed class KxAOITool : Component
             MakeView(entity);
         foreach (var bullet in TakeForFrame(game.mNeedCreateFightBullets, KxData.KXSHOW_MaxBulletCount))
             MakeView(bullet);
+
+        // Every frame, since a paused replay posts no refresh: units that walk or mine stand still with the battle.
+        float pace = Pace(game);
+        foreach (SceneObject layer in battleLayers)
+            layer.TimeScale = pace;
 
         float speed = game.mIsReplay ? game.replaySpeed : 1;
         if (speed != 0)

@@ -27,7 +27,11 @@ public sealed class KxFightEffectControl : KxFightControlBase
             }
 
             if (!effect.mIsInit && budget-- > 0)
+            {
+                if (effect is KxFightEffectModelObjectCost cost)
+                    cost.mLane = KxFightEffectModelObjectCost.FreeLane(effects, cost.mPos);
                 effect.init(SceneObject);
+            }
             if (effect.mIsInit && !effect.needRemove())
                 Advance(effect, dt);
         }

@@ -97,20 +97,28 @@ public class UIGameReplayManager : KxUIBase
             case "Button_play":
                 mSpeed = mSpeed == 0 ? Speeds[mSpeedIndex] : 0;
                 refreshSpeed();
+                ShowControls();
                 break;
             case "Button_Speed":
                 mSpeedIndex = (mSpeedIndex + 1) % Speeds.Length;
                 mSpeed = Speeds[mSpeedIndex];
                 refreshSpeed();
+                ShowControls();
                 break;
             case "Button_exit":
                 KxLuaState.getInstance().callGlobalFunc("gotoMainLoadingScene");
                 break;
             case "Button_bg":
-                (buttons.IsActive, buttonsHideTick) = (true, Time.Now.AddSeconds(ControlsSeconds).Ticks);
+                ShowControls();
                 break;
         }
     }
+
+    /// <summary>
+    /// Keeps the controls up for their 3 s from now. A tap on play or speed counts as one on the background, so that
+    /// play after a long pause, or a second tap on speed, still finds them there.
+    /// </summary>
+    private void ShowControls() => (buttons.IsActive, buttonsHideTick) = (true, Time.Now.AddSeconds(ControlsSeconds).Ticks);
 
     public override void _onDestroy()
     {

@@ -70,7 +70,7 @@ public sealed class KxBornData
         }
 
         var game = KxGameData.getInstance();
-        float speed = game.mIsReplay ? game.replaySpeed : game is { mGameModel: KxData.PVEGuide, mGuidePause: true } ? 0 : 1;
+        float speed = KxAOITool.Pace(game);
         if (isRunning)
         {
             isPause = speed == 0;

@@ -30,6 +30,12 @@ public sealed class KxSocket(Lock? gate = null)
     /// <summary>The size of every buffer, and so of the longest frame.</summary>
     public const int BAMaxSize = 65_535;
 
+    /// <summary>
+    /// What this system reports for a reset that answers a send after the peer's own close. This end never shuts down
+    /// without closing, so the code means nothing else here.
+    /// </summary>
+    private const SocketError PeerResetAfterItsClose = SocketError.Shutdown;
+
     /// <summary>Pumps in a row that receive nothing and have nothing left to send, after which a connection is quiet.</summary>
     private const int QuietPumps = 20;
 
@@ -159,11 +165,21 @@ public sealed class KxSocket(Lock? gate = null)
             if (!getConnected())
                 return;
 
-            // The condition lasts until the next send fails, which would be hundreds of lines.
-            if (!_hasLoggedError && socket.Poll(0, SelectMode.SelectError))
+            // After the peer's close every receive reads that close, so the reset that answers a later send shows only
+            // here: it is that send's failure. Any other condition lasts until the next send fails, which would be hundreds of lines.
+            if (socket.Poll(0, SelectMode.SelectError))
             {
-                _hasLoggedError = true;
-                KxLogTool.e("KxSocket error");
+                SocketError pending = PendingError(socket);
+                if (pending != SocketError.Success)
+                {
+                    if (error == SocketError.Success)
+                        error = pending;
+                }
+                else if (!_hasLoggedError)
+                {
+                    _hasLoggedError = true;
+                    KxLogTool.e("KxSocket error");
+                }
             }
             if (error != SocketError.Success)
             {
@@ -242,11 +258,15 @@ public sealed class KxSocket(Lock? gate = null)
         return chosen;
     }
 
+    /// <summary>Takes the error that the system holds for the socket, and so clears it.</summary>
+    private static SocketError PendingError(Socket socket) =>
+        socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error) is int code ? (SocketError)code : SocketError.Success;
+
     private static void LogFailure(SocketError error)
     {
         if (error is SocketError.Interrupted or SocketError.WouldBlock or SocketError.TryAgain)
             KxLogTool.wFormat("Socket错误{0}", error);
-        else if (error is SocketError.NetworkReset or SocketError.ConnectionReset or SocketError.NotConnected)
+        else if (error is SocketError.NetworkReset or SocketError.ConnectionReset or SocketError.NotConnected or PeerResetAfterItsClose)
             KxLogTool.w("socket重置");
         else
             KxLogTool.e("数据包错误" + error);
