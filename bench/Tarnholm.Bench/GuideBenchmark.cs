@@ -115,12 +115,9 @@ internal sealed class GuideBenchmark : IBenchmark
         (ClientSettings.AppKey, ClientSettings.OrderSuffix, ClientSettings.ContentKey) = Settings.Load(AppContext.BaseDirectory);
         List<string> tables = [BundleTool.XML_BUNDLE_NAME];
         BundleTool.getInstance().start([.. tables]);
-        for (int frame = 0; !BundleTool.getInstance().getFinish(tables); frame++)
-        {
-            if (frame > 10 * KxData.FPS)
-                throw new InvalidOperationException("The tables did not load.");
-            host.Step();
-        }
+        // The tables load on another thread, so a count of frames says nothing of how long they may take on a busy machine.
+        if (!SpinWait.SpinUntil(() => { host.Step(); return BundleTool.getInstance().getFinish(tables); }, TimeSpan.FromMinutes(1)))
+            throw new InvalidOperationException("The tables did not load within a minute.");
     }
 
     /// <summary>The pointer as its template has it: a ring, a frame and the hand, turned with its aim.</summary>

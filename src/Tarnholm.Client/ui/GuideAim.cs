@@ -5,10 +5,11 @@ namespace Tarnholm.Client.UI;
 /// across its words and figures; a point on the field gets the ring. The hand points from below, above, the right or the
 /// left: from the first side on which it covers no words or pictures on show and touches no other control, so that what
 /// it points at stays readable and nothing else looks meant. On a control it rather presses the target itself, so that
-/// the fingertip is plainly on the control meant; failing that it points at the frame from outside. Without such a side
-/// the hand hides, but in a battle, where the HUD's bottom row leaves none, it takes the side on which it hides least.
-/// Words on panels below the control's own, dimmed behind it, never hide the hand, but of the sides that hide as little
-/// on show it takes the one that covers the least of them.
+/// the fingertip is plainly on the control meant; failing that it rests on the control's edge or points at the frame from
+/// outside. Where the full hand finds no such pose, a smaller one is tried, down to half its size; where none fits at any
+/// size, as among the crowded buttons of a battle's bottom row, the hand takes the pose that hides least, and never one on
+/// the mark's own words while another is left. Words on panels below the control's own, dimmed behind it, never hide the
+/// hand, but it rather shrinks than lies on them.
 /// </summary>
 internal static class GuideAim
 {
@@ -39,6 +40,12 @@ internal static class GuideAim
     /// <summary>The layers of the field that hold the own buildings and the sites being placed.</summary>
     private static readonly string[] FieldPictures = [FieldLayers.Buildings, FieldLayers.Previews];
 
+    /// <summary>The sizes of the hand that are tried, from its own down to the smallest that still reads as a hand.</summary>
+    private static readonly float[] Scales = [1, 0.85f, 0.7f, 0.6f, 0.5f];
+
+    /// <summary>From a control's middle to the middles of its upper, lower, right and left halves, by a quarter of its size.</summary>
+    private static readonly Vector2[] Halves = [new(0, 1), new(0, -1), new(1, 0), new(-1, 0)];
+
     // A hand held upright points up; the turn is counter-clockwise.
     private static readonly (Vector2 Way, float Turn)[] Sides = [(new(0, -1), 0), (new(0, 1), 180), (new(1, 0), 90), (new(-1, 0), -90)];
 
@@ -48,9 +55,10 @@ internal static class GuideAim
     public static void Point(SceneObject guide, SceneObject? panels, bool isInBattle = false)
     {
         Vector2 target = guide.Transform.Position.XY();
-        // The pose stands while nothing that it was worked out from has moved: the target, the panels and what they hold,
-        // and in a battle the own buildings on the field. There units and shots come and go every frame, and do not count.
-        int held = isInBattle ? panels?.Transform.TreeVersion ?? 0 : Transform.HierarchyVersion;
+        // The pose stands while nothing that it was worked out from has changed: the target, the panels and what they hold,
+        // their words and pictures included, and in a battle the own buildings on the field. There units and shots come
+        // and go every frame, and do not count.
+        int held = HashCode.Combine(panels?.Transform.TreeVersion ?? 0, isInBattle ? 0 : Transform.HierarchyVersion);
         var basis = new Basis(guide, target, panels is null ? 0 : Shown(panels), held, isInBattle ? FieldShown() : 0, isInBattle);
         if (basis == _worked)
             return;
@@ -67,48 +75,71 @@ internal static class GuideAim
         // The panels from the meant control's own upwards are the ones on show; those below lie dimmed behind it.
         int lowest = meant is var (_, of) ? PanelOf(of, panels!).SiblingIndex : 0;
         bool isOnShow(Transform part) => panels is null || PanelOf(part, panels).SiblingIndex >= lowest;
-        List<Rect> words = [.. labels.Where(word => isOnShow(word.Label)).Select(word => word.Rect)];
-        List<Rect> dimmed = [.. labels.Where(word => !isOnShow(word.Label)).Select(word => word.Rect)];
-        List<Rect> others = [.. controls.Where(control => !control.Rect.Contains(target) && isOnShow(control.Control)).Select(control => control.Rect)];
         // The frame takes in the control's own words, which may stand out over its edge: those of its own panel that touch
         // it and are no wider than it, where a line that runs past it, or one on a panel below, belongs to something else.
-        Rect mark = Mark(guide, target, meant is var (control, within) ? labels
-            .Where(word => word.Label.IsWithin(PanelOf(within, panels!)) && Grown(control, FrameMargin).Overlaps(word.Rect) && word.Rect.Width <= control.Width)
-            .Select(word => word.Rect).Aggregate(control, Union) : null);
+        List<(Rect Rect, Transform Label)> own = meant is var (control, within) ? [.. labels
+            .Where(word => word.Label.IsWithin(PanelOf(within, panels!)) && Grown(control, FrameMargin).Overlaps(word.Rect) && word.Rect.Width <= control.Width)] : [];
+        List<Rect> words = [.. labels.Where(word => isOnShow(word.Label) && !own.Contains(word)).Select(word => word.Rect)];
+        List<Rect> dimmed = [.. labels.Where(word => !isOnShow(word.Label)).Select(word => word.Rect)];
+        List<Rect> others = [.. controls.Where(control => !control.Rect.Contains(target) && isOnShow(control.Control)).Select(control => control.Rect)];
+        Rect mark = Mark(guide, target, meant is var (pressed, _) ? own.Select(word => word.Rect).Aggregate(pressed, Union) : null);
 
         if (guide.FindChild(Aim) is not { } aim || aim.FindChild(Hand) is not { } hand)
             return;
         // A badge or an icon tells as much as words do, so the hand leaves those clear as well, but for the meant control's own.
         words.AddRange(panels is null ? [] : panels.GetComponentsInChildren<Image>()
             .Where(image => image is { IsRunning: true, KeepAspect: true, Sprite: not null } && image.ShownAlpha > 0
-                && !(meant is var (_, own) && image.Transform.IsWithin(own)) && isOnShow(image.Transform))
+                && !(meant is var (_, ofMeant) && image.Transform.IsWithin(ofMeant)) && isOnShow(image.Transform))
             .Select(image => LayoutRect.Of(image.SceneObject).WorldRect)
             .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 16));
         // Measured at rest and drawn back, wherever the animation has the hand this frame.
         Vector3 swung = hand.Transform.LocalPosition;
-        // Each side with the hand as drawn, then turned over, so that its swing may go the other way, clear of an edge.
-        List<Pose> sides = [.. (meant is null ? [] : Sides.Select(side => (Tip: Vector2.Zero, side.Turn)))
-            .Concat(Sides.Select(side => (Tip: side.Way * (meant is null ? SpotReach : Extent(mark, target, side.Way) + Gap), side.Turn)))
-            .SelectMany(side => new[] { new Pose(side.Tip, side.Turn, false), new Pose(side.Tip, side.Turn, true) })];
+        var cover = new Cover([.. own.Select(word => word.Rect)], words, others, dimmed, OwnBuildings());
 
-        // The hand stays where it is unless another side is clearly better, so that it does not flit between two.
-        // The hand rather leaves the own buildings on the field in sight, the ringed one included, wherever it points from:
-        // a hand over the HUD's top edge reaches onto the field. It points all the same.
-        List<Rect> field = OwnBuildings();
-        var best = new Pose(aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation, aim.Transform.LocalScale.X < 0);
-        bool isOnSide = sides.Any(side => Vector2.Distance(side.Tip, best.Tip) < 0.5f && (side.Turn, side.Mirrored) == (best.Turn, best.Mirrored));
-        (float Hidden, float Dimmed, int Field) fewest = isOnSide ? Covered(aim, hand, best, words, others, dimmed, field) : (float.PositiveInfinity, 0, 0);
-        foreach (Pose side in sides)
+        // The hand stays where it is unless another pose is clearly better, so that it does not flit between two.
+        var best = new Pose(aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation, aim.Transform.LocalScale.X < 0, aim.Transform.LocalScale.Y);
+        bool isPose = Scales.Contains(best.Scale) && Poses(target, mark, meant?.Rect, best.Scale).Any(pose => Vector2.Distance(pose.Tip, best.Tip) < 0.5f
+            && (pose.Turn, pose.Mirrored) == (best.Turn, best.Mirrored));
+        Hides fewest = isPose ? Covered(aim, hand, best, cover) : Hides.Everything;
+        // The full hand where it fits; where it does not, a smaller one, down to half, which still reads as a hand. A pose that
+        // hides nothing at a size ends the search, as a smaller hand does no better.
+        foreach (float scale in Scales)
         {
-            if (Covered(aim, hand, side, words, others, dimmed, field) is var covered && covered.CompareTo(fewest) < 0)
-                (best, fewest) = (side, covered);
+            foreach (Pose pose in Poses(target, mark, meant?.Rect, scale))
+            {
+                if (Covered(aim, hand, pose, cover) is var covered && covered.CompareTo(fewest) < 0)
+                    (best, fewest) = (pose, covered);
+            }
+            if (fewest.IsClear)
+                break;
         }
         Turn(aim, best);
         hand.Transform.LocalPosition = swung;
 
-        // Where every side would hide something, the mark alone shows the target; a battle's step needs the hand all the
-        // same, on the screen.
-        hand.IsActive = isInBattle ? !float.IsPositiveInfinity(fewest.Hidden) : fewest.Hidden == 0;
+        // Where every pose would hide something, the one that hides least shows all the same: a newcomer looks for the hand.
+        hand.IsActive = !float.IsPositiveInfinity(fewest.Hidden);
+    }
+
+    /// <summary>
+    /// The poses to try at a size: on a control, the fingertip pressing the target itself, or the middle of one of the
+    /// control's halves, which leaves the other half's words in sight; resting on the control's edge; and pointing at the
+    /// frame from outside. On the field, at the ring's edge. Each from below, above, the right and the left, with the hand
+    /// as drawn and turned over, so that its swing may go the other way, clear of an edge.
+    /// </summary>
+    private static IEnumerable<Pose> Poses(Vector2 target, Rect mark, Rect? control, float scale)
+    {
+        foreach ((Vector2 way, float turn) in Sides)
+        {
+            IEnumerable<Vector2> tips = control is { } pressed
+                ? [Vector2.Zero, .. Halves.Select(half => pressed.Center + half * pressed.Size / 4 - target),
+                    way * Extent(pressed, target, way), way * (Extent(mark, target, way) + Gap)]
+                : [way * SpotReach];
+            foreach (Vector2 tip in tips)
+            {
+                yield return new Pose(tip, turn, false, scale);
+                yield return new Pose(tip, turn, true, scale);
+            }
+        }
     }
 
     /// <summary>Frames the control meant, or rings a point on the field.</summary>
@@ -134,26 +165,24 @@ internal static class GuideAim
         way.X > 0 ? mark.Right - target.X : way.X < 0 ? target.X - mark.X : way.Y > 0 ? mark.Top - target.Y : target.Y - mark.Y;
 
     /// <summary>
-    /// The words and the other controls under the hand, at rest or drawn back, and those at its fingertip; a hand that
-    /// would leave the screen in its swing counts as covering everything.
+    /// What the hand hides in a pose, at rest or drawn back, and what lies at its fingertip; a hand that would leave the
+    /// screen in its swing counts as hiding everything.
     /// </summary>
-    /// <returns>
-    /// What the hand hides, each word or control by the share of it under the hand and one at the fingertip wholly; and
-    /// apart from that the dimmed words, by share as well, and the own buildings that it covers on the field.
-    /// </returns>
-    private static (float Hidden, float Dimmed, int Field) Covered(SceneObject aim, SceneObject hand, Pose side, List<Rect> words, List<Rect> others, List<Rect> dimmed, List<Rect> field)
+    private static Hides Covered(SceneObject aim, SceneObject hand, Pose pose, Cover cover)
     {
-        Turn(aim, side);
+        Turn(aim, pose);
         hand.Transform.LocalPosition = Vector3.Zero;
         Rect rest = LayoutRect.Of(hand).WorldRect;
         hand.Transform.LocalPosition = DrawnBack;
         Rect reach = Union(rest, LayoutRect.Of(hand).WorldRect);
         if (reach.X < Screen.X || reach.Y < Screen.Y || reach.Right > Screen.Right || reach.Top > Screen.Top)
-            return (float.PositiveInfinity, 0, 0);
+            return Hides.Everything;
         Vector2 tip = aim.Transform.Position.XY();
         var fingertip = new Rect(tip - new Vector2(Gap), new Vector2(2 * Gap));
-        float hidden = words.Sum(word => Share(reach, word)) + others.Sum(other => other.Overlaps(fingertip) ? 1 : Share(reach, other));
-        return (hidden, dimmed.Sum(word => Share(reach, word)), field.Count(reach.Overlaps));
+        float dimmed = cover.Dimmed.Sum(word => Share(reach, word));
+        return new Hides(cover.Own.Sum(word => Share(reach, word)),
+            cover.Words.Sum(word => Share(reach, word)) + cover.Others.Sum(other => other.Overlaps(fingertip) ? 1 : Share(reach, other)),
+            dimmed > 0, cover.Field.Count(reach.Overlaps), -pose.Scale, dimmed);
     }
 
     /// <returns>How much of what lies under the cover it takes up, from 0 to 1.</returns>
@@ -276,13 +305,32 @@ internal static class GuideAim
     public static Vector2? Fingertip(SceneObject guide) =>
         guide.IsActiveInHierarchy && guide.FindChild(Aim) is { } aim && aim.FindChild(Hand) is { IsActive: true } ? aim.Transform.Position.XY() : null;
 
-    private static void Turn(SceneObject aim, Pose side) =>
+    private static void Turn(SceneObject aim, Pose pose) =>
         (aim.Transform.LocalPosition, aim.Transform.LocalRotation, aim.Transform.LocalScale) =
-            (side.Tip.WithZ(), side.Turn, new Vector3(side.Mirrored ? -1 : 1, 1, 1));
+            (pose.Tip.WithZ(), pose.Turn, new Vector3(pose.Mirrored ? -pose.Scale : pose.Scale, pose.Scale, 1));
 
     /// <summary>What the pose was last worked out from.</summary>
     private readonly record struct Basis(SceneObject Guide, Vector2 Target, int Panels, int Hierarchy, int Field, bool IsInBattle);
 
-    /// <summary>Where the fingertip rests, how the hand is turned, and whether it is turned over.</summary>
-    private readonly record struct Pose(Vector2 Tip, float Turn, bool Mirrored);
+    /// <summary>Where the fingertip rests, how the hand is turned, whether it is turned over, and its size.</summary>
+    private readonly record struct Pose(Vector2 Tip, float Turn, bool Mirrored, float Scale);
+
+    /// <summary>
+    /// What a pose hides, in the order in which it counts: the mark's own words; the other words, pictures and controls on
+    /// show, each by the share of it under the hand and one at the fingertip wholly; whether any word dimmed behind shows
+    /// through; the own buildings on the field; a smaller hand, given as less than nothing; the share of the dimmed words.
+    /// </summary>
+    private readonly record struct Hides(float Own, float Hidden, bool Dims, int Field, float Smaller, float Dimmed) : IComparable<Hides>
+    {
+        public static readonly Hides Everything = new(float.PositiveInfinity, float.PositiveInfinity, true, int.MaxValue, 0, float.PositiveInfinity);
+
+        /// <summary>Nothing is hidden, so that a smaller hand could do no better.</summary>
+        public bool IsClear => Own == 0 && Hidden == 0 && !Dims && Field == 0;
+
+        public int CompareTo(Hides other) =>
+            (Own, Hidden, Dims, Field, Smaller, Dimmed).CompareTo((other.Own, other.Hidden, other.Dims, other.Field, other.Smaller, other.Dimmed));
+    }
+
+    /// <summary>What the hand should leave in sight, from what counts most.</summary>
+    private readonly record struct Cover(List<Rect> Own, List<Rect> Words, List<Rect> Others, List<Rect> Dimmed, List<Rect> Field);
 }

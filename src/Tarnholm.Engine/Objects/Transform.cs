@@ -22,7 +22,10 @@ public class Transform : Component
     /// <summary>Grows whenever any object gains, loses or reorders a child, so that cached orders can tell when they are stale.</summary>
     public static int HierarchyVersion { get; private set; }
 
-    /// <summary>Grows whenever this object or any object below it gains, loses or reorders a child, or one is switched on or off.</summary>
+    /// <summary>
+    /// Grows whenever this object or any object below it gains, loses or reorders a child, or one is switched on or off,
+    /// or a widget's text, picture or another value of its look changes.
+    /// </summary>
     [NotStored]
     public int TreeVersion { get; private set; }
 

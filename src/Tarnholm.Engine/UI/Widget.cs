@@ -7,7 +7,7 @@ public abstract class Widget : Component
 
     protected override void OnCreate() => LayoutRect.Of(SceneObject);
 
-    /// <summary>Stores a value that the layout depends on.</summary>
+    /// <summary>Stores a value that the layout and the look depend on, such as a text or a picture.</summary>
     /// <returns>Whether it differs from the one before.</returns>
     private protected bool Change<T>(ref T stored, T value)
     {
@@ -15,6 +15,7 @@ public abstract class Widget : Component
             return false;
         stored = value;
         InvalidateLayout();
+        Transform.NoteTreeChanged();
         return true;
     }
 

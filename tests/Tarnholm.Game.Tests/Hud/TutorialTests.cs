@@ -26,11 +26,11 @@ public sealed class TutorialTests : IDisposable
         _game.StepSeconds(15);
         Assert.Equal("Build a bolt tower in their way.", _game.TextOf("chat_animation_r"));
 
-        // A covering panel hides the pointer, and the pointer comes back with the HUD. The bottom row leaves the hand no
-        // side free of words, so it takes one that hides no button's.
+        // A covering panel hides the pointer, and the pointer comes back with the HUD. On the crowded bottom row a smaller
+        // hand hides no word or control.
         Vector2 build = PointerAt!.Value;
         Assert.NotNull(Fingertip);
-        Assert.DoesNotContain(_game.WordsUnderTheHand(), word => word is "Build" or "Train");
+        Assert.Empty(_game.WhatTheHandHides());
         Assert.Empty(_game.WordsCrossedByTheMark());
         _game.Tap("Button_pause");
         _game.UntilPanel(KxUIData.UIPauseSceneName);
@@ -69,6 +69,7 @@ public sealed class TutorialTests : IDisposable
         _game.Tap(barracks);
         _game.Until(() => PointerAt is { } at && at != barracks);
         Assert.NotNull(Fingertip);
+        Assert.Empty(_game.WhatTheHandHides());
 
         // The flag comes up with the building's cards, and a player takes it once it stands still.
         Vector2 flag = Vector2.Zero;
@@ -123,6 +124,7 @@ public sealed class TutorialTests : IDisposable
             if (PointerAt is not { } at)
                 continue;
             Assert.True(Fingertip is not null, $"no hand at first on {Data.mGuideStr}");
+            Assert.True(_game.WhatTheHandHides() is var hidden && hidden is [], $"the hand hides {string.Join(", ", hidden)} at {Data.mGuideStr}");
 
             // At a person's pace, with the crystal that a cast needs mined by then.
             _game.StepSeconds(4);
@@ -302,6 +304,7 @@ public sealed class TutorialTests : IDisposable
             if (PointerAt != target)
                 continue;
             Assert.True(isHandShownAtOnce && Fingertip is not null, $"no hand at first on {Data.mGuideStr}");
+            Assert.True(_game.WhatTheHandHides() is var hidden && hidden is [], $"the hand hides {string.Join(", ", hidden)} at {Data.mGuideStr}");
 
             // On the field the fingertip touches the ring, and the keep or the spot within it stays in sight; the hand that
             // points at a card just below the field leaves the keep in sight as well.
@@ -343,10 +346,13 @@ public sealed class TutorialTests : IDisposable
         _game.Until(() => PointerAt == Hud.getConcentratePos().XY());
         _game.Tap(PointerAt!.Value);
         _game.Until(() => Hud.getConcentrateSelect());
-        // The hand that points at the flag's spot leaves the tower just built in sight.
+        // The hand that points at the flag's spot leaves the tower just built in sight, as its picture shows it.
         _game.Step(2);
-        Vector2 tower = CellOnScreen(8 + 15 * 26), cell = new(CellOnScreen(9 + 15 * 26).X - tower.X, CellOnScreen(8 + 16 * 26).Y - tower.Y);
-        Assert.True(Fingertip is not null && !HandRect.Overlaps(new Rect(tower - Vector2.Abs(cell), 2 * Vector2.Abs(cell))), $"the hand lies on the tower at {Data.mGuideStr}");
+        Vector2 tower = CellOnScreen(8 + 15 * 26);
+        Rect picture = new[] { FieldLayers.Previews, FieldLayers.Buildings }.Select(layer => FieldLayers.Find(layer)).OfType<SceneObject>()
+            .SelectMany(layer => layer.Transform.Children).Select(view => GuideAim.PictureOf(view.SceneObject)).OfType<Rect>()
+            .MinBy(seen => Vector2.Distance(seen.Center, tower));
+        Assert.True(Fingertip is not null && !picture.IsEmpty && !HandRect.Overlaps(picture), $"the hand lies on the tower at {Data.mGuideStr}");
         _game.Tap(CellOnScreen(5 + 15 * 26));
         UntilDone(step);
 

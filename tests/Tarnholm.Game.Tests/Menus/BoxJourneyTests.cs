@@ -21,7 +21,10 @@ public sealed class BoxJourneyTests : LobbyJourney
         Game.Until(() => Game.TextOf("Body/Text_words") == "Well fought! This box is yours.");
         Game.Tap("Button_take");
 
+        // Between the box row, the second box, the tabs and the screen's edge, the hand shows all the same, clear of words.
         Game.UntilPointedAt("BoxSlot1");
+        Assert.NotNull(KxUITool.getGuideFingertip());
+        Assert.Empty(Game.WhatTheHandHides());
         Game.Tap("BoxSlot1");
         Game.UntilPointedAt("Button_unlock");
         // The words of the box row under the dialog are not the button's: the frame keeps to the button.
@@ -36,6 +39,9 @@ public sealed class BoxJourneyTests : LobbyJourney
         Game.Tap("Button_unlock");
         Game.Until(() => Game.TextOf("BoxSlot1/Full/Time") == "Open!");
         Game.UntilPointedAt("BoxSlot1");
+        // The slot's words changed under the hand, and the hand moved off them.
+        Assert.NotNull(KxUITool.getGuideFingertip());
+        Assert.Empty(Game.WhatTheHandHides());
         Game.Tap("BoxSlot1");
 
         Assert.Equal(("+30", "Gold"), (Game.TextOf("Words/Text_count"), Game.TextOf("Words/Text_name")));

@@ -35,6 +35,8 @@ public sealed class CardJourneyTests : LobbyJourney
             (player.Cards[Warden].Count, player.Exp, player.Trained) = (20, 28, 3);
         });
         Game.UntilPointedAt("Tab_cards");
+        Assert.NotNull(KxUITool.getGuideFingertip());
+        Assert.Empty(Game.WhatTheHandHides());
         // The guide's words hide neither the boxes above the tab, nor the card it points at and its shelf's heading.
         Assert.DoesNotContain(Enumerable.Range(1, 4), slot => Game.Bubble.Overlaps(((LayoutRect)Game.Find($"BoxSlot{slot}").Transform).WorldRect));
         TurnTo("cards");
@@ -68,8 +70,10 @@ public sealed class CardJourneyTests : LobbyJourney
         Assert.False(Game.Bubble.Overlaps(((LayoutRect)Game.Find("Dialog").Transform).WorldRect));
         // Nor do they hide the card's title dimmed behind the question, or any of its words.
         Assert.Empty(Game.WordsUnderTheBubble());
+        // The hand hides none of the question's words and buttons, nor the card's figures dimmed behind.
         if (SceneObject.Find("guide")!.FindChild("Aim/Hand") is { IsActiveInHierarchy: true } hand)
             Assert.DoesNotContain(["Text_message", "Button_no"], part => ((LayoutRect)hand.Transform).WorldRect.Overlaps(((LayoutRect)Game.Find(part).Transform).WorldRect));
+        Assert.Empty(Game.WhatTheHandHides());
         DoubleClick("Button_yes");
         Game.UntilPanel(KxUIData.UICardLevelUpSceneName);
         Assert.Equal("201", Game.TextOf("Figure1/Value"));

@@ -46,6 +46,32 @@ internal static class Journey
                 .Where(label => label.IsRunning && label.ShownAlpha > 0 && label.TextWorldRect.Overlaps(hand)).Select(label => label.Text)];
         }
 
+        /// <summary>
+        /// What the guide's shown hand hides, through its whole tap: words, on show or dimmed behind, and controls but the
+        /// one it points at; empty when no hand shows.
+        /// </summary>
+        public List<string> WhatTheHandHides()
+        {
+            game.Step(2);
+            if (SceneObject.Find("guide") is not { } guide || GuideAim.Reach(guide) is not { } hand)
+                return [];
+            Vector2 target = guide.Transform.Position.XY();
+            SceneObject panels = KxUITool.getTop()!.Transform.Parent!.SceneObject;
+            IEnumerable<string> words = panels.GetComponentsInChildren<Label>()
+                .Where(label => label.IsRunning && label.ShownAlpha > 0 && label.TextWorldRect is { IsEmpty: false } rect && rect.Overlaps(hand))
+                .Select(label => $"\"{label.Text}\"");
+            // The controls of the panels dimmed behind the target's are out of reach.
+            int shown = panels.GetComponentsInChildren<KxUIEventTriggerListener>().Select(control => LayoutRect.Of(control.SceneObject))
+                .Where(control => control.WorldRect.Contains(target) && control.WorldRect.Width * control.WorldRect.Height < KxData.SCENE_W * KxData.SCENE_H / 2)
+                .Select(control => GuideAim.PanelOf(control, panels).SiblingIndex).DefaultIfEmpty(0).Max();
+            IEnumerable<string> controls = panels.GetComponentsInChildren<KxUIEventTriggerListener>()
+                .Where(control => control.IsRunning && GuideAim.PanelOf(control.Transform, panels).SiblingIndex >= shown)
+                .Select(control => (control.SceneObject.Name, Rect: LayoutRect.Of(control.SceneObject).WorldRect))
+                .Where(control => control.Rect.Width * control.Rect.Height < KxData.SCENE_W * KxData.SCENE_H / 2 && !control.Rect.Contains(target) && control.Rect.Overlaps(hand))
+                .Select(control => control.Name);
+            return [.. words, .. controls];
+        }
+
         /// <summary>The words on show that stand within the guide's frame or ring but that it runs across, in a second of its pulse.</summary>
         public List<string> WordsCrossedByTheMark()
         {
