@@ -100,9 +100,18 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void The_scan_card_is_dragged_onto_the_far_bank()
+    public void The_scan_card_is_dragged_onto_the_far_bank_and_the_last_line_stays_until_the_first_order()
     {
         Start(3);
+
+        // A tap while the tutor only talks has its bubble beat over the line.
+        _game.Until(() => Data.mGuideStr.StartsWith("6|", StringComparison.Ordinal) && TutorSays is not null);
+        _game.StepSeconds(6);
+        Assert.False(IsTutorRepeating);
+        _game.Tap(CellOnScreen(13 + 26 * 20));
+        _game.Step(2);
+        Assert.True(IsTutorRepeating);
+
         int step = UntilTask("7|2004|");
         Assert.NotNull(Fingertip);
         _game.Drag(PointerAt!.Value, CellOnScreen(845), frames: 12);
@@ -122,9 +131,21 @@ public sealed class TutorialTests : IDisposable
             _game.Tap(at);
             _game.Until(() => PointerAt != at || Data.mGuideOver);
         }
+
+        // The last line hands the battle over at once, and stays however long the player reads, until their first order.
+        const string Last = "The rest is yours. Build, train, and take my keep.";
+        _game.Until(() => TutorSays == Last);
+        _game.StepSeconds(1);
         Assert.True(Data.mGuideOver);
-        _game.StepSeconds(3);
-        Assert.Equal("The rest is yours. Build, train, and take my keep.", _game.TextOf("chat_animation_r"));
+        _game.StepSeconds(20);
+        Assert.Equal(Last, TutorSays);
+        _game.Tap("Button_structure_special");
+        _game.Until(() => Hud.getTroopCardByObjId(KxData.FarmerId) is not null);
+        _game.StepSeconds(1);
+        Assert.Equal(Last, TutorSays);
+        _game.Tap(Hud.getTroopCardByObjId(KxData.FarmerId)!.CardPosition.XY());
+        _game.StepSeconds(1);
+        Assert.Null(TutorSays);
     }
 
     [Fact]
@@ -138,9 +159,14 @@ public sealed class TutorialTests : IDisposable
         _game.Step(2);
         Vector2 ring = PointerAt!.Value;
 
-        // The HUD is no ground; open ground far from the ring is.
+        // The HUD is no ground; open ground far from the ring is. The tap that the step does not take has the tutor's
+        // bubble beat over its line.
+        _game.StepSeconds(6);
+        Assert.False(IsTutorRepeating);
         _game.Tap(RunningGame.PointOf(_game.Find("Text_farmer")));
-        _game.Step(5);
+        _game.Step(2);
+        Assert.True(IsTutorRepeating);
+        _game.Step(3);
         Assert.Equal(step, Data.mGuideIndex);
         Vector2 ground = CellOnScreen(20 + 26 * 34);
         Assert.True(Vector2.Distance(ring, ground) > 200);
@@ -372,6 +398,12 @@ public sealed class TutorialTests : IDisposable
         Vector2 low = Camera.Main!.WorldToScreen(own.getPos() - half), high = Camera.Main.WorldToScreen(own.getPos() + half);
         return new Rect(Vector2.Min(low, high), Vector2.Abs(high - low));
     }
+
+    /// <summary>The tutor's line; null once its bubble has gone.</summary>
+    private string? TutorSays => _game.TryFind("chat_animation_r")?.Part<Label>("Text").Text;
+
+    /// <summary>The tutor's bubble beats over its line.</summary>
+    private bool IsTutorRepeating => _game.Find("chat_animation_r").GetComponent<Animator>()!.GetState(1) is { Name: "remind", NormalizedTime: < 1 };
 
     private static Rect HandRect => ((LayoutRect)SceneObject.Find("guide")!.FindChild("Aim/Hand")!.Transform).WorldRect;
 

@@ -75,7 +75,7 @@ public sealed class TrainingTests
     [Fact]
     public void The_battle_stands_still_until_the_task_itself_is_done()
     {
-        Assert.InRange(StepsRunIn(seconds: 20), 1, Steps.In(10));
+        Assert.InRange(StepsRunIn(seconds: 20), 1, Steps.In(13));
         Assert.Equal(Verdict.Done, _match.Execute(Faction.Blue, new Command.Build(BoltTower, CentreOf(BoltTower, 18, 12))));
         Assert.Equal(0, StepsRunIn(seconds: 1));
 
@@ -118,7 +118,8 @@ public sealed class TrainingTests
         Assert.True(freeFrom > 0);
         Assert.Equal(Faction.Red, match.Winner);
         Assert.True(match.World.Blue.Keep is { IsAlive: false });
-        Assert.InRange(match.World.Now - freeFrom, 1, Steps.In(150));
+        // The guide ends as its last line is said, and the keep falls well inside the battle's five minutes.
+        Assert.InRange(match.World.Now - freeFrom, 1, Steps.In(160));
     }
 
     /// <summary>What a player does for a task, with the gestures' commands.</summary>

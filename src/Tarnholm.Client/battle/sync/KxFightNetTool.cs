@@ -5,7 +5,12 @@ namespace Tarnholm.Client.Battle;
 /// <summary>The player's requests to the battle server, stamped with the battle clock. Callable on the main and the battle thread.</summary>
 public static partial class KxFightNetTool
 {
+    private static int orders;
+
     private static ulong Now => (ulong)KxGameData.getInstance().GameLeftTime_MS;
+
+    /// <summary>How many orders the player has sent since the program started; only its changes mean anything.</summary>
+    public static int Orders => Volatile.Read(ref orders);
 
     /// <param name="objectId">The building to place.</param>
     /// <param name="pos">The centre of the footprint's lower-left cell.</param>
@@ -140,5 +145,9 @@ public static partial class KxFightNetTool
 
     private static void Post(string name, KxNotificationDataBase data) => KxNotificationCenter.getInstance().postNotification(name, data);
 
-    private static void Send(MsgVoCell message) => KxSocketTool.sInstance?.sendMsg(message);
+    private static void Send(MsgVoCell message)
+    {
+        Interlocked.Increment(ref orders);
+        KxSocketTool.sInstance?.sendMsg(message);
+    }
 }

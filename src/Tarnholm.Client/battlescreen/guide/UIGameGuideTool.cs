@@ -13,6 +13,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     private const string Rally = "4"; // object, cell
     private const string Attack = "5"; // "all", object
     private const string Skill = "7"; // skill, cell
+    private const string Talk = "6|"; // a line without a task
 
     private const string WholeArmy = "all";
     private const uint ArmyButton = KxNotificationData.SelectAllId;
@@ -124,8 +125,13 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     /// <param name="pos">A screen point.</param>
     public void onClick(Vector3 pos)
     {
+        // While the tutor only talks, a tap has its bubble beat over the line. The tap that ends a drag is none of the player's own.
         if (mGuideId == "" || mGuidePos == Vector3.Zero)
+        {
+            if (mGuideStr.StartsWith(Talk, StringComparison.Ordinal))
+                UIGameChartTool.remindTutor();
             return;
+        }
         if (IsOnMark(pos.XY()) || IsOnMarkedBuilding(pos))
         {
             Report(Act(WorldTarget));
@@ -142,6 +148,12 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
         else if (PressesButton(pos))
         {
             finishStep();
+        }
+
+        // A tap that the step does not take still gets an answer: the tutor's bubble beats over what the step waits for.
+        else
+        {
+            UIGameChartTool.remindTutor();
         }
     }
 

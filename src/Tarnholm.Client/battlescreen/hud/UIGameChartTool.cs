@@ -28,6 +28,11 @@ public sealed class UIGameChartTool
     /// <summary>The tutorial step whose line the other side's bubble says; it stays up until that step is done. 0 for none.</summary>
     private int mTutorStep;
 
+    /// <summary>The player's orders when the tutor's line showed. The line that ends the guide holds until the next one.</summary>
+    private int mOrdersAtLine;
+
+    private static volatile bool _isReminded;
+
     /// <summary>Callable from any thread. Replaces a bubble that has not been shown yet.</summary>
     /// <param name="faction">The speaker's side.</param>
     /// <param name="text">What the bubble says.</param>
@@ -39,6 +44,9 @@ public sealed class UIGameChartTool
         long nextTick = delay > 0 ? Time.Now.AddSeconds(delay).Ticks : 0;
         Volatile.Write(ref _pending, new PendingBubble(faction, text, voice, gVoice, nextTick));
     }
+
+    /// <summary>The tutor's bubble of the current step beats over its line, as an answer to a tap that the step does not take.</summary>
+    public static void remindTutor() => _isReminded = true;
 
     public void init(SceneObject root)
     {
@@ -89,8 +97,18 @@ public sealed class UIGameChartTool
         if (TakeDueBubble() is { } bubble)
             Say(bubble);
         KxGameData game = KxGameData.getInstance();
-        bool holds = mTutorStep != 0 && mTutorStep == game.mGuideIndex && !game.mGuideOver;
-        bool isDone = mTutorStep != 0 && mTutorStep != game.mGuideIndex;
+
+        // The guide ends as its last line hands the battle over, and that line stays until the player's first order.
+        bool isLastLineRead = game.mGuideOver && (KxFightNetTool.Orders != mOrdersAtLine || game.isGameOver);
+        bool isCurrent = mTutorStep != 0 && mTutorStep == game.mGuideIndex;
+        bool holds = isCurrent && !isLastLineRead;
+        bool isDone = mTutorStep != 0 && !holds;
+        if (_isReminded)
+        {
+            _isReminded = false;
+            if (holds)
+                Remind();
+        }
         mChartDialogGo_b.Update(keepsWidth: false, holds: false, isDone: false);
         mChartDialogGo_r.Update(keepsWidth: true, holds, isDone);
         mChartDialogGo_r2.Update(keepsWidth: false, holds, isDone);
@@ -122,11 +140,17 @@ public sealed class UIGameChartTool
         speaker.Show(bubble.chartText);
         KxGameData game = KxGameData.getInstance();
         if (speaker != mChartDialogGo_b)
-            mTutorStep = game.mGameModel == KxData.PVEGuide ? game.mGuideIndex : 0;
+            (mTutorStep, mOrdersAtLine) = (game.mGameModel == KxData.PVEGuide ? game.mGuideIndex : 0, KxFightNetTool.Orders);
         if (!string.IsNullOrEmpty(bubble.chartVoice))
             KxSoundTool.playSound(bubble.chartVoice, false);
         if (!string.IsNullOrEmpty(bubble.guideVoice))
             UIGameGuideTool.playGuideSound(bubble.guideVoice);
+    }
+
+    private void Remind()
+    {
+        UIGameChartModel? tutor = mChartDialogGo_r.mGo.IsActive ? mChartDialogGo_r : mChartDialogGo_r2.mGo.IsActive ? mChartDialogGo_r2 : null;
+        tutor?.Remind();
     }
 
     /// <summary>One record, so that it crosses between the threads whole.</summary>
@@ -148,6 +172,8 @@ public sealed class UIGameChartModel
 
     /// <summary>Seconds that a bubble takes to fade once the step that held it is done.</summary>
     private const float FadeSeconds = 0.3f;
+
+    private const string RemindClip = "remind";
 
     public readonly SceneObject mGo;
 
@@ -172,8 +198,15 @@ public sealed class UIGameChartModel
         Layout.Settle();
     }
 
+    /// <summary>Beats twice over its line, as the game's answer to a tap that the step does not take.</summary>
+    internal void Remind()
+    {
+        mAnimator.SetLayerWeight(1, 1);
+        mAnimator.Play(RemindClip, 1, 0);
+    }
+
     /// <param name="holds">Stays up rather than fading.</param>
-    /// <param name="isDone">The step that held it is done; the last line of a training, which the guide's end lets go, stands its time.</param>
+    /// <param name="isDone">The step that held it is done, or the line that ended the guide has been followed.</param>
     internal void Update(bool keepsWidth, bool holds, bool isDone)
     {
         if (!mGo.IsActive)
