@@ -222,6 +222,23 @@ public sealed class CardTests : HudTest
         static IEnumerable<SceneObject> Costs() => Shown(FieldLayers.Effects).Where(effect => effect.FindChild("lane/costText") is not null);
     }
 
+    [Theory]
+    [InlineData(new[] { 0.9f }, 1)] // fading at the top, where a new cost climbing fast from below would meet it
+    [InlineData(new[] { 1.0f, 0.2f, 0.5f }, 0)] // every lane held: the one whose cost rose longest ago
+    [InlineData(new[] { 0.3f, 1.1f, 0.5f }, 1)]
+    public void A_cost_takes_a_lane_that_no_cost_on_show_holds(float[] agesByLane, int lane)
+    {
+        Start();
+        Vector2 place = new(3, 4);
+        List<KxFightEffectModel> shown = [.. agesByLane.Select((age, i) => new KxFightEffectModelObjectCost(place, 25)
+        {
+            mIsInit = true, mAliveTime = age, mLane = i * Toward(place),
+        })];
+        Assert.Equal(lane * Toward(place), KxFightEffectModelObjectCost.FreeLane(shown, place));
+
+        static int Toward(Vector2 place) => place.X > Camera.Main!.Transform.Position.X ? -1 : 1;
+    }
+
     [Fact]
     public void The_unit_panel_orders_without_naming_a_building_and_the_queue_bar_sums_and_cancels()
     {

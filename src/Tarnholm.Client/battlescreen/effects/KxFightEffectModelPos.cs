@@ -21,8 +21,6 @@ public sealed class KxFightEffectModelObjectCost(Vector2 pos, int cost)
     /// <summary>The template's scale, which turns its units into the map's.</summary>
     private const float TemplateScale = 0.01f;
 
-    /// <summary>How long a cost stays close enough to the place it rose from to be in the way of the next.</summary>
-    private const float CloseSeconds = 0.6f;
 
     /// <summary>Lanes beside the place, in the order they are taken, in lane widths toward the middle of the view.</summary>
     private static readonly int[] Lanes = [0, 1, 2];
@@ -33,16 +31,31 @@ public sealed class KxFightEffectModelObjectCost(Vector2 pos, int cost)
     internal int mLane;
 
     /// <summary>
-    /// The first lane that no close cost from about the same place has taken, or the middle when all are. The lanes
-    /// lead toward the middle of the view, so that a cost from a card at the screen's edge stays on the screen.
+    /// The first lane that no cost still on show from about the same place holds, or, when all are held, the one whose
+    /// last cost rose longest ago. A cost is in the way for the whole of its rise: a new one climbs fast at first and
+    /// meets the old one as it fades at the top. The lanes lead toward the middle of the view, so that a cost from a
+    /// card at the screen's edge stays on the screen.
     /// </summary>
     internal static int FreeLane(IEnumerable<KxFightEffectModel> effects, Vector2 pos)
     {
         int toward = Camera.Main is { } camera && pos.X > camera.Transform.Position.X ? -1 : 1;
-        return toward * Lanes.FirstOrDefault(lane => !effects.Any(effect => effect is KxFightEffectModelObjectCost
+        int best = 0;
+        float bestAge = -1;
+        foreach (int lane in Lanes)
         {
-            mIsInit: true, mIsAlive: true, mAliveTime: < CloseSeconds,
-        } other && other.mLane == toward * lane && Vector2.Distance(other.mPos, pos) < LaneWidth * TemplateScale));
+            float youngest = float.MaxValue;
+            foreach (KxFightEffectModel effect in effects)
+            {
+                if (effect is KxFightEffectModelObjectCost { mIsInit: true, mIsAlive: true } other && other.mLane == toward * lane
+                    && Vector2.Distance(other.mPos, pos) < LaneWidth * TemplateScale)
+                    youngest = MathF.Min(youngest, other.mAliveTime);
+            }
+            if (youngest == float.MaxValue)
+                return toward * lane;
+            if (youngest > bestAge)
+                (best, bestAge) = (lane, youngest);
+        }
+        return toward * best;
     }
 
     public override void initGameObj()
