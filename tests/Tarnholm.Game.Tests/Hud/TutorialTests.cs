@@ -215,6 +215,12 @@ public sealed class TutorialTests : IDisposable
         _game.Step(2);
         Assert.True(Data.mGuidePause);
         Assert.Equal("1", Hud.getTroopCardByObjId(KxData.FarmerId)!.CountShown);
+
+        // The farmer's cost is the answer to the player's own order: it rises and goes while the lesson holds the battle.
+        Assert.NotNull(_game.TryFind("Effects/object_cost"));
+        _game.StepSeconds(3);
+        Assert.True(Data.mGuidePause);
+        Assert.Null(_game.TryFind("Effects/object_cost"));
     }
 
     [Fact]

@@ -63,5 +63,10 @@ public sealed class KxFightEffectModelObjectCost(Vector2 pos, int cost)
         base.initGameObj();
         mEffectObj?.OverFog().Caption(CostText, mCost.ToString(CultureInfo.InvariantCulture));
         mEffectObj?.Expect(Lane)?.Transform.LocalPosition = new Vector3(mLane * LaneWidth, 0, 0);
+
+        // In a live battle the cost answers the player's own order, so it rises at the frame's pace even while a lesson
+        // holds the battle still; in a replay it keeps the replay's pace with the rest of the field.
+        if (!KxGameData.getInstance().mIsReplay && mEffectObj?.GetComponent<Animator>() is { } rise)
+            rise.Unscaled = true;
     }
 }
