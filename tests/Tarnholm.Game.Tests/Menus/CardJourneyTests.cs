@@ -5,6 +5,7 @@ namespace Tarnholm.Game.Tests.Menus;
 
 public sealed class CardJourneyTests : LobbyJourney
 {
+    private const float GuideRoom = 230;
     private const int Barracks = 100, Foundry = 101, Airfield = 102, Academy = 103, Spire = 104, Warden = 1001;
 
     [Theory]
@@ -106,6 +107,38 @@ public sealed class CardJourneyTests : LobbyJourney
         TurnTo("cards");
         ScrollTo("Card1001");
         Assert.Equal(("Level 2", "18/4", "780"), (Game.TextOf("Card1001/Face/Caption"), Game.TextOf("Card1001/Copies"), Game.TextOf("Button_gold")));
+    }
+
+    [Fact]
+    public void The_room_for_the_guide_closes_when_the_upgrade_ends_the_guide()
+    {
+        // A player who fought online before upgrading has no step after the upgrade.
+        Arrange(player =>
+        {
+            player.Deeds.Remove(Deed.LevelledCard);
+            (player.Cards[Warden].Count, player.Exp, player.Trained) = (20, 28, 3);
+        });
+        Game.UntilPointedAt("Tab_cards");
+        TurnTo("cards");
+        Game.UntilPointedAt("Card1001");
+        Transform grid = Game.Find("Card1001").Transform;
+        while (grid.GetComponent<KxUIGridAdapater>() is null)
+            grid = grid.Parent!;
+        Assert.Contains(Rows(), row => row.Size.Y == GuideRoom);
+        Game.Tap("Card1001");
+        Game.UntilPointedAt("Button_upgrade");
+        Game.Tap("Button_upgrade");
+        Game.UntilPanel(Box);
+        DoubleClick("Button_yes");
+        Game.UntilPanel(KxUIData.UICardLevelUpSceneName);
+        Game.Tap("Button_close");
+        Game.UntilPanel(KxUIData.UICardinfoSceneName);
+        Game.Tap("Button_close");
+        Game.Until(() => Game.TryFind("Button_upgrade") is null, "the card closes");
+        Game.Until(() => !Rows().Any(row => row.Size.Y == GuideRoom), "the room above the shelf is closed");
+
+        // The list's rows, among them the rooms above each shelf's heading, which only the guide opens, to this height.
+        IEnumerable<LayoutRect> Rows() => grid.Children.OfType<LayoutRect>();
     }
 
     [Fact]
