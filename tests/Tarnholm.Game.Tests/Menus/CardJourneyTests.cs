@@ -40,6 +40,10 @@ public sealed class CardJourneyTests : LobbyJourney
         Assert.Empty(Game.WhatTheHandHides());
         // The guide's words hide neither the boxes above the tab, nor the card it points at and its shelf's heading.
         Assert.DoesNotContain(Enumerable.Range(1, 4), slot => Game.Bubble.Overlaps(((LayoutRect)Game.Find($"BoxSlot{slot}").Transform).WorldRect));
+        // A player who wanders off to another page is led back by its tab.
+        TurnTo("shop");
+        Game.UntilPointedAt("Tab_cards");
+        Assert.Equal("Spare cards make a card stronger. Upgrade your warden.", Game.TextOf("Text_words"));
         TurnTo("cards");
         Game.UntilPointedAt("Card1001");
         Game.StepSeconds(3);
@@ -102,6 +106,14 @@ public sealed class CardJourneyTests : LobbyJourney
         }
         Game.Tap("Button_close");
         Game.Until(() => Game.TryFind("Button_upgrade") is null, "the card closes");
+        // The cards page holds no way to a battle: the guide points at the tab that leads to them, then at the button.
+        Game.UntilPointedAt("Tab_battle");
+        Assert.Equal("You are ready. Find an opponent!", Game.TextOf("Text_words"));
+        Assert.True(SceneObject.Find("GuideBubble")!.IsActiveInHierarchy);
+        Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
+        Assert.Empty(Game.WordsUnderTheHand());
+        TurnTo("battle");
+        Game.UntilPointedAt("Button_battle/Sign");
 
         Relaunch();
         TurnTo("cards");
