@@ -64,21 +64,22 @@ internal static class GuideAim
             return;
         _worked = basis;
         List<(Rect Rect, Transform Label)> labels = panels is null ? [] : [.. panels.GetComponentsInChildren<Label>()
-            .Where(label => label.IsRunning && label.ShownAlpha > 0).Select(label => (label.TextWorldRect, label.Transform)).Where(word => !word.TextWorldRect.IsEmpty)];
+            .Where(label => label.IsRunning && label.ShownAlpha > 0).Select(label => (Seen(label.Transform, label.TextWorldRect), label.Transform)).Where(word => !word.Item1.IsEmpty)];
 
         // A control under the target is the one meant, unless it fills the screen as a mask does; the others must stay clear.
         List<(Rect Rect, Transform Control)> controls = panels is null ? [] : [.. panels.GetComponentsInChildren<KxUIEventTriggerListener>()
-            .Where(control => control.IsRunning).Select(control => (LayoutRect.Of(control.SceneObject).WorldRect, control.Transform))
-            .Where(control => !control.WorldRect.IsEmpty && control.WorldRect.Width * control.WorldRect.Height < Screen.Width * Screen.Height / 2)];
+            .Where(control => control.IsRunning).Select(control => (Rect: Seen(control.Transform, LayoutRect.Of(control.SceneObject).WorldRect), control.Transform))
+            .Where(control => !control.Rect.IsEmpty && control.Rect.Width * control.Rect.Height < Screen.Width * Screen.Height / 2)];
         (Rect Rect, Transform Control)? meant = controls.Where(control => control.Rect.Contains(target))
             .OrderBy(control => control.Rect.Width * control.Rect.Height).Cast<(Rect, Transform)?>().FirstOrDefault();
         // The panels from the meant control's own upwards are the ones on show; those below lie dimmed behind it.
         int lowest = meant is var (_, of) ? PanelOf(of, panels!).SiblingIndex : 0;
         bool isOnShow(Transform part) => panels is null || PanelOf(part, panels).SiblingIndex >= lowest;
-        // The frame takes in the control's own words, which may stand out over its edge: those of its own panel that touch
-        // it and are no wider than it, where a line that runs past it, or one on a panel below, belongs to something else.
+        // The frame takes in the control's own words, which may stand out over its edge: those beside it in its own group
+        // that touch it and are no wider than it, where a line that runs past it, one of a list that runs under it, or one
+        // on a panel below, belongs to something else.
         List<(Rect Rect, Transform Label)> own = meant is var (control, within) ? [.. labels
-            .Where(word => word.Label.IsWithin(PanelOf(within, panels!)) && Grown(control, FrameMargin).Overlaps(word.Rect) && word.Rect.Width <= control.Width)] : [];
+            .Where(word => word.Label.IsWithin(within.Parent ?? within) && Grown(control, FrameMargin).Overlaps(word.Rect) && word.Rect.Width <= control.Width)] : [];
         List<Rect> words = [.. labels.Where(word => isOnShow(word.Label) && !own.Contains(word)).Select(word => word.Rect)];
         List<Rect> dimmed = [.. labels.Where(word => !isOnShow(word.Label)).Select(word => word.Rect)];
         List<Rect> others = [.. controls.Where(control => !control.Rect.Contains(target) && isOnShow(control.Control)).Select(control => control.Rect)];
@@ -90,7 +91,7 @@ internal static class GuideAim
         words.AddRange(panels is null ? [] : panels.GetComponentsInChildren<Image>()
             .Where(image => image is { IsRunning: true, KeepAspect: true, Sprite: not null } && image.ShownAlpha > 0
                 && !(meant is var (_, ofMeant) && image.Transform.IsWithin(ofMeant)) && isOnShow(image.Transform))
-            .Select(image => LayoutRect.Of(image.SceneObject).WorldRect)
+            .Select(image => Seen(image.Transform, LayoutRect.Of(image.SceneObject).WorldRect))
             .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 16));
         // Measured at rest and drawn back, wherever the animation has the hand this frame.
         Vector3 swung = hand.Transform.LocalPosition;
@@ -275,6 +276,19 @@ internal static class GuideAim
     }
 
     private static Rect Grown(Rect rect, float by) => new(rect.Min - new Vector2(by), rect.Size + new Vector2(2 * by));
+
+    /// <summary>
+    /// The part of a rect that shows through the masks above it, empty where a scrolled list hides it under its edge.
+    /// </summary>
+    private static Rect Seen(Transform part, Rect rect)
+    {
+        for (Transform? above = part.Parent; above is not null && !rect.IsEmpty; above = above.Parent)
+        {
+            if (above.GetComponent<Mask>() is { IsRunning: true })
+                rect = rect.Intersect(LayoutRect.Of(above.SceneObject).WorldRect);
+        }
+        return rect;
+    }
 
     private static Rect Union(Rect a, Rect b)
     {

@@ -112,6 +112,9 @@ public sealed class CardJourneyTests : LobbyJourney
         Assert.True(SceneObject.Find("GuideBubble")!.IsActiveInHierarchy);
         Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
         Assert.Empty(Game.WordsUnderTheHand());
+        // The frame takes in the tab alone, not the words of cards that the list has scrolled under the tab bar.
+        Rect tab = ((LayoutRect)Game.Find("Tab_battle").Transform).WorldRect, frame = ((LayoutRect)SceneObject.Find("guide")!.FindChild("Frame")!.Transform).WorldRect;
+        Assert.True(frame.Width <= tab.Width + 30 && frame.Height <= tab.Height + 30, $"the frame {frame} round the tab {tab}");
         TurnTo("battle");
         Game.UntilPointedAt("Button_battle/Sign");
 
