@@ -106,6 +106,12 @@ function Page:resume()
   self.scrolledForGuide = false
 end
 
+-- The guide is asked only while a step is pending, so the room is closed here once the card's step has gone, also
+-- when no step follows it.
+function Page:tick()
+  if self.room and KxGuideData.getInstance():getHasCardLevelGuideCardId() == 0 then self:openRoom(nil) end
+end
+
 function Page:guide()
   local id = KxGuideData.getInstance():getHasCardLevelGuideCardId()
   local room = id > 0 and self.decks and self:roomAbove(self.rowOf[id]) or nil

@@ -46,21 +46,10 @@ function Page:pointAt(object, key)
   Guide.point(object, key, self:find("Button_arena/View"))
 end
 
+-- At a button's sign, which the ring can take in without running across the button's words or its neighbours'.
 function Page:guide()
-  local steps = KxGuideData.getInstance()
-  -- At the button's sign, which the ring can take in without running across the button's words or its neighbours'.
-  if steps:getHasTrainGuide() then
-    self:pointAt(self:find("Button_training/Sign"), "guide_step_train")
-  elseif steps:getHasPVPGuide() then
-    -- Ranked battles wait until every training is done; until then the guide leads back to the next one.
-    if Account.trained < KxXlsxTrainTool.getInstance():getCount() then
-      self:pointAt(self:find("Button_training/Sign"), "guide_step_train_more")
-    else
-      self:pointAt(self:find("Button_battle/Sign"), "guide_step_pvp")
-    end
-  else
-    self.boxes:guide()
-  end
+  local key, target = Guide.battleStep()
+  if key then self:pointAt(type(target) == "string" and self:find(target) or self.boxes.slots[target].object, key) end
 end
 
 function Page:Button_battle() Battle.request(KxData.PVP) end

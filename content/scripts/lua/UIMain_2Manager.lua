@@ -118,11 +118,18 @@ function Main:resume()
   if page then page:onResume() end
 end
 
+-- A step that waits on another page than the one showing points at the tab that leads there.
 function Main:guide()
-  local steps, page = KxGuideData.getInstance(), self:currentPage()
-  if steps:getHasCardLevelGuideCardId() > 0 and Pages.current == Pages.BATTLE then
-    -- The words lie on the arena's picture, clear of the box slots above the tab.
-    Guide.point(self:find("Tab_cards"), "guide_step_card", self:find("Button_arena/View"))
+  local page = self:currentPage()
+  local cardStep = KxGuideData.getInstance():getHasCardLevelGuideCardId() > 0
+  local battleStep = not cardStep and Guide.battleStep()
+  if cardStep and Pages.current ~= Pages.CARDS then
+    -- On the battle page the words lie on the arena's picture, clear of the box slots above the tab.
+    Guide.point(self:find("Tab_cards"), "guide_step_card", Pages.current == Pages.BATTLE and self:find("Button_arena/View") or nil)
+  elseif battleStep and Pages.current ~= Pages.BATTLE then
+    -- The page's own guide still puts away what it opened for an earlier step, as the cards page's room for the words.
+    if page then page:onGuide() end
+    Guide.point(self:find("Tab_battle"), battleStep)
   elseif page then
     page:onGuide()
   end

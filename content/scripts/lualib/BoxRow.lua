@@ -92,15 +92,4 @@ function BoxRow:tick()
   if self.shownAt ~= Account.now() then self:show() end
 end
 
-function BoxRow:guide()
-  local steps = KxGuideData.getInstance()
-  local slot, words
-  if steps:getHasStartOpenBoxGuideBoxId() > 0 then
-    slot, words = Boxes.find("locked"), "guide_step_box_start"
-  elseif steps:getHasOpenBoxGuideBoxId() > 0 then
-    slot, words = Boxes.find("ready") or Boxes.find("unlocking"), "guide_step_box_open"
-  end
-  if slot then self.page:pointAt(self.slots[slot].object, words) end
-end
-
 return BoxRow

@@ -1,6 +1,7 @@
 -- The first steps of a new player. KxGuideData knows which are pending; panels point at their targets from `guide()`.
 local Account = require("Account")
 local Battle = require("Battle")
+local Boxes = require("Boxes")
 local Panel = require("Panel")
 local Task = require("Task")
 local Text = require("Text")
@@ -32,6 +33,26 @@ function Guide.point(object, key, backing)
   if key ~= lastKey then KxSoundTool.playSound("sfx_chat") end
   bubble:setText("Text_words", Text.get(key))
   pointedAt, lastKey = Time.FrameCount, key
+end
+
+-- The step that waits on the battle page, with what it points at there: the name of a button, or the slot of a box.
+-- Nil while none waits, or while the box that the step is about is not in a slot.
+function Guide.battleStep()
+  local steps = KxGuideData.getInstance()
+  if steps:getHasTrainGuide() then return "guide_step_train", "Button_training/Sign" end
+  if steps:getHasPVPGuide() then
+    -- Ranked battles wait until every training is done; until then the guide leads back to the next one.
+    if Account.trained < KxXlsxTrainTool.getInstance():getCount() then return "guide_step_train_more", "Button_training/Sign" end
+    return "guide_step_pvp", "Button_battle/Sign"
+  end
+  local slot
+  if steps:getHasStartOpenBoxGuideBoxId() > 0 then
+    slot = Boxes.find("locked")
+    return slot and "guide_step_box_start", slot
+  elseif steps:getHasOpenBoxGuideBoxId() > 0 then
+    slot = Boxes.find("ready") or Boxes.find("unlocking")
+    return slot and "guide_step_box_open", slot
+  end
 end
 
 -- A step that opens a panel by itself. The panel's argument is the step's row.

@@ -5,6 +5,7 @@ namespace Tarnholm.Game.Tests.Menus;
 
 public sealed class CardJourneyTests : LobbyJourney
 {
+    private const float GuideRoom = 230;
     private const int Barracks = 100, Foundry = 101, Airfield = 102, Academy = 103, Spire = 104, Warden = 1001;
 
     [Theory]
@@ -39,6 +40,10 @@ public sealed class CardJourneyTests : LobbyJourney
         Assert.Empty(Game.WhatTheHandHides());
         // The guide's words hide neither the boxes above the tab, nor the card it points at and its shelf's heading.
         Assert.DoesNotContain(Enumerable.Range(1, 4), slot => Game.Bubble.Overlaps(((LayoutRect)Game.Find($"BoxSlot{slot}").Transform).WorldRect));
+        // A player who wanders off to another page is led back by its tab.
+        TurnTo("shop");
+        Game.UntilPointedAt("Tab_cards");
+        Assert.Equal("Spare cards make a card stronger. Upgrade your warden.", Game.TextOf("Text_words"));
         TurnTo("cards");
         Game.UntilPointedAt("Card1001");
         Game.StepSeconds(3);
@@ -101,11 +106,51 @@ public sealed class CardJourneyTests : LobbyJourney
         }
         Game.Tap("Button_close");
         Game.Until(() => Game.TryFind("Button_upgrade") is null, "the card closes");
+        // The cards page holds no way to a battle: the guide points at the tab that leads to them, then at the button.
+        Game.UntilPointedAt("Tab_battle");
+        Assert.Equal("You are ready. Find an opponent!", Game.TextOf("Text_words"));
+        Assert.True(SceneObject.Find("GuideBubble")!.IsActiveInHierarchy);
+        Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
+        Assert.Empty(Game.WordsUnderTheHand());
+        TurnTo("battle");
+        Game.UntilPointedAt("Button_battle/Sign");
 
         Relaunch();
         TurnTo("cards");
         ScrollTo("Card1001");
         Assert.Equal(("Level 2", "18/4", "780"), (Game.TextOf("Card1001/Face/Caption"), Game.TextOf("Card1001/Copies"), Game.TextOf("Button_gold")));
+    }
+
+    [Fact]
+    public void The_room_for_the_guide_closes_when_the_upgrade_ends_the_guide()
+    {
+        // A player who fought online before upgrading has no step after the upgrade.
+        Arrange(player =>
+        {
+            player.Deeds.Remove(Deed.LevelledCard);
+            (player.Cards[Warden].Count, player.Exp, player.Trained) = (20, 28, 3);
+        });
+        Game.UntilPointedAt("Tab_cards");
+        TurnTo("cards");
+        Game.UntilPointedAt("Card1001");
+        Transform grid = Game.Find("Card1001").Transform;
+        while (grid.GetComponent<KxUIGridAdapater>() is null)
+            grid = grid.Parent!;
+        Assert.Contains(Rows(), row => row.Size.Y == GuideRoom);
+        Game.Tap("Card1001");
+        Game.UntilPointedAt("Button_upgrade");
+        Game.Tap("Button_upgrade");
+        Game.UntilPanel(Box);
+        DoubleClick("Button_yes");
+        Game.UntilPanel(KxUIData.UICardLevelUpSceneName);
+        Game.Tap("Button_close");
+        Game.UntilPanel(KxUIData.UICardinfoSceneName);
+        Game.Tap("Button_close");
+        Game.Until(() => Game.TryFind("Button_upgrade") is null, "the card closes");
+        Game.Until(() => !Rows().Any(row => row.Size.Y == GuideRoom), "the room above the shelf is closed");
+
+        // The list's rows, among them the rooms above each shelf's heading, which only the guide opens, to this height.
+        IEnumerable<LayoutRect> Rows() => grid.Children.OfType<LayoutRect>();
     }
 
     [Fact]
