@@ -148,6 +148,31 @@ public sealed class TutorialTests : IDisposable
         Assert.Null(TutorSays);
     }
 
+    /// <summary>"Then drag it" is read as dragging the button itself: a drag from the army's button, untapped, marches too.</summary>
+    [Theory]
+    [InlineData(0, 12)] // a quick flick
+    [InlineData(0.3, 60)] // held a moment, then drawn slowly
+    public void The_forced_march_is_dragged_from_the_army_button_without_a_tap_first(double heldSeconds, int frames)
+    {
+        Start(2);
+        TapPointerUntil("3|all|");
+        int step = UntilTask("3|all|");
+        Assert.False(Hud.mCampButtonTool.getCampButtonSelect(KxNotificationData.SelectAllId));
+        Vector2 button = RunningGame.PointOf(_game.Find("CampButtons/army"));
+        Vector2 goal = CellOnScreen(KxConfTool.readInt(Data.mGuideStr.Split('|')[2]));
+
+        InputFeed.PointerDown(button);
+        _game.StepSeconds(heldSeconds);
+        for (int i = 1; i <= frames; i++)
+        {
+            InputFeed.PointerMove(Vector2.Lerp(button, goal, (float)i / frames));
+            _game.Step();
+        }
+        InputFeed.PointerUp(goal);
+        UntilDone(step);
+        Assert.Null(_game.TryFind("hand_slip"));
+    }
+
     [Fact]
     public void An_advance_goes_wherever_the_ground_is_tapped()
     {

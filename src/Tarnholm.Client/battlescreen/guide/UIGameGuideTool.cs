@@ -165,6 +165,14 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     {
         mIsDragging = true;
         onHold(false);
+
+        // A drag that sets out from the army's button takes the army up on its way, as in any battle, and goes on as the
+        // march that a tap on the button would have led to.
+        if (mGuideId == Move && mForceMove && !IsArmySelected && Groups.IsOnArmyButton(eventData.PressPosition))
+        {
+            Report(TapMove(WorldTarget));
+            finishStep();
+        }
         if (AwaitsDrag)
         {
             Groups.setDragBegin(eventData);

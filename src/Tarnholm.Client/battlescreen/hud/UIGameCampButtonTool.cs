@@ -46,6 +46,10 @@ public sealed class UIGameCampButtonTool
 
     public Vector3 getCampButtonPos(uint objectId) => ArmyButton(objectId)?.go.Transform.Position ?? Vector3.Zero;
 
+    /// <summary>The screen point lies on the whole army's button.</summary>
+    internal bool IsOnArmyButton(Vector2 screenPoint) =>
+        mModels is [var army, ..] && army.go.IsActiveInHierarchy && KxTouchTool.getPosInUI(LayoutRect.Of(army.go), screenPoint.WithZ());
+
     public void setDragBegin(PointerEvent eventData)
     {
         if (mModels is [var army, ..] && KxTouchTool.getPointEventWorldPos(LayoutRect.Of(army.go), eventData, out Vector3 pos))
