@@ -42,16 +42,7 @@ internal sealed class GuideBenchmark : IBenchmark
         host.Step();
         guide.Transform.Position = ((LayoutRect)pressed!).WorldRect.Center.WithZ();
 
-        // In batches, as a frame that reuses the pose takes less than the clock can tell.
-        double pointUs = Timing.MedianMs(Frames / Batch, () =>
-        {
-            for (int frame = 0; frame < Batch; frame++)
-                GuideAim.Point(guide, root);
-        }) * 1000 / Batch;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < Frames; frame++)
-            GuideAim.Point(guide, root);
-        double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        (double pointUs, double bytes) = Measure(() => GuideAim.Point(guide, root));
 
         // The words are put back where they are asked for every frame, as the screen does, and then moved clear.
         LayoutRect words = LayoutRect.Of(new SceneObject("GuideBubble", canvas));
@@ -64,15 +55,7 @@ internal sealed class GuideBenchmark : IBenchmark
             GuideWords.Place(words.SceneObject, guide, root, null);
         }
         WordsFrame();
-        double wordsUs = Timing.MedianMs(Frames / Batch, () =>
-        {
-            for (int frame = 0; frame < Batch; frame++)
-                WordsFrame();
-        }) * 1000 / Batch;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < Frames; frame++)
-            WordsFrame();
-        double wordsBytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        (double wordsUs, double wordsBytes) = Measure(WordsFrame);
         words.SceneObject.IsActive = false;
 
         var field = new SceneObject("Field");
@@ -89,15 +72,7 @@ internal sealed class GuideBenchmark : IBenchmark
             GuideAim.Point(guide, root, isInBattle: true);
         }
         BattleFrame();
-        double battleUs = Timing.MedianMs(Frames / Batch, () =>
-        {
-            for (int frame = 0; frame < Batch; frame++)
-                BattleFrame();
-        }) * 1000 / Batch;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < Frames; frame++)
-            BattleFrame();
-        double battleBytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        (double battleUs, double battleBytes) = Measure(BattleFrame);
         return
         [
             Measurement.AtMost("guide: placing the hand, a frame", pointUs, "µs", 5),
@@ -107,6 +82,23 @@ internal sealed class GuideBenchmark : IBenchmark
             Measurement.AtMost("guide: placing the hand in a battle, a frame", battleUs, "µs", 5),
             Measurement.AtMost("guide: allocated placing the hand in a battle", battleBytes, "B/frame", 256),
         ];
+    }
+
+    /// <summary>
+    /// The median time of a frame, in microseconds, and the bytes it allocates. Timed in batches, as a frame that reuses
+    /// the pose takes less than the clock can tell.
+    /// </summary>
+    private static (double Us, double Bytes) Measure(Action frame)
+    {
+        double us = Timing.MedianMs(Frames / Batch, () =>
+        {
+            for (int i = 0; i < Batch; i++)
+                frame();
+        }) * 1000 / Batch;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+            frame();
+        return (us, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames);
     }
 
     /// <summary>The game's tables, which a control reads for its tap's sound when it is made.</summary>
