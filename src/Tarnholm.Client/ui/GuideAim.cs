@@ -9,7 +9,8 @@ namespace Tarnholm.Client.UI;
 /// outside. Where the full hand finds no such pose, a smaller one is tried, down to half its size; where none fits at any
 /// size, as among the crowded buttons of a battle's bottom row, the hand takes the pose that hides least, and never one on
 /// the mark's own words while another is left. Words on panels below the control's own, dimmed behind it, never hide the
-/// hand, but it rather shrinks than lies on them.
+/// hand, but it rather shrinks than lies on them. What a list holds whose view does not take in the target, as a page's
+/// cards above the tab that leads away from it, is aside: the hand rather lies on it, full size, than shrinks out of sight.
 /// </summary>
 internal static class GuideAim
 {
@@ -92,6 +93,10 @@ internal static class GuideAim
         // The panels from the meant control's own upwards are the ones on show; those below lie dimmed behind it.
         int lowest = meant is var (_, of) ? PanelOf(of, panels!).SiblingIndex : 0;
         bool isOnShow(Transform part) => panels is null || PanelOf(part, panels).SiblingIndex >= lowest;
+        List<Rect> aside = [.. labels.Where(word => isOnShow(word.Label) && IsAside(word.Label, target)).Select(word => word.Rect),
+            .. controls.Where(control => isOnShow(control.Control) && IsAside(control.Control, target)).Select(control => control.Rect)];
+        labels.RemoveAll(word => isOnShow(word.Label) && IsAside(word.Label, target));
+        controls.RemoveAll(control => isOnShow(control.Control) && IsAside(control.Control, target));
         // The frame takes in the control's own words, which may stand out over its edge: those beside it in its own group
         // that touch it and are no wider than it, where a line that runs past it, one of a list that runs under it, or one
         // on a panel below, belongs to something else.
@@ -100,16 +105,20 @@ internal static class GuideAim
         List<Rect> words = [.. labels.Where(word => isOnShow(word.Label) && !own.Contains(word)).Select(word => word.Rect)];
         List<Rect> dimmed = [.. labels.Where(word => !isOnShow(word.Label)).Select(word => word.Rect)];
         List<Rect> others = [.. controls.Where(control => !control.Rect.Contains(target) && isOnShow(control.Control)).Select(control => control.Rect)];
-        Rect mark = Mark(guide, target, meant is var (pressed, _) ? own.Select(word => word.Rect).Aggregate(pressed, Union) : null);
+        Rect mark = Mark(guide, target, meant is var (pressed, _) ? own.Select(word => word.Rect).Aggregate(pressed, Union) : null, meant);
 
         if (guide.FindChild(Aim) is not { } aim || aim.FindChild(Hand) is not { } hand)
             return;
         // A badge or an icon tells as much as words do, so the hand leaves those clear as well, but for the meant control's own.
-        words.AddRange(panels is null ? [] : panels.GetComponentsInChildren<Image>()
-            .Where(image => image is { IsRunning: true, KeepAspect: true, Sprite: not null } && image.ShownAlpha > 0
-                && !(meant is var (_, ofMeant) && image.Transform.IsWithin(ofMeant)) && isOnShow(image.Transform))
-            .Select(image => Seen(image.Transform, LayoutRect.Of(image.SceneObject).WorldRect))
-            .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 16));
+        foreach (Image image in panels is null ? [] : panels.GetComponentsInChildren<Image>())
+        {
+            if (image is not { IsRunning: true, KeepAspect: true, Sprite: not null } || image.ShownAlpha <= 0
+                || meant is var (_, ofMeant) && image.Transform.IsWithin(ofMeant) || !isOnShow(image.Transform))
+                continue;
+            Rect rect = Seen(image.Transform, LayoutRect.Of(image.SceneObject).WorldRect);
+            if (!rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 16)
+                (IsAside(image.Transform, target) ? aside : words).Add(rect);
+        }
         words.AddRange(captions.Select(RiseOf).OfType<Rect>());
         // Measured at rest and drawn back, wherever the animation has the hand this frame.
         Vector3 swung = hand.Transform.LocalPosition;
@@ -117,7 +126,7 @@ internal static class GuideAim
         List<Rect> field = OwnBuildings();
         if (building is { } touched && field.RemoveAll(picture => picture.Contains(touched.Center)) > 0)
             field.Add(Grown(touched, -(OnBuilding + Gap)));
-        var cover = new Cover([.. own.Select(word => word.Rect)], words, others, dimmed, field);
+        var cover = new Cover([.. own.Select(word => word.Rect)], words, others, dimmed, field, aside);
 
         // The hand stays where it is unless another pose is clearly better, so that it does not flit between two.
         var best = new Pose(aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation, aim.Transform.LocalScale.X < 0, aim.Transform.LocalScale.Y);
@@ -167,13 +176,19 @@ internal static class GuideAim
         }
     }
 
-    /// <summary>Frames the control meant, or rings a point on the field.</summary>
+    /// <summary>
+    /// Frames the control meant, or rings a point on the field. A control set in a bar, as a tab, is framed within the bar,
+    /// so that the frame does not stand out over what lies beyond it.
+    /// </summary>
     /// <returns>What the mark takes up.</returns>
-    private static Rect Mark(SceneObject guide, Vector2 target, Rect? meant)
+    private static Rect Mark(SceneObject guide, Vector2 target, Rect? framed, (Rect Rect, Transform Control)? meant)
     {
-        Rect mark = meant is { } control
-            ? Grown(control, FrameMargin)
+        Rect mark = framed is { } whole
+            ? Grown(whole, FrameMargin)
             : new Rect(target - new Vector2(RingReach), new Vector2(2 * RingReach));
+        if (meant is var (control, of) && of.Parent is { } bar && bar.GetComponent<Image>() is { IsRunning: true }
+            && LayoutRect.Of(bar.SceneObject).WorldRect is var within && within.Intersect(control) == control)
+            mark = mark.Intersect(within);
         if (guide.FindChild(Ring) is { } ring)
             ring.IsActive = meant is null;
         if (guide.FindChild(Frame) is { } frame)
@@ -207,7 +222,7 @@ internal static class GuideAim
         float dimmed = cover.Dimmed.Sum(word => Share(reach, word));
         return new Hides(cover.Own.Sum(word => Share(reach, word)),
             cover.Words.Sum(word => Share(reach, word)) + cover.Others.Sum(other => other.Overlaps(fingertip) ? 1 : Share(reach, other)),
-            dimmed > 0, cover.Field.Count(reach.Overlaps), -pose.Scale, dimmed);
+            dimmed > 0, cover.Field.Count(reach.Overlaps), -pose.Scale, cover.Aside.Sum(part => Share(reach, part)), dimmed);
     }
 
     /// <returns>How much of what lies under the cover it takes up, from 0 to 1.</returns>
@@ -317,9 +332,24 @@ internal static class GuideAim
     private static Rect Grown(Rect rect, float by) => new(rect.Min - new Vector2(by), rect.Size + new Vector2(2 * by));
 
     /// <summary>
+    /// Whether the part lies in a list, scrolled up and down, whose view does not take in the target: nothing there is what
+    /// the step is about, and the player scrolls back into sight what the guide lies on. Pages turned sideways are shown
+    /// whole, and count as they are.
+    /// </summary>
+    internal static bool IsAside(Transform part, Vector2 target)
+    {
+        for (Transform? above = part.Parent; above is not null; above = above.Parent)
+        {
+            if (above.GetComponent<ScrollView>() is { IsRunning: true, Vertical: true } list && !list.Viewport.WorldRect.Contains(target))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// The part of a rect that shows through the masks above it, empty where a scrolled list hides it under its edge.
     /// </summary>
-    private static Rect Seen(Transform part, Rect rect)
+    internal static Rect Seen(Transform part, Rect rect)
     {
         for (Transform? above = part.Parent; above is not null && !rect.IsEmpty; above = above.Parent)
         {
@@ -371,19 +401,20 @@ internal static class GuideAim
     /// <summary>
     /// What a pose hides, in the order in which it counts: the mark's own words; the other words, pictures and controls on
     /// show, each by the share of it under the hand and one at the fingertip wholly; whether any word dimmed behind shows
-    /// through; the own buildings on the field; a smaller hand, given as less than nothing; the share of the dimmed words.
+    /// through; the own buildings on the field; a smaller hand, given as less than nothing; the share of what lies aside;
+    /// the share of the dimmed words.
     /// </summary>
-    private readonly record struct Hides(float Own, float Hidden, bool Dims, int Field, float Smaller, float Dimmed) : IComparable<Hides>
+    private readonly record struct Hides(float Own, float Hidden, bool Dims, int Field, float Smaller, float Aside, float Dimmed) : IComparable<Hides>
     {
-        public static readonly Hides Everything = new(float.PositiveInfinity, float.PositiveInfinity, true, int.MaxValue, 0, float.PositiveInfinity);
+        public static readonly Hides Everything = new(float.PositiveInfinity, float.PositiveInfinity, true, int.MaxValue, 0, float.PositiveInfinity, float.PositiveInfinity);
 
         /// <summary>Nothing is hidden, so that a smaller hand could do no better.</summary>
         public bool IsClear => Own == 0 && Hidden == 0 && !Dims && Field == 0;
 
         public int CompareTo(Hides other) =>
-            (Own, Hidden, Dims, Field, Smaller, Dimmed).CompareTo((other.Own, other.Hidden, other.Dims, other.Field, other.Smaller, other.Dimmed));
+            (Own, Hidden, Dims, Field, Smaller, Aside, Dimmed).CompareTo((other.Own, other.Hidden, other.Dims, other.Field, other.Smaller, other.Aside, other.Dimmed));
     }
 
     /// <summary>What the hand should leave in sight, from what counts most.</summary>
-    private readonly record struct Cover(List<Rect> Own, List<Rect> Words, List<Rect> Others, List<Rect> Dimmed, List<Rect> Field);
+    private readonly record struct Cover(List<Rect> Own, List<Rect> Words, List<Rect> Others, List<Rect> Dimmed, List<Rect> Field, List<Rect> Aside);
 }

@@ -4,7 +4,9 @@ namespace Tarnholm.Client.UI;
 /// Places the guide's words near the spot that a panel asks for, where they hide the least: first nothing of the hand, of
 /// the mark and of the words and controls on show; then no title dimmed behind the panel on top; then as few as may be of
 /// the pictures on show, and then of the other dimmed words. Of the spots that do as well, the nearest wins. The words
-/// move up or down, or sideways off the hand, and stay on the screen.
+/// move up or down, or sideways off the hand, and stay on the screen. Only what shows through the masks counts, and
+/// nothing that a list holds whose view leaves out the pointer's target: there the words may lie, and stand still while
+/// the list scrolls under them.
 /// </summary>
 internal static class GuideWords
 {
@@ -39,7 +41,7 @@ internal static class GuideWords
         List<Rect> clear = [], titles = [], pictures = [], dimmed = [];
         clear.AddRange(new[] { reach, mark }.OfType<Rect>());
         if (panels is not null)
-            Gather(panels, backing, clear, titles, pictures, dimmed);
+            Gather(panels, backing, guide?.Transform.Position.XY(), clear, titles, pictures, dimmed);
 
         float top = KxData.SCENE_H - Margin - asked.Height, right = KxData.SCENE_W - Margin - asked.Width;
         List<float> xs = [asked.X];
@@ -66,26 +68,28 @@ internal static class GuideWords
     /// What the words must leave clear: the words and controls on show; and what they rather leave clear: the dimmed
     /// titles, the pictures on show and the other dimmed words.
     /// </summary>
-    private static void Gather(SceneObject panels, SceneObject? backing, List<Rect> clear, List<Rect> titles, List<Rect> pictures, List<Rect> dimmed)
+    private static void Gather(SceneObject panels, SceneObject? backing, Vector2? target, List<Rect> clear, List<Rect> titles, List<Rect> pictures, List<Rect> dimmed)
     {
         int lowest = KxUITool.getTop() is { } top && top.Transform.IsWithin(panels.Transform) ? GuideAim.PanelOf(top.Transform, panels).SiblingIndex : 0;
         bool isOnShow(Transform part) => GuideAim.PanelOf(part, panels).SiblingIndex >= lowest;
+        bool isAside(Transform part) => target is { } aim && isOnShow(part) && GuideAim.IsAside(part, aim);
         foreach (Label label in panels.GetComponentsInChildren<Label>())
         {
-            if (label.IsRunning && label.ShownAlpha > 0 && label.TextWorldRect is { IsEmpty: false } rect)
+            if (label.IsRunning && label.ShownAlpha > 0 && !isAside(label.Transform) && GuideAim.Seen(label.Transform, label.TextWorldRect) is { IsEmpty: false } rect)
                 (isOnShow(label.Transform) ? clear : IsTitle(label) ? titles : dimmed).Add(rect);
         }
         // A control that fills the screen, as a mask does, is no place to keep clear.
         float screen = KxData.SCENE_W * KxData.SCENE_H;
         clear.AddRange(panels.GetComponentsInChildren<KxUIEventTriggerListener>()
-            .Where(control => control.IsRunning && isOnShow(control.Transform) && !(backing is not null && backing.Transform.IsWithin(control.Transform)))
-            .Select(control => LayoutRect.Of(control.SceneObject).WorldRect)
+            .Where(control => control.IsRunning && isOnShow(control.Transform) && !isAside(control.Transform)
+                && !(backing is not null && backing.Transform.IsWithin(control.Transform)))
+            .Select(control => GuideAim.Seen(control.Transform, LayoutRect.Of(control.SceneObject).WorldRect))
             .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < screen / 2));
         // A picture on show, as a box or a badge, but for those on what the words were put on.
         pictures.AddRange(panels.GetComponentsInChildren<Image>()
             .Where(image => image is { IsRunning: true, KeepAspect: true, Sprite: not null } && image.ShownAlpha > 0 && isOnShow(image.Transform)
-                && !(backing is not null && image.Transform.IsWithin(backing.Transform)))
-            .Select(image => LayoutRect.Of(image.SceneObject).WorldRect)
+                && !isAside(image.Transform) && !(backing is not null && image.Transform.IsWithin(backing.Transform)))
+            .Select(image => GuideAim.Seen(image.Transform, LayoutRect.Of(image.SceneObject).WorldRect))
             .Where(rect => !rect.IsEmpty && rect.Width * rect.Height < screen / 2));
     }
 

@@ -37,6 +37,27 @@ public sealed class GuideWordsTests : WidgetTest
         Assert.False(shown.Overlaps(later.WorldRect) || shown.Overlaps(badge.WorldRect));
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_line_that_a_list_has_scrolled_out_of_its_view_does_not_move_the_words(bool isMasked, bool moves)
+    {
+        StartScene();
+        SceneObject root = KxUITool.getUIRoot()!.SceneObject;
+        SceneObject panel = Box(root, "Main", KxData.SCENE_W, KxData.SCENE_H).SceneObject;
+        // A list's view over the upper half of the screen, with a line run out below it, where the words are asked for.
+        LayoutRect view = Box(panel, "View", KxData.SCENE_W, KxData.SCENE_H / 2, 0, KxData.SCENE_H / 4);
+        if (isMasked)
+            view.SceneObject.AddComponent<Mask>();
+        Box(view.SceneObject, "Line", 600, 60, 0, -KxData.SCENE_H / 4 - 200).SceneObject.AddComponent<Label>().Text = "Level 1";
+        LayoutRect words = Box(Canvas.SceneObject, "Words", 600, 150);
+        Host.Step();
+        words.Transform.Position = new Vector3(KxData.SCENE_W / 2, KxData.SCENE_H / 2 - 200, 0);
+        Rect asked = words.WorldRect;
+        GuideWords.Place(words.SceneObject, null, root, null);
+        Assert.Equal(moves, words.WorldRect != asked);
+    }
+
     private static LayoutRect Picture(SceneObject panel, string name)
     {
         LayoutRect box = Box(panel, name, 200, 200);

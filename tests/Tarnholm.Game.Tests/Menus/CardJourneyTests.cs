@@ -111,10 +111,26 @@ public sealed class CardJourneyTests : LobbyJourney
         Assert.Equal("You are ready. Find an opponent!", Game.TextOf("Text_words"));
         Assert.True(SceneObject.Find("GuideBubble")!.IsActiveInHierarchy);
         Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
-        Assert.Empty(Game.WordsUnderTheHand());
-        // The frame takes in the tab alone, not the words of cards that the list has scrolled under the tab bar.
-        Rect tab = ((LayoutRect)Game.Find("Tab_battle").Transform).WorldRect, frame = ((LayoutRect)SceneObject.Find("guide")!.FindChild("Frame")!.Transform).WorldRect;
-        Assert.True(frame.Width <= tab.Width + 30 && frame.Height <= tab.Height + 30, $"the frame {frame} round the tab {tab}");
+        Assert.Empty(WordsUnderTheHandBesideThePage());
+        // The cards above the tab are no part of the step: the hand rather lies on them at its full size than shrinks
+        // onto the tab's sign, where it could not be told from it.
+        Assert.Equal(1, MathF.Abs(SceneObject.Find("guide")!.FindChild("Aim")!.Transform.LocalScale.X));
+        // The frame takes in the tab alone, within the tab bar, not the words of cards that the list has scrolled under it.
+        // At rest, that is: its pulse swells it a little round its middle.
+        var rest = (LayoutRect)SceneObject.Find("guide")!.FindChild("Frame")!.Transform;
+        Rect tab = ((LayoutRect)Game.Find("Tab_battle").Transform).WorldRect, frame = new(rest.WorldRect.Center - rest.Size / 2, rest.Size);
+        Rect bar = ((LayoutRect)Game.Find("Tabs").Transform).WorldRect;
+        Assert.True(frame.Width <= tab.Width + 30 && frame.Top <= bar.Top + 0.01f, $"the frame {frame} round the tab {tab} in the bar {bar}");
+        // The words stand just above the hand, and stay there while the list scrolls under them.
+        Rect words = Game.Bubble, handReach = GuideAim.Reach(SceneObject.Find("guide")!)!.Value;
+        Assert.True(!words.Overlaps(handReach) && words.Y - handReach.Top < 100, $"the words {words} above the hand {handReach}");
+        foreach (float by in (float[])[300, -700])
+        {
+            Game.Drag(new Vector2(540, 1000), new Vector2(540, 1000 + by), frames: 30);
+            Game.StepSeconds(1.5);
+            Assert.Equal(words, Game.Bubble);
+            Assert.Equal(handReach, GuideAim.Reach(SceneObject.Find("guide")!));
+        }
         TurnTo("battle");
         Game.UntilPointedAt("Button_battle/Sign");
 
@@ -122,6 +138,16 @@ public sealed class CardJourneyTests : LobbyJourney
         TurnTo("cards");
         ScrollTo("Card1001");
         Assert.Equal(("Level 2", "18/4", "780"), (Game.TextOf("Card1001/Face/Caption"), Game.TextOf("Card1001/Copies"), Game.TextOf("Button_gold")));
+    }
+
+    /// <summary>The words on show that the guide's hand covers, but for those of the pages, which it points away from.</summary>
+    private List<string> WordsUnderTheHandBesideThePage()
+    {
+        Game.Step(2);
+        Rect hand = ((LayoutRect)SceneObject.Find("guide")!.FindChild("Aim/Hand")!.Transform).WorldRect;
+        Transform pages = Game.Find("Pager").Transform;
+        return [.. KxUITool.getTop()!.Transform.Parent!.SceneObject.GetComponentsInChildren<Label>()
+            .Where(label => label.IsRunning && label.ShownAlpha > 0 && !label.Transform.IsWithin(pages) && label.TextWorldRect.Overlaps(hand)).Select(label => label.Text)];
     }
 
     [Fact]
