@@ -75,9 +75,9 @@ internal static class GuideAim
         int held = HashCode.Combine(panels?.Transform.TreeVersion ?? 0, isInBattle ? 0 : Transform.HierarchyVersion);
         // A caption on the field, such as the cost of what was just ordered, counts from when it shows until it goes, over
         // the whole of its rise, so that the hand moves aside once rather than with it.
-        List<Label> captions = isInBattle ? FieldCaptions() : [];
+        List<Label>? captions = isInBattle ? FieldCaptions() : null;
         var basis = new Basis(guide, target, panels is null ? 0 : Shown(panels), held, isInBattle ? FieldShown() : 0, isInBattle, building,
-            captions.Aggregate(0, (hash, caption) => HashCode.Combine(hash, caption)));
+            captions?.Aggregate(0, (hash, caption) => HashCode.Combine(hash, caption)) ?? 0);
         if (basis == _worked)
             return;
         _worked = basis;
@@ -119,7 +119,7 @@ internal static class GuideAim
             if (!rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 16)
                 (IsAside(image.Transform, target) ? aside : words).Add(rect);
         }
-        words.AddRange(captions.Select(RiseOf).OfType<Rect>());
+        words.AddRange(captions?.Select(RiseOf).OfType<Rect>() ?? []);
         // Measured at rest and drawn back, wherever the animation has the hand this frame.
         Vector3 swung = hand.Transform.LocalPosition;
         // An own building that is meant may be touched at the fingertip, but not lain on.
@@ -271,10 +271,19 @@ internal static class GuideAim
         return picture;
     }
 
-    /// <summary>The captions on show among the field's effects.</summary>
-    private static List<Label> FieldCaptions() => FieldLayers.Find(FieldLayers.Effects) is { } effects
-        ? [.. effects.GetComponentsInChildren<Label>().Where(label => label.IsRunning && label.ShownAlpha > 0 && !label.TextWorldRect.IsEmpty)]
-        : [];
+    /// <summary>The captions on show among the field's effects, one to an effect; null when none shows one.</summary>
+    private static List<Label>? FieldCaptions()
+    {
+        List<Label>? captions = null;
+        if (FieldLayers.Find(FieldLayers.Effects) is not { } effects)
+            return null;
+        foreach (Transform effect in effects.Transform.ChildSpan)
+        {
+            if (effect.SceneObject.GetComponentInChildren<Label>() is { IsRunning: true, ShownAlpha: > 0 } label && !label.TextWorldRect.IsEmpty)
+                (captions ??= []).Add(label);
+        }
+        return captions;
+    }
 
     /// <returns>What a caption on the field takes up on the screen over its rise; null without a camera.</returns>
     private static Rect? RiseOf(Label caption)
