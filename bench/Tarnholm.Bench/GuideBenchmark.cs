@@ -61,6 +61,7 @@ internal sealed class GuideBenchmark : IBenchmark
         var field = new SceneObject("Field");
         var camps = new SceneObject(FieldLayers.Buildings, field.Transform);
         _ = new SceneObject(FieldLayers.Previews, field.Transform);
+        _ = new SceneObject(FieldLayers.Effects, field.Transform);
         for (int i = 0; i < 3; i++)
             new SceneObject($"Camp_{i}", camps.Transform).Transform.Position = new Vector3(300 + i * 240, 900, 0);
         var units = new SceneObject("Units", field.Transform);

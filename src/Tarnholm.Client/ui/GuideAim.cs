@@ -31,6 +31,12 @@ internal static class GuideAim
     /// <summary>From the mark to the fingertip, and round the fingertip where no other control may be, in units.</summary>
     private const float Gap = 8;
 
+    /// <summary>
+    /// How far within a building's picture the fingertip rests at most, in units, so that it plainly touches the building
+    /// and leaves its middle in sight; never past half the way from the edge to the target.
+    /// </summary>
+    private const float OnBuilding = 24;
+
     /// <summary>Where the tap animation draws the hand back to from its rest, in the hand's own frame.</summary>
     private static readonly Vector3 DrawnBack = new(26, -40, 0);
 
@@ -40,6 +46,9 @@ internal static class GuideAim
 
     /// <summary>The layers of the field that hold the own buildings and the sites being placed.</summary>
     private static readonly string[] FieldPictures = [FieldLayers.Buildings, FieldLayers.Previews];
+
+    /// <summary>How far above itself a caption on the field, a cost, rises while it shows, in its own heights.</summary>
+    private const float CaptionRise = 1.5f;
 
     /// <summary>The sizes of the hand that are tried, from its own down to the smallest that still reads as a hand.</summary>
     private static readonly float[] Scales = [1, 0.85f, 0.7f, 0.6f, 0.5f];
@@ -53,14 +62,22 @@ internal static class GuideAim
     /// <param name="guide">The pointer, already at its target.</param>
     /// <param name="panels">Where the words and controls lie that the mark and the hand must leave clear.</param>
     /// <param name="isInBattle">The hand shows wherever it fits on the screen, from the step's first frame.</param>
-    public static void Point(SceneObject guide, SceneObject? panels, bool isInBattle = false)
+    /// <param name="building">
+    /// Where the picture of the building meant lies on the screen, when the target is one: the fingertip rests on the
+    /// building itself, even where the ring reaches past it, and the hand lies beside it rather than over it.
+    /// </param>
+    public static void Point(SceneObject guide, SceneObject? panels, bool isInBattle = false, Rect? building = null)
     {
         Vector2 target = guide.Transform.Position.XY();
         // The pose stands while nothing that it was worked out from has changed: the target, the panels and what they hold,
         // their words and pictures included, and in a battle the own buildings on the field. There units and shots come
         // and go every frame, and do not count.
         int held = HashCode.Combine(panels?.Transform.TreeVersion ?? 0, isInBattle ? 0 : Transform.HierarchyVersion);
-        var basis = new Basis(guide, target, panels is null ? 0 : Shown(panels), held, isInBattle ? FieldShown() : 0, isInBattle);
+        // A caption on the field, such as the cost of what was just ordered, counts from when it shows until it goes, over
+        // the whole of its rise, so that the hand moves aside once rather than with it.
+        List<Label>? captions = isInBattle ? FieldCaptions() : null;
+        var basis = new Basis(guide, target, panels is null ? 0 : Shown(panels), held, isInBattle ? FieldShown() : 0, isInBattle, building,
+            captions?.Aggregate(0, (hash, caption) => HashCode.Combine(hash, caption)) ?? 0);
         if (basis == _worked)
             return;
         _worked = basis;
@@ -102,20 +119,25 @@ internal static class GuideAim
             if (!rect.IsEmpty && rect.Width * rect.Height < Screen.Width * Screen.Height / 16)
                 (IsAside(image.Transform, target) ? aside : words).Add(rect);
         }
+        words.AddRange(captions?.Select(RiseOf).OfType<Rect>() ?? []);
         // Measured at rest and drawn back, wherever the animation has the hand this frame.
         Vector3 swung = hand.Transform.LocalPosition;
-        var cover = new Cover([.. own.Select(word => word.Rect)], words, others, dimmed, OwnBuildings(), aside);
+        // An own building that is meant may be touched at the fingertip, but not lain on.
+        List<Rect> field = OwnBuildings();
+        if (building is { } touched && field.RemoveAll(picture => picture.Contains(touched.Center)) > 0)
+            field.Add(Grown(touched, -(OnBuilding + Gap)));
+        var cover = new Cover([.. own.Select(word => word.Rect)], words, others, dimmed, field, aside);
 
         // The hand stays where it is unless another pose is clearly better, so that it does not flit between two.
         var best = new Pose(aim.Transform.LocalPosition.XY(), aim.Transform.LocalRotation, aim.Transform.LocalScale.X < 0, aim.Transform.LocalScale.Y);
-        bool isPose = Scales.Contains(best.Scale) && Poses(target, mark, meant?.Rect, best.Scale).Any(pose => Vector2.Distance(pose.Tip, best.Tip) < 0.5f
+        bool isPose = Scales.Contains(best.Scale) && Poses(target, mark, meant?.Rect, building, best.Scale).Any(pose => Vector2.Distance(pose.Tip, best.Tip) < 0.5f
             && (pose.Turn, pose.Mirrored) == (best.Turn, best.Mirrored));
         Hides fewest = isPose ? Covered(aim, hand, best, cover) : Hides.Everything;
         // The full hand where it fits; where it does not, a smaller one, down to half, which still reads as a hand. A pose that
         // hides nothing at a size ends the search, as a smaller hand does no better.
         foreach (float scale in Scales)
         {
-            foreach (Pose pose in Poses(target, mark, meant?.Rect, scale))
+            foreach (Pose pose in Poses(target, mark, meant?.Rect, building, scale))
             {
                 if (Covered(aim, hand, pose, cover) is var covered && covered.CompareTo(fewest) < 0)
                     (best, fewest) = (pose, covered);
@@ -133,16 +155,18 @@ internal static class GuideAim
     /// <summary>
     /// The poses to try at a size: on a control, the fingertip pressing the target itself, or the middle of one of the
     /// control's halves, which leaves the other half's words in sight; resting on the control's edge; and pointing at the
-    /// frame from outside. On the field, at the ring's edge. Each from below, above, the right and the left, with the hand
-    /// as drawn and turned over, so that its swing may go the other way, clear of an edge.
+    /// frame from outside. On the field, at the ring's edge, or on a building's edge where that comes first. Each from
+    /// below, above, the right and the left, with the hand as drawn and turned over, so that its swing may go the other
+    /// way, clear of an edge.
     /// </summary>
-    private static IEnumerable<Pose> Poses(Vector2 target, Rect mark, Rect? control, float scale)
+    private static IEnumerable<Pose> Poses(Vector2 target, Rect mark, Rect? control, Rect? building, float scale)
     {
         foreach ((Vector2 way, float turn) in Sides)
         {
             IEnumerable<Vector2> tips = control is { } pressed
                 ? [Vector2.Zero, .. Halves.Select(half => pressed.Center + half * pressed.Size / 4 - target),
                     way * Extent(pressed, target, way), way * (Extent(mark, target, way) + Gap)]
+                : building is { } picture && Extent(picture, target, way) is var edge ? [way * Math.Clamp(edge - Math.Min(OnBuilding, edge / 2), 0, SpotReach)]
                 : [way * SpotReach];
             foreach (Vector2 tip in tips)
             {
@@ -245,6 +269,30 @@ internal static class GuideAim
             picture = picture is { } soFar ? Union(soFar, drawn) : drawn;
         }
         return picture;
+    }
+
+    /// <summary>The captions on show among the field's effects, one to an effect; null when none shows one.</summary>
+    private static List<Label>? FieldCaptions()
+    {
+        List<Label>? captions = null;
+        if (FieldLayers.Find(FieldLayers.Effects) is not { } effects)
+            return null;
+        foreach (Transform effect in effects.Transform.ChildSpan)
+        {
+            if (effect.SceneObject.GetComponentInChildren<Label>() is { IsRunning: true, ShownAlpha: > 0 } label && !label.TextWorldRect.IsEmpty)
+                (captions ??= []).Add(label);
+        }
+        return captions;
+    }
+
+    /// <returns>What a caption on the field takes up on the screen over its rise; null without a camera.</returns>
+    private static Rect? RiseOf(Label caption)
+    {
+        if (Camera.Main is not { } camera)
+            return null;
+        Rect words = caption.TextWorldRect;
+        Vector2 low = camera.WorldToScreen(words.Min), high = camera.WorldToScreen(new Vector2(words.Right, words.Top + words.Height * CaptionRise));
+        return new Rect(Vector2.Min(low, high), Vector2.Abs(high - low));
     }
 
     /// <summary>Which panels are up, and how far each has faded, slid and grown in.</summary>
@@ -354,7 +402,7 @@ internal static class GuideAim
             (pose.Tip.WithZ(), pose.Turn, new Vector3(pose.Mirrored ? -pose.Scale : pose.Scale, pose.Scale, 1));
 
     /// <summary>What the pose was last worked out from.</summary>
-    private readonly record struct Basis(SceneObject Guide, Vector2 Target, int Panels, int Hierarchy, int Field, bool IsInBattle);
+    private readonly record struct Basis(SceneObject Guide, Vector2 Target, int Panels, int Hierarchy, int Field, bool IsInBattle, Rect? Building, int Captions);
 
     /// <summary>Where the fingertip rests, how the hand is turned, whether it is turned over, and its size.</summary>
     private readonly record struct Pose(Vector2 Tip, float Turn, bool Mirrored, float Scale);

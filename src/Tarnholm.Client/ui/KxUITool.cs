@@ -79,9 +79,10 @@ public sealed class KxUITool : Component
     public static void setGuidePos(Vector3 pos) => PlaceGuide(pos, false);
 
     /// <summary>As <see cref="setGuidePos"/>, for a battle's step, whose hand shows wherever it fits.</summary>
-    internal static void setBattleGuidePos(Vector3 pos) => PlaceGuide(pos, true);
+    /// <param name="building">Where the picture of the building meant lies on the screen, when the target is one.</param>
+    internal static void setBattleGuidePos(Vector3 pos, Rect? building = null) => PlaceGuide(pos, true, building);
 
-    private static void PlaceGuide(Vector3 pos, bool isInBattle)
+    private static void PlaceGuide(Vector3 pos, bool isInBattle, Rect? building = null)
     {
         needHide = false;
         if (!mGuideGO.IsAlive())
@@ -93,7 +94,7 @@ public sealed class KxUITool : Component
         if (!mGuideGO.IsActive)
             return;
         mGuideGO.Transform.Position = pos with { Z = mGuideGO.Transform.Position.Z };
-        GuideAim.Point(mGuideGO, mUIRoot?.SceneObject, isInBattle);
+        GuideAim.Point(mGuideGO, mUIRoot?.SceneObject, isInBattle, building);
     }
 
     /// <summary>Moves the guide's words from where a panel put them, on <paramref name="backing"/> if it names one, to the nearest spot where they hide the least.</summary>

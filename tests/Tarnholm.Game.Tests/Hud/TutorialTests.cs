@@ -26,6 +26,11 @@ public sealed class TutorialTests : IDisposable
         _game.StepSeconds(15);
         Assert.Equal("Build a bolt tower in their way.", _game.TextOf("chat_animation_r"));
 
+        // The tutor's bubble stands clear of the far keep, its towers included.
+        Rect keep = GuideAim.PictureOf(Hud.getEntityByObjId(KxData.MainBuildId, Data.mEnemyFaction)!.mFightEntity!.SceneObject)!.Value;
+        Rect bubble = LayoutRect.Of(_game.Find("chat_animation_r/Image")).WorldRect;
+        Assert.True(bubble.X - keep.Right >= 24, $"the tutor's bubble {bubble} stands against the far keep {keep}");
+
         // A covering panel hides the pointer, and the pointer comes back with the HUD. On the crowded bottom row a smaller
         // hand hides no word or control.
         Vector2 build = PointerAt!.Value;
@@ -66,6 +71,7 @@ public sealed class TutorialTests : IDisposable
         step = UntilTask("4|100|");
         Assert.Equal("4|100|404", Data.mGuideStr);
         Vector2 barracks = PointerAt!.Value;
+        Assert.True(KxUITool.getGuideFingertip() is { } onRoof && PictureOf(100).Contains(onRoof), $"the fingertip at {KxUITool.getGuideFingertip()} is off the barracks {PictureOf(100)}");
         _game.Tap(barracks);
         _game.Until(() => PointerAt is { } at && at != barracks);
         Assert.NotNull(Fingertip);
@@ -116,6 +122,13 @@ public sealed class TutorialTests : IDisposable
         Assert.NotNull(Fingertip);
         _game.Drag(PointerAt!.Value, CellOnScreen(845), frames: 12);
         UntilDone(step);
+
+        // The ring's caption stands over its top, where it hides none of the troops that the ring takes in.
+        SpriteRenderer ring = FieldLayers.Find(FieldLayers.Previews)!.GetComponentsInChildren<SpriteRenderer>()
+            .First(sprite => sprite.IsRunning && sprite.SceneObject.Name == "range");
+        float ringTop = Camera.Main!.WorldToScreen(ring.Transform.PointToWorld(new Vector3(0, ring.Sprite!.Bounds.Top, 0)).XY()).Y;
+        foreach (Label caption in ring.SceneObject.Transform.Parent!.SceneObject.GetComponentsInChildren<Label>())
+            Assert.True(Camera.Main.WorldToScreen(caption.TextWorldRect.Min).Y >= ringTop - 2, $"\"{caption.Text}\" stands within the ring");
 
         // The last line hands the battle over, and stays to be read once the guide has ended.
         for (int taps = 0; !Data.mGuideOver && taps < 20; taps++)
@@ -249,6 +262,23 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_hand_on_the_next_troop_card_leaves_the_cost_of_the_last_in_sight()
+    {
+        Start(1);
+        TapPointerUntil("2|1001");
+        UntilTask("2|1001");
+        _game.Tap(RunningGame.PointOf(_game.Find("Button_structure_special")));
+        _game.Until(() => Hud.getTroopCardByObjId(1001) is { } card && PointerAt == card.CardPosition.XY());
+        _game.Tap(PointerAt!.Value);
+
+        // The warden's cost rises over the bar while the pointer moves on to the ranger's card beside his.
+        UntilTask("2|1002");
+        Assert.NotNull(_game.TryFind("Effects/object_cost"));
+        Assert.NotNull(Fingertip);
+        Assert.Empty(_game.WhatTheHandHides());
+    }
+
+    [Fact]
     public void One_kind_of_unit_advances_and_strikes_anywhere_on_the_keep_but_not_on_the_ground_below_it()
     {
         Start(1);
@@ -337,10 +367,19 @@ public sealed class TutorialTests : IDisposable
             Assert.True(isHandShownAtOnce && Fingertip is not null, $"no hand at first on {Data.mGuideStr}");
             Assert.True(_game.WhatTheHandHides() is var hidden && hidden is [], $"the hand hides {string.Join(", ", hidden)} at {Data.mGuideStr}");
 
-            // On the field the fingertip touches the ring, and the keep or the spot within it stays in sight; the hand that
-            // points at a card just below the field leaves the keep in sight as well.
-            if (SceneObject.Find("guide")!.FindChild("Ring") is { IsActive: true })
+            // On the field the fingertip touches the ring, and the spot within it stays in sight; on a building it touches
+            // the building, and most of the building stays in sight. The hand that points at a card just below the field
+            // leaves the keep in sight as well.
+            if (SceneObject.Find("guide")!.FindChild("Ring") is { IsActive: true } && PictureAt(target) is { } building)
+            {
+                Assert.True(KxUITool.getGuideFingertip() is { } tip && building.Contains(tip), $"the fingertip is off the building at {Data.mGuideStr}");
+                Rect underHand = HandRect.Intersect(building);
+                Assert.True(underHand.Width * underHand.Height <= building.Width * building.Height / 2, $"the hand hides the building at {Data.mGuideStr}");
+            }
+            else if (SceneObject.Find("guide")!.FindChild("Ring") is { IsActive: true })
+            {
                 Assert.False(HandRect.Overlaps(new Rect(target - new Vector2(60), new Vector2(120))), $"the hand hides {Data.mGuideStr}");
+            }
             Assert.False(HandRect.Overlaps(Ground(KxData.MainBuildId)), $"the hand lies on the keep at {Data.mGuideStr}");
 
             // Wherever the tap animation has the hand, a tap under its fingertip does what the step asks.
@@ -417,6 +456,17 @@ public sealed class TutorialTests : IDisposable
             .Where(rect => rect.Contains(button)).OrderBy(rect => rect.Width * rect.Height).First();
         Vector2 start = HandAt(0.36f);
         Assert.True(frame.Contains(start), $"the march's hand sets out at {start}, off the army button {frame}");
+
+        // Setting out, it lies over the field, clear of the buttons round the army's: Hold below, the kinds above.
+        SceneObject hand = slip.FindChild("Way/Hand")!;
+        Rect drawn = ((LayoutRect)hand.Transform).Rect;
+        IEnumerable<Vector2> picture = Enumerable.Range(0, 81).Select(i => Vector2.Transform(
+            drawn.Min + drawn.Size * new Vector2(i % 9, i / 9) / 8, hand.Transform.ToWorld)).Where(point => !frame.Contains(point));
+        string[] covered = [.. Hud.SceneObject.GetComponentsInChildren<KxUIEventTriggerListener>().Where(control => control.IsRunning)
+            .Select(control => (control.SceneObject.Name, Rect: LayoutRect.Of(control.SceneObject).WorldRect))
+            .Where(control => control.Rect.Width * control.Rect.Height < KxData.SCENE_W * KxData.SCENE_H / 2 && picture.Any(control.Rect.Contains))
+            .Select(control => control.Name)];
+        Assert.True(covered is [], $"setting out, the march's hand covers {string.Join(", ", covered)}");
         Assert.InRange(Vector2.Distance(HandAt(1.4f), slip.Transform.Position.XY()), 0, 2);
     }
 
@@ -429,6 +479,13 @@ public sealed class TutorialTests : IDisposable
         Vector2 low = Camera.Main!.WorldToScreen(own.getPos() - half), high = Camera.Main.WorldToScreen(own.getPos() + half);
         return new Rect(Vector2.Min(low, high), Vector2.Abs(high - low));
     }
+
+    /// <summary>Where the picture of one of the player's own buildings lies on the screen.</summary>
+    private Rect PictureOf(uint building) => GuideAim.PictureOf(Hud.getEntityByObjId(building, Data.mFaction)!.mFightEntity!.SceneObject)!.Value;
+
+    /// <summary>The picture of the building, of either side, that a screen point lies on; null when it lies on none.</summary>
+    private static Rect? PictureAt(Vector2 point) => FieldLayers.Find(FieldLayers.Buildings)!.Transform.Children
+        .Select(view => GuideAim.PictureOf(view.SceneObject)).FirstOrDefault(picture => picture?.Contains(point) == true);
 
     /// <summary>The tutor's line; null once its bubble has gone.</summary>
     private string? TutorSays => _game.TryFind("chat_animation_r")?.Part<Label>("Text").Text;

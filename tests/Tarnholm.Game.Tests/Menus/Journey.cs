@@ -69,7 +69,13 @@ internal static class Journey
                 .Select(control => (control.SceneObject.Name, Rect: LayoutRect.Of(control.SceneObject).WorldRect))
                 .Where(control => control.Rect.Width * control.Rect.Height < KxData.SCENE_W * KxData.SCENE_H / 2 && !control.Rect.Contains(target) && control.Rect.Overlaps(hand))
                 .Select(control => control.Name);
-            return [.. words, .. controls];
+            // In a battle, the captions on the field too, such as the cost of what was just ordered.
+            IEnumerable<string> captions = KxUITool.getTopUI() is UIGameManagerBase && FieldLayers.Find(FieldLayers.Effects) is { } effects && Camera.Main is { } camera
+                ? effects.GetComponentsInChildren<Label>().Where(label => label.IsRunning && label.ShownAlpha > 0 && !label.TextWorldRect.IsEmpty)
+                    .Where(label => new Rect(camera.WorldToScreen(label.TextWorldRect.Min), camera.WorldToScreen(label.TextWorldRect.Max) - camera.WorldToScreen(label.TextWorldRect.Min)).Overlaps(hand))
+                    .Select(label => $"\"{label.Text}\" on the field")
+                : [];
+            return [.. words, .. controls, .. captions];
         }
 
         /// <summary>The words on show that stand within the guide's frame or ring but that it runs across, in a second of its pulse.</summary>

@@ -22,6 +22,9 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     private const int DragRadius = 300;
     private const int QuietSeconds = 5;
 
+    /// <summary>How much smaller the forced march's hand is on the army's button than at the goal.</summary>
+    private const float OnButtonShrink = 0.2f;
+
     private static int guideSoundId;
 
     private readonly DateTime mStartTime = Time.Now.AddSeconds(QuietSeconds);
@@ -57,6 +60,9 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     /// <summary>The side of the building that the pointer marks this frame; null when it marks something else.</summary>
     private AOI_Factions? mMarkedSide;
 
+    /// <summary>Where the picture of the building that the pointer marks lies on the screen this frame; null when it marks something else.</summary>
+    private Rect? mMarkedPicture;
+
     private static KxGameData Game => KxGameData.getInstance();
 
     private UIGameManagerBase Hud => mUIGameManager;
@@ -81,7 +87,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
     public void update()
     {
-        (mTouchDiss, mGuidePos, mGuideId, mMarkedSide) = (TapRadius, Vector3.Zero, "", null);
+        (mTouchDiss, mGuidePos, mGuideId, mMarkedSide, mMarkedPicture) = (TapRadius, Vector3.Zero, "", null, null);
         string step = Game.mGuideOver ? "" : Game.mGuideStr;
         if (step != mGuideStr)
         {
@@ -100,7 +106,7 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
 
         // The pointer is drawn over every panel, so it rests while another covers the HUD, while a card's description
         // is read, and while the player drags the step's card or flag to where it points; the step goes on being followed.
-        KxUITool.setBattleGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null || mDragged is not null ? Vector3.Zero : target);
+        KxUITool.setBattleGuidePos(AwaitsDrag || Hud.IsCovered || mHeldCard is not null || mDragged is not null ? Vector3.Zero : target, mMarkedPicture);
     }
 
     /// <summary>Once a frame, whether the finger has rested on the mask long enough. A card under it shows its description, as in any battle.</summary>
@@ -378,9 +384,8 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
     private Vector3 BuildingOnScreen(AOI_Factions side)
     {
         mMarkedSide = side;
-        return Hud.getEntityByObjId(mObjId, side)?.mFightEntity?.SceneObject is { } view && GuideAim.PictureOf(view) is { } picture
-            ? new Vector3(picture.Center.X, picture.Center.Y + picture.Height / 4, 0)
-            : Vector3.Zero;
+        mMarkedPicture = Hud.getEntityByObjId(mObjId, side)?.mFightEntity?.SceneObject is { } view ? GuideAim.PictureOf(view) : null;
+        return mMarkedPicture is { } picture ? new Vector3(picture.Center.X, picture.Center.Y + picture.Height / 4, 0) : Vector3.Zero;
     }
 
     // A little inside the cell's corner, which the way to the screen and back could round into a neighbour.
@@ -402,13 +407,19 @@ public sealed class UIGameGuideTool(UIGameManagerBase mUIGameManager)
             return;
 
         // The hand sets out from the army's button, wherever the goal lies: its way reaches from the goal to the button,
-        // and the hand on it keeps its own size and bearing.
+        // and the hand on it keeps its own size.
         Vector2 reach = mEffectGo.Transform.PointFromWorld(Groups.getCampButtonPos(ArmyButton)).XY();
         float length = Math.Max(reach.Length(), 1), turn = MathF.Atan2(reach.Y, reach.X) * 180 / MathF.PI;
-        if (way.Transform.LocalRotation == turn && way.Transform.LocalScale.X == length)
-            return;
-        (way.Transform.LocalRotation, way.Transform.LocalScale) = (turn, new Vector3(length, length, 1));
-        (hand.Transform.LocalRotation, hand.Transform.LocalScale) = (-turn, new Vector3(-1 / length, 1 / length, 1));
+        if (way.Transform.LocalRotation != turn || way.Transform.LocalScale.X != length)
+            (way.Transform.LocalRotation, way.Transform.LocalScale) = (turn, new Vector3(length, length, 1));
+
+        // On the button the hand points at it from the field's side, level and a little smaller, where held upright it
+        // would cover the controls below the button and at full size those above it; it rights itself and grows on its
+        // way, and points up at the goal. Its place on the way runs from 1 at the button to 0 at the goal; a bearing is
+        // counter-clockwise from upright.
+        float along = Math.Clamp(hand.Transform.LocalPosition.X, 0, 1);
+        float fromField = reach.X >= 0 ? -90 : 90, size = (1 - OnButtonShrink * along) / length;
+        (hand.Transform.LocalRotation, hand.Transform.LocalScale) = (-turn + along * fromField, new Vector3(-size, size, 1));
     }
 
     private void RemoveHand()

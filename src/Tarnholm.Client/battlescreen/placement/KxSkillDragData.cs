@@ -6,6 +6,9 @@ public sealed class KxSkillDragData
     /// <summary>At scale 1 the ring reaches four cells.</summary>
     private const float ScalePerCell = 0.25f;
 
+    /// <summary>From the ring's top to its caption, in the map's units.</summary>
+    private const float CaptionGap = 0.05f;
+
     public bool isInit;
 
     /// <summary>The marker is shown.</summary>
@@ -22,6 +25,7 @@ public sealed class KxSkillDragData
     private Label? mNameText;
     private Label? mLevelText;
     private SpriteRenderer? mSR;
+    private SceneObject? mTexts;
 
     public void init()
     {
@@ -33,6 +37,7 @@ public sealed class KxSkillDragData
         KxOrderTool.letObjectTop(go.OverFog());
         mSR = go.GetComponentInChildren<SpriteRenderer>();
         var texts = go.GetComponentInChildren<Canvas>()?.SceneObject ?? go;
+        mTexts = texts == go ? null : texts;
         mNameText = texts.Expect(RangeTexts.Name)?.GetComponent<Label>();
         mLevelText = texts.Expect(RangeTexts.Level)?.GetComponent<Label>();
         go.IsActive = false;
@@ -45,6 +50,10 @@ public sealed class KxSkillDragData
         skillId = skill;
         float scale = (KxXlsxSkillTool.getInstance().get(skill)?.getRange(rangeLevel) ?? 0) * ScalePerCell;
         mSR?.Transform.LocalScale = new Vector3(scale, scale, 1);
+
+        // The caption stands over the ring's top, so that it hides nothing of what the ring takes in.
+        if (mTexts is not null && mSR?.Sprite is { } ring)
+            mTexts.Transform.LocalPosition = new Vector3(0, ring.Bounds.Top * scale + CaptionGap, 0);
 
         var items = KxXlsxItemTool.getInstance();
         uint itemId = items.getItemIdBySkilId(skill);
