@@ -131,6 +131,12 @@ public sealed class CardJourneyTests : LobbyJourney
             Assert.Equal(words, Game.Bubble);
             Assert.Equal(handReach, GuideAim.Reach(SceneObject.Find("guide")!));
         }
+        // A tap on the words, which may lie over a card of the list, stays on them: it opens no card that they hide.
+        SceneObject bubble = SceneObject.Find("GuideBubble")!;
+        Assert.True(Pointer.HitTest(RunningGame.PointOf(bubble))?.Transform.IsWithin(bubble.Transform), "the words take a tap");
+        Game.Tap(RunningGame.PointOf(bubble));
+        Game.StepSeconds(1);
+        Assert.Null(Game.TryFind("Button_upgrade"));
         TurnTo("battle");
         Game.UntilPointedAt("Button_battle/Sign");
 
