@@ -118,18 +118,21 @@ function Main:resume()
   if page then page:onResume() end
 end
 
--- A step that waits on another page than the one showing points at the tab that leads there.
+-- A step that waits on another page than the one showing points at the tab that leads there. The step's words wait
+-- for its own page: on another they would lie over what that page shows, and could be read as being about it (the
+-- shop's boxes are not the box to unlock). Only the battle page has a place for them that hides nothing.
 function Main:guide()
   local page = self:currentPage()
   local cardStep = KxGuideData.getInstance():getHasCardLevelGuideCardId() > 0
   local battleStep = not cardStep and Guide.battleStep()
   if cardStep and Pages.current ~= Pages.CARDS then
     -- On the battle page the words lie on the arena's picture, clear of the box slots above the tab.
-    Guide.point(self:find("Tab_cards"), "guide_step_card", Pages.current == Pages.BATTLE and self:find("Button_arena/View") or nil)
+    local onBattle = Pages.current == Pages.BATTLE
+    Guide.point(self:find("Tab_cards"), onBattle and "guide_step_card" or nil, onBattle and self:find("Button_arena/View") or nil)
   elseif battleStep and Pages.current ~= Pages.BATTLE then
     -- The page's own guide still puts away what it opened for an earlier step, as the cards page's room for the words.
     if page then page:onGuide() end
-    Guide.point(self:find("Tab_battle"), battleStep)
+    Guide.point(self:find("Tab_battle"))
   elseif page then
     page:onGuide()
   end

@@ -19,9 +19,17 @@ local pointedAt, lastKey
 local seen = {}
 
 -- Shows the hand on the object for this frame, with the words of `key` near it, or on the object `backing`.
+-- Without a key the hand shows alone.
 function Guide.point(object, key, backing)
   local target = LayoutRect.Of(object).WorldRect.Center
   KxUITool.setGuidePos(Vector3(target.X, math.max(target.Y, LOWEST_HAND), 0))
+  pointedAt = Time.FrameCount
+  if not key then
+    local bubble = SceneObject.Find(BUBBLE)
+    if bubble then bubble.IsActive = false end
+    lastKey = nil
+    return
+  end
 
   local bubble = View.overlay(BUBBLE)
   local place = bubble.object.Transform.Position

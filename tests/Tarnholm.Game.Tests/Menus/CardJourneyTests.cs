@@ -40,10 +40,13 @@ public sealed class CardJourneyTests : LobbyJourney
         Assert.Empty(Game.WhatTheHandHides());
         // The guide's words hide neither the boxes above the tab, nor the card it points at and its shelf's heading.
         Assert.DoesNotContain(Enumerable.Range(1, 4), slot => Game.Bubble.Overlaps(((LayoutRect)Game.Find($"BoxSlot{slot}").Transform).WorldRect));
-        // A player who wanders off to another page is led back by its tab.
+        // A player who wanders off to another page is led back by its tab, by the hand alone: the step's words would
+        // lie over the shop's offers, and be read as being about its boxes.
         TurnTo("shop");
         Game.UntilPointedAt("Tab_cards");
-        Assert.Equal("Spare cards make a card stronger. Upgrade your warden.", Game.TextOf("Text_words"));
+        Game.Step(2);
+        Assert.False(WordsShow());
+        Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
         TurnTo("cards");
         Game.UntilPointedAt("Card1001");
         Game.StepSeconds(3);
@@ -107,9 +110,10 @@ public sealed class CardJourneyTests : LobbyJourney
         Game.Tap("Button_close");
         Game.Until(() => Game.TryFind("Button_upgrade") is null, "the card closes");
         // The cards page holds no way to a battle: the guide points at the tab that leads to them, then at the button.
+        // Here the hand shows alone; the words wait for the battle page.
         Game.UntilPointedAt("Tab_battle");
-        Assert.Equal("You are ready. Find an opponent!", Game.TextOf("Text_words"));
-        Assert.True(SceneObject.Find("GuideBubble")!.IsActiveInHierarchy);
+        Game.Step(2);
+        Assert.False(WordsShow());
         Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
         Assert.Empty(WordsUnderTheHandBesideThePage());
         // The cards above the tab are no part of the step: the hand rather lies on them at its full size than shrinks
@@ -121,30 +125,33 @@ public sealed class CardJourneyTests : LobbyJourney
         Rect tab = ((LayoutRect)Game.Find("Tab_battle").Transform).WorldRect, frame = new(rest.WorldRect.Center - rest.Size / 2, rest.Size);
         Rect bar = ((LayoutRect)Game.Find("Tabs").Transform).WorldRect;
         Assert.True(frame.Width <= tab.Width + 30 && frame.Top <= bar.Top + 0.01f, $"the frame {frame} round the tab {tab} in the bar {bar}");
-        // The words stand just above the hand, and stay there while the list scrolls under them.
-        Rect words = Game.Bubble, handReach = GuideAim.Reach(SceneObject.Find("guide")!)!.Value;
-        Assert.True(!words.Overlaps(handReach) && words.Y - handReach.Top < 100, $"the words {words} above the hand {handReach}");
+        // The hand stays on the tab while the list scrolls under it.
+        Rect handReach = GuideAim.Reach(SceneObject.Find("guide")!)!.Value;
         foreach (float by in (float[])[300, -700])
         {
             Game.Drag(new Vector2(540, 1000), new Vector2(540, 1000 + by), frames: 30);
             Game.StepSeconds(1.5);
-            Assert.Equal(words, Game.Bubble);
             Assert.Equal(handReach, GuideAim.Reach(SceneObject.Find("guide")!));
+            Assert.False(WordsShow());
         }
-        // A tap on the words, which may lie over a card of the list, stays on them: it opens no card that they hide.
+        TurnTo("battle");
+        Game.UntilPointedAt("Button_battle/Sign");
+        Game.Until(WordsShow, "the step's words on its own page");
+        Assert.Equal("You are ready. Find an opponent!", Game.TextOf("Text_words"));
+        // A tap on the words, which lie over the arena's picture, stays on them: it opens no arena that they hide.
         SceneObject bubble = SceneObject.Find("GuideBubble")!;
         Assert.True(Pointer.HitTest(RunningGame.PointOf(bubble))?.Transform.IsWithin(bubble.Transform), "the words take a tap");
         Game.Tap(RunningGame.PointOf(bubble));
         Game.StepSeconds(1);
-        Assert.Null(Game.TryFind("Button_upgrade"));
-        TurnTo("battle");
-        Game.UntilPointedAt("Button_battle/Sign");
+        Assert.NotEqual(KxUIData.UIMapLevelSceneName, Game.TopPanel);
 
         Relaunch();
         TurnTo("cards");
         ScrollTo("Card1001");
         Assert.Equal(("Level 2", "18/4", "780"), (Game.TextOf("Card1001/Face/Caption"), Game.TextOf("Card1001/Copies"), Game.TextOf("Button_gold")));
     }
+
+    private static bool WordsShow() => SceneObject.Find("GuideBubble")?.IsActiveInHierarchy == true;
 
     /// <summary>The words on show that the guide's hand covers, but for those of the pages, which it points away from.</summary>
     private List<string> WordsUnderTheHandBesideThePage()
