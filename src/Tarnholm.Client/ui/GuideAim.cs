@@ -10,7 +10,8 @@ namespace Tarnholm.Client.UI;
 /// size, as among the crowded buttons of a battle's bottom row, the hand takes the pose that hides least, and never one on
 /// the mark's own words while another is left. Words on panels below the control's own, dimmed behind it, never hide the
 /// hand, but it rather shrinks than lies on them. What a list holds whose view does not take in the target, as a page's
-/// cards above the tab that leads away from it, is aside: the hand rather lies on it, full size, than shrinks out of sight.
+/// cards above the tab that leads away from it, is aside: the hand rather shrinks into the tab than lies on it, where it
+/// would read as pointing at a card, but it counts after what stands still, the own buildings on the field included.
 /// </summary>
 internal static class GuideAim
 {
@@ -222,7 +223,7 @@ internal static class GuideAim
         float dimmed = cover.Dimmed.Sum(word => Share(reach, word));
         return new Hides(cover.Own.Sum(word => Share(reach, word)),
             cover.Words.Sum(word => Share(reach, word)) + cover.Others.Sum(other => other.Overlaps(fingertip) ? 1 : Share(reach, other)),
-            dimmed > 0, cover.Field.Count(reach.Overlaps), -pose.Scale, cover.Aside.Sum(part => Share(reach, part)), dimmed);
+            dimmed > 0, cover.Field.Count(reach.Overlaps), cover.Aside.Sum(part => Share(reach, part)), -pose.Scale, dimmed);
     }
 
     /// <returns>How much of what lies under the cover it takes up, from 0 to 1.</returns>
@@ -410,18 +411,18 @@ internal static class GuideAim
     /// <summary>
     /// What a pose hides, in the order in which it counts: the mark's own words; the other words, pictures and controls on
     /// show, each by the share of it under the hand and one at the fingertip wholly; whether any word dimmed behind shows
-    /// through; the own buildings on the field; a smaller hand, given as less than nothing; the share of what lies aside;
+    /// through; the own buildings on the field; the share of what lies aside; a smaller hand, given as less than nothing;
     /// the share of the dimmed words.
     /// </summary>
-    private readonly record struct Hides(float Own, float Hidden, bool Dims, int Field, float Smaller, float Aside, float Dimmed) : IComparable<Hides>
+    private readonly record struct Hides(float Own, float Hidden, bool Dims, int Field, float Aside, float Smaller, float Dimmed) : IComparable<Hides>
     {
-        public static readonly Hides Everything = new(float.PositiveInfinity, float.PositiveInfinity, true, int.MaxValue, 0, float.PositiveInfinity, float.PositiveInfinity);
+        public static readonly Hides Everything = new(float.PositiveInfinity, float.PositiveInfinity, true, int.MaxValue, float.PositiveInfinity, 0, float.PositiveInfinity);
 
         /// <summary>Nothing is hidden, so that a smaller hand could do no better.</summary>
-        public bool IsClear => Own == 0 && Hidden == 0 && !Dims && Field == 0;
+        public bool IsClear => Own == 0 && Hidden == 0 && !Dims && Field == 0 && Aside == 0;
 
         public int CompareTo(Hides other) =>
-            (Own, Hidden, Dims, Field, Smaller, Aside, Dimmed).CompareTo((other.Own, other.Hidden, other.Dims, other.Field, other.Smaller, other.Aside, other.Dimmed));
+            (Own, Hidden, Dims, Field, Aside, Smaller, Dimmed).CompareTo((other.Own, other.Hidden, other.Dims, other.Field, other.Aside, other.Smaller, other.Dimmed));
     }
 
     /// <summary>What the hand should leave in sight, from what counts most.</summary>

@@ -115,10 +115,20 @@ public sealed class CardJourneyTests : LobbyJourney
         Game.Step(2);
         Assert.False(WordsShow());
         Assert.True(SceneObject.Find("guide")!.FindChild("Aim/Hand")!.IsActiveInHierarchy);
-        Assert.Empty(WordsUnderTheHandBesideThePage());
-        // The cards above the tab are no part of the step: the hand rather lies on them at its full size than shrinks
-        // onto the tab's sign, where it could not be told from it.
-        Assert.Equal(1, MathF.Abs(SceneObject.Find("guide")!.FindChild("Aim")!.Transform.LocalScale.X));
+        // The cards above the tab are no part of the step, but a hand that lies on them reads as pointing at one: it
+        // rather shrinks into the tab. It keeps that pose whichever page the player comes back from.
+        Assert.Empty(Game.WordsUnderTheHand());
+        Rect pointed = ((LayoutRect)Game.Find("Tab_battle").Transform).WorldRect;
+        Assert.True(pointed.Contains(KxUITool.getGuideFingertip()!.Value), $"the fingertip {KxUITool.getGuideFingertip()} on the tab {pointed}");
+        Rect onCards = GuideAim.Reach(SceneObject.Find("guide")!)!.Value;
+        foreach (string away in (string[])["shop", "guild", "replays"])
+        {
+            TurnTo(away);
+            Game.UntilPointedAt("Tab_battle");
+            TurnTo("cards");
+            Game.StepSeconds(1);
+            Assert.Equal(onCards, GuideAim.Reach(SceneObject.Find("guide")!));
+        }
         // The frame takes in the tab alone, within the tab bar, not the words of cards that the list has scrolled under it.
         // At rest, that is: its pulse swells it a little round its middle.
         var rest = (LayoutRect)SceneObject.Find("guide")!.FindChild("Frame")!.Transform;
@@ -152,16 +162,6 @@ public sealed class CardJourneyTests : LobbyJourney
     }
 
     private static bool WordsShow() => SceneObject.Find("GuideBubble")?.IsActiveInHierarchy == true;
-
-    /// <summary>The words on show that the guide's hand covers, but for those of the pages, which it points away from.</summary>
-    private List<string> WordsUnderTheHandBesideThePage()
-    {
-        Game.Step(2);
-        Rect hand = ((LayoutRect)SceneObject.Find("guide")!.FindChild("Aim/Hand")!.Transform).WorldRect;
-        Transform pages = Game.Find("Pager").Transform;
-        return [.. KxUITool.getTop()!.Transform.Parent!.SceneObject.GetComponentsInChildren<Label>()
-            .Where(label => label.IsRunning && label.ShownAlpha > 0 && !label.Transform.IsWithin(pages) && label.TextWorldRect.Overlaps(hand)).Select(label => label.Text)];
-    }
 
     [Fact]
     public void The_room_for_the_guide_closes_when_the_upgrade_ends_the_guide()
