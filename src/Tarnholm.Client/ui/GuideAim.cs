@@ -94,10 +94,16 @@ internal static class GuideAim
         // The panels from the meant control's own upwards are the ones on show; those below lie dimmed behind it.
         int lowest = meant is var (_, of) ? PanelOf(of, panels!).SiblingIndex : 0;
         bool isOnShow(Transform part) => panels is null || PanelOf(part, panels).SiblingIndex >= lowest;
-        List<Rect> aside = [.. labels.Where(word => isOnShow(word.Label) && IsAside(word.Label, target)).Select(word => word.Rect),
-            .. controls.Where(control => isOnShow(control.Control) && IsAside(control.Control, target)).Select(control => control.Rect)];
-        labels.RemoveAll(word => isOnShow(word.Label) && IsAside(word.Label, target));
-        controls.RemoveAll(control => isOnShow(control.Control) && IsAside(control.Control, target));
+        List<Rect> aside = [];
+        bool setAside(Rect rect, Transform part)
+        {
+            if (!isOnShow(part) || !IsAside(part, target))
+                return false;
+            aside.Add(rect);
+            return true;
+        }
+        labels.RemoveAll(word => setAside(word.Rect, word.Label));
+        controls.RemoveAll(control => setAside(control.Rect, control.Control));
         // The frame takes in the control's own words, which may stand out over its edge: those beside it in its own group
         // that touch it and are no wider than it, where a line that runs past it, one of a list that runs under it, or one
         // on a panel below, belongs to something else.
